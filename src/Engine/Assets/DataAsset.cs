@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>
+/// A shared data asset: one instance per resource path, created on first load, outliving scenes.
+/// <see cref="OnEnable"/> runs when the asset is loaded.
+/// </summary>
+public abstract class DataAsset
+{
+    public string Name { get; set; } = "";
+
+    /// <summary>The world that loaded the asset; null for an asset made by hand in a test.</summary>
+    public World? World { get; internal set; }
+
+    public virtual void OnEnable() { }
+}

@@ -1,0 +1,259 @@
+namespace Engine;
+
+/// <summary>
+/// Calls the components' lifecycle steps in the engine's order. Behaviours are kept in the order they were added;
+/// destroyed ones leave a hole that is compacted between frames, so callbacks may add or destroy components freely.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    private readonly List<Behaviour?> _behaviours = [];
+    private readonly List<Behaviour> _pendingAwake = [];
+    private int _buildDepth;
+    private bool _hasHoles;
+
+    public int BuildDepth => _buildDepth;
+
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Creation happens only once the whole tree exists, so that creation steps can find their collaborators.
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            var behaviour = _pendingAwake[i];
+            if (!behaviour.IsDestroyed && !behaviour.Awoken && behaviour.GameObject.ActiveInHierarchy)
+            {
+                Awaken(behaviour);
+            }
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    public void OnBehaviourAdded(Behaviour behaviour)
+    {
+        behaviour.RegistryIndex = _behaviours.Count;
+        _behaviours.Add(behaviour);
+        if (_buildDepth > 0)
+        {
+            _pendingAwake.Add(behaviour);
+        }
+        else if (behaviour.GameObject.ActiveInHierarchy)
+        {
+            Awaken(behaviour);
+        }
+    }
+
+    private void Awaken(Behaviour behaviour)
+    {
+        behaviour.Awoken = true;
+        Invoke(behaviour, static b => b.Awake(), "Awake");
+        if (behaviour.Enabled && !behaviour.IsDestroyed && behaviour.GameObject.ActiveInHierarchy)
+        {
+            CallEnable(behaviour);
+        }
+    }
+
+    public void CallEnable(Behaviour behaviour)
+    {
+        if (behaviour.EnabledCalled)
+        {
+            return;
+        }
+
+        behaviour.EnabledCalled = true;
+        Invoke(behaviour, static b => b.OnEnable(), "OnEnable");
+    }
+
+    public void CallDisable(Behaviour behaviour)
+    {
+        if (!behaviour.EnabledCalled)
+        {
+            return;
+        }
+
+        behaviour.EnabledCalled = false;
+        Invoke(behaviour, static b => b.OnDisable(), "OnDisable");
+    }
+
+    public void OnActiveChanged(GameObject gameObject, bool wasActive)
+    {
+        var isActive = gameObject.ActiveInHierarchy;
+        if (wasActive == isActive)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            Activate(gameObject);
+        }
+        else
+        {
+            Deactivate(gameObject);
+        }
+    }
+
+    private void Activate(GameObject gameObject)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            if (component is not Behaviour behaviour || behaviour.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!behaviour.Awoken)
+            {
+                if (_buildDepth == 0)
+                {
+                    Awaken(behaviour);
+                }
+            }
+            else if (behaviour.Enabled)
+            {
+                CallEnable(behaviour);
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            Activate(child.GameObject);
+        }
+    }
+
+    private void Deactivate(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                world.Tasks.StopAllOwnedBy(behaviour);
+                CallDisable(behaviour);
+            }
+        }
+
+        foreach (var child in gameObject.Transform.Children.ToArray())
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                Deactivate(child.GameObject);
+            }
+        }
+    }
+
+    /// <summary>Disables and destroys every behaviour of the object; children are the caller's job.</summary>
+    public void DestroyBehaviours(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            if (component is not Behaviour behaviour || behaviour.IsDestroyed)
+            {
+                component.IsDestroyed = true;
+                continue;
+            }
+
+            world.Tasks.StopAllOwnedBy(behaviour);
+            CallDisable(behaviour);
+            if (behaviour.Awoken)
+            {
+                Invoke(behaviour, static b => b.OnDestroy(), "OnDestroy");
+            }
+
+            behaviour.IsDestroyed = true;
+            behaviour.OnDetached();
+            if (behaviour.RegistryIndex >= 0 && behaviour.RegistryIndex < _behaviours.Count && _behaviours[behaviour.RegistryIndex] == behaviour)
+            {
+                _behaviours[behaviour.RegistryIndex] = null;
+                _hasHoles = true;
+            }
+        }
+    }
+
+    public void RunStarts()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour is { Started: false, IsActiveAndEnabled: true })
+            {
+                behaviour.Started = true;
+                Invoke(behaviour, static b => b.Start(), "Start");
+            }
+        }
+    }
+
+    public void RunUpdates()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour is { Started: true, IsActiveAndEnabled: true })
+            {
+                Invoke(behaviour, static b => b.Update(), "Update");
+            }
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour is { Started: true, IsActiveAndEnabled: true })
+            {
+                Invoke(behaviour, static b => b.LateUpdate(), "LateUpdate");
+            }
+        }
+    }
+
+    public void Compact()
+    {
+        if (!_hasHoles)
+        {
+            return;
+        }
+
+        _behaviours.RemoveAll(static b => b is null);
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            _behaviours[i]!.RegistryIndex = i;
+        }
+
+        _hasHoles = false;
+    }
+
+    public void ForEachLive<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var behaviour in _behaviours)
+        {
+            if (behaviour is T match && !behaviour.IsDestroyed && (includeInactive || behaviour.GameObject.ActiveInHierarchy))
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    // A failing component must not take the frame down with it: log it and go on, as a shipped game would.
+    private void Invoke(Behaviour behaviour, Action<Behaviour> step, string stepName)
+    {
+        try
+        {
+            step(behaviour);
+        }
+        catch (Exception exception)
+        {
+            world.Log.Error($"{stepName} of {behaviour.GetType().Name} on '{behaviour.GameObject.Name}' failed: {exception}");
+        }
+    }
+}

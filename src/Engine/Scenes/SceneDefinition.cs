@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>One row of the scene table: a build index, a name, and the builder that creates the scene's objects.</summary>
+public sealed record SceneDefinition(int BuildIndex, string Name, Action<World> Build);

@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>Game time: the frame's delta, the time since start and the frame count. Only the frame loop advances it.</summary>
+public sealed class GameTime
+{
+    public float DeltaTime { get; private set; }
+    public float TimeSinceStart => (float)TimeAsDouble;
+    public double TimeAsDouble { get; private set; }
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        TimeAsDouble += deltaTime;
+        FrameCount++;
+    }
+}

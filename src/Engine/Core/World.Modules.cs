@@ -1,0 +1,8 @@
+namespace Engine;
+
+public sealed partial class World
+{
+    partial void InitialiseModules(WorldOptions options)
+    {
+    }
+}

@@ -143,6 +143,27 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void Real_finger_is_followed_by_its_id_and_a_second_finger_starts_nothing()
+    {
+        var feed = _scene.World.Input.Feed;
+        var onGroup = _scene.OnScreen(2.5f, 3.5f);
+        feed.SetTouch(4, onGroup);
+        Runner.Step();
+        feed.SetTouch(9, _scene.OnScreen(7f, 7f));
+        feed.SetTouch(4, onGroup + new Vector2(30, 0));
+        Runner.Step();
+        feed.RemoveTouch(4);
+        Runner.Step();
+        feed.SetTouch(9, _scene.OnScreen(2.5f, 3.5f));
+        Runner.Step();
+        feed.RemoveTouch(9);
+        Runner.Step();
+
+        Assert.Equal(["Group:down@1", "Group:begin@2", "Group:drag@2", "Group:up@3", "Group:end@3"], Calls);
+        Assert.All(_scene.Group.Seen, e => Assert.Equal(4, e.PointerId));
+    }
+
+    [Fact]
     public void Right_button_is_a_pointer_of_its_own()
     {
         var press = _scene.OnScreen(2.5f, 3.5f);

@@ -82,7 +82,7 @@ public static class Primitives
             {
                 for (var i = 0; i < us.Length; i++)
                 {
-                    var onBox = normal * Vector3.Dot(half, normal) + u * us[i] + v * vs[j];
+                    var onBox = normal * Vector3.Dot(half, Vector3.Abs(normal)) + u * us[i] + v * vs[j];
                     var inner = Vector3.Clamp(onBox, -core, core);
                     var offset = onBox - inner;
                     var pointNormal = radius > 0 && offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : normal;

@@ -1,0 +1,4 @@
+internal static class BuildSetCommand
+{
+    public static int Run(string[] args) => 1;
+}

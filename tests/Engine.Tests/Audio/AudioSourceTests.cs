@@ -157,6 +157,23 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_creation_step_can_play_a_source_that_is_built_beside_it_but_not_yet_awake()
+    {
+        var played = World.Build(() =>
+        {
+            var manager = World.CreateObject("Manager");
+            AudioSource? later = null;
+            manager.AddComponent(new LifecycleProbe([], "M") { OnAwake = _ => later!.Play() });
+            later = manager.AddComponent<AudioSource>();
+            later.Clip = _half;
+            return later;
+        });
+
+        Assert.True(played.IsPlaying);
+        Assert.Equal(0, World.Log.WarningCount);
+    }
+
+    [Fact]
     public void Playing_without_a_clip_is_a_warning_and_nothing_sounds()
     {
         _source.Clip = null;

@@ -30,6 +30,15 @@ public class AudioMixerTests
     public void Decibels_become_linear_gain_with_minus_eighty_as_silence(float decibels, float linear) =>
         Assert.Equal(linear, Decibels.ToLinear(decibels), 6);
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.1f, -20f)]
+    [InlineData(0.5f, -6.0206f)]
+    [InlineData(0f, -80f)]
+    [InlineData(0.00001f, -80f)]
+    public void Linear_gain_becomes_decibels_down_to_silence(float linear, float decibels) =>
+        Assert.Equal(decibels, Decibels.FromLinear(linear), 3);
+
     [Fact]
     public void Exposed_parameters_read_back_what_was_set_and_unknown_names_are_refused()
     {

@@ -1,0 +1,140 @@
+using System.Collections;
+
+namespace Engine.Tests;
+
+public class TaskWaitTests
+{
+    private readonly HeadlessRunner _runner = new();
+    private readonly TaskHost _host;
+
+    public TaskWaitTests() => _host = _runner.World.CreateObject("Host").AddComponent<TaskHost>();
+
+    private long Frame => _runner.World.Time.FrameCount;
+
+    [Theory]
+    [InlineData(0.5f, 30, false)]
+    [InlineData(0.5f, 30, true)]
+    [InlineData(1f, 60, true)]
+    [InlineData(0.25f, 15, false)]
+    [InlineData(2f, 120, false)]
+    [InlineData(0f, 1, true)]
+    public void Waiting_seconds_resumes_after_that_much_game_time(float seconds, int frames, bool startDuringUpdate)
+    {
+        _runner.Step();
+        long startedAt = -1;
+        long resumedAt = -1;
+        IEnumerator Waiter()
+        {
+            startedAt = Frame;
+            yield return Wait.Seconds(seconds);
+            resumedAt = Frame;
+        }
+
+        if (startDuringUpdate)
+        {
+            _host.OnUpdate = () =>
+            {
+                _host.OnUpdate = null;
+                _host.StartTask(Waiter());
+            };
+        }
+        else
+        {
+            _host.StartTask(Waiter());
+        }
+
+        _runner.Step(frames + 2);
+
+        Assert.Equal(frames, resumedAt - startedAt);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Waiting_a_frame_resumes_in_the_next_frame(bool startDuringUpdate)
+    {
+        _runner.Step();
+        var frames = new List<long>();
+        IEnumerator Ticker()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                frames.Add(Frame);
+                yield return Wait.Frame;
+            }
+        }
+
+        if (startDuringUpdate)
+        {
+            _host.OnUpdate = () =>
+            {
+                _host.OnUpdate = null;
+                _host.StartTask(Ticker());
+            };
+            _runner.Step();
+        }
+        else
+        {
+            _host.StartTask(Ticker());
+        }
+
+        _runner.Step(4);
+
+        var first = frames[0];
+        Assert.Equal([first, first + 1, first + 2], frames);
+    }
+
+    [Fact]
+    public void Yielding_another_routine_runs_it_to_its_end_before_going_on()
+    {
+        var steps = new List<string>();
+        IEnumerator Inner()
+        {
+            steps.Add("inner start");
+            yield return Wait.Seconds(0.1f);
+            steps.Add("inner end");
+        }
+
+        IEnumerator Outer()
+        {
+            steps.Add("outer start");
+            yield return Inner();
+            steps.Add("outer end");
+        }
+
+        var handle = _host.StartTask(Outer());
+        _runner.StepSeconds(0.05f);
+        Assert.Equal(["outer start", "inner start"], steps);
+
+        _runner.StepSeconds(0.2f);
+
+        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], steps);
+        Assert.True(handle.IsDone);
+    }
+
+    [Fact]
+    public void A_task_can_wait_for_another_task_handle()
+    {
+        IEnumerator Slow()
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+
+        var slow = _host.StartTask(Slow());
+        var waited = false;
+        IEnumerator Waiter()
+        {
+            yield return slow;
+            waited = true;
+        }
+
+        _host.StartTask(Waiter());
+        _runner.StepSeconds(0.4f);
+        Assert.False(waited);
+
+        _runner.StepSeconds(0.2f);
+
+        Assert.True(slow.IsDone);
+        Assert.True(waited);
+    }
+}

@@ -5,6 +5,9 @@ namespace Engine;
 /// <summary>A running per-frame task: what it waits for, who owns it, and the way to stop it.</summary>
 public sealed class TaskHandle : IWaitable
 {
+    // Float frame deltas summed in double drift below the exact sum over long waits; a wait that is due must resume.
+    private const double ResumeTolerance = 1e-5;
+
     private readonly IEnumerator _routine;
     private object? _waitingOn;
     private long _resumeAfterFrame;
@@ -28,7 +31,7 @@ public sealed class TaskHandle : IWaitable
     {
         null => true,
         WaitForFrame => time.FrameCount > _resumeAfterFrame,
-        WaitForSeconds => time.FrameCount > _resumeAfterFrame && time.TimeAsDouble >= _resumeAtTime - 1e-7,
+        WaitForSeconds => time.FrameCount > _resumeAfterFrame && time.TimeAsDouble >= _resumeAtTime - ResumeTolerance,
         IWaitable waitable => waitable.IsDone,
         _ => true,
     };

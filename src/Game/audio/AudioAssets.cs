@@ -8,6 +8,11 @@ public static class AudioAssets
 {
     public const string MixerPath = "Audio/MasterMixer";
     public const string MixerControlPath = "Audio/AudioMixerControl";
+    /// <summary>The entry lists, as <see cref="AudioVariableGroup"/> assets.</summary>
+    public const string MusicGroupPath = "Audio/Groups/Bgms";
+    public const string EffectGroupPath = "Audio/Groups/Sfxs";
+    public const string SystemEffectGroupPath = "Audio/Groups/SystemSfxs";
+
     public const string BgmGroupName = "Bgm";
     public const string SfxGroupName = "Sfx";
     public const string SystemGroupName = "System";
@@ -40,17 +45,12 @@ public static class AudioAssets
         [Sfxs.SelectScroll] = 0.7f,
     };
 
-    /// <summary>"Audio/Bgms/Title", "Audio/Sfxs/StageClear", "Audio/SystemSfxs/UIMute": the entry's asset name is its sound's name.</summary>
+    /// <summary>Entry paths end in the sound's name, which becomes the entry's asset name: "Audio/Bgms/Title".</summary>
     public static string MusicPath(string name) => "Audio/Bgms/" + name;
 
     public static string EffectPath(string name) => "Audio/Sfxs/" + name;
 
     public static string SystemEffectPath(string name) => "Audio/SystemSfxs/" + name;
-
-    /// <summary>The entry lists, as <see cref="AudioVariableGroup"/> assets.</summary>
-    public const string MusicGroupPath = "Audio/Groups/Bgms";
-    public const string EffectGroupPath = "Audio/Groups/Sfxs";
-    public const string SystemEffectGroupPath = "Audio/Groups/SystemSfxs";
 
     /// <summary>Registers every audio asset of the game; paths already registered are left as they are.</summary>
     public static void Register(World world)
@@ -78,7 +78,8 @@ public static class AudioAssets
         return entries;
     }
 
-    private static AudioMixer CreateMixer()
+    /// <summary>The game's mixer: "Bgm", "Sfx" and "System" under the master, each level exposed at its starting value.</summary>
+    public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer();
         mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, volumeDb: MusicLevel));

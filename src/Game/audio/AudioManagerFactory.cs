@@ -23,26 +23,35 @@ public static class AudioManagerFactory
 
         AudioAssets.Register(world);
         SoundLibrary.GenerateAll();
-        var control = world.Assets.Load<AudioMixerControl>(AudioAssets.MixerControlPath);
+        return Build(
+            world,
+            world.Assets.Load<AudioMixerControl>(AudioAssets.MixerControlPath),
+            AudioAssets.LoadEntries(world, AudioAssets.MusicNames, AudioAssets.MusicPath),
+            AudioAssets.LoadEntries(world, AudioAssets.EffectNames, AudioAssets.EffectPath),
+            AudioAssets.LoadEntries(world, AudioAssets.SystemEffectNames, AudioAssets.SystemEffectPath));
+    }
+
+    /// <summary>The manager's tree with the given mixer access and entry lists, as a scene's data would set them.</summary>
+    public static GameObject Build(
+        World world, AudioMixerControl? control, List<AudioVariable> music, List<AudioVariable> effects,
+        List<AudioVariable> systemEffects)
+    {
         var mixer = control?.MasterMixer;
         return world.Build(() =>
         {
             var root = world.CreateObject(ManagerName);
             root.AddComponent(new AudioManager { MixerControl = control });
 
-            var music = world.CreateObject("Music", root.Transform);
-            music.AddComponent(new Music { Audios = AudioAssets.LoadEntries(world, AudioAssets.MusicNames, AudioAssets.MusicPath) });
+            var musicObject = world.CreateObject("Music", root.Transform);
+            musicObject.AddComponent(new Music { Audios = music });
 
-            var sfx = world.CreateObject("Sfx", root.Transform);
-            sfx.AddComponent(new Sfx { Audios = AudioAssets.LoadEntries(world, AudioAssets.EffectNames, AudioAssets.EffectPath) });
-            sfx.AddComponent(new AudioSource { OutputAudioMixerGroup = FirstGroup(mixer, AudioAssets.SfxGroupName) });
+            var sfxObject = world.CreateObject("Sfx", root.Transform);
+            sfxObject.AddComponent(new Sfx { Audios = effects });
+            sfxObject.AddComponent(new AudioSource { OutputAudioMixerGroup = FirstGroup(mixer, AudioAssets.SfxGroupName) });
 
-            var system = world.CreateObject("SystemSfx", root.Transform);
-            system.AddComponent(new SystemSfx
-            {
-                Audios = AudioAssets.LoadEntries(world, AudioAssets.SystemEffectNames, AudioAssets.SystemEffectPath),
-            });
-            system.AddComponent(new AudioSource { OutputAudioMixerGroup = FirstGroup(mixer, AudioAssets.SystemGroupName) });
+            var systemObject = world.CreateObject("SystemSfx", root.Transform);
+            systemObject.AddComponent(new SystemSfx { Audios = systemEffects });
+            systemObject.AddComponent(new AudioSource { OutputAudioMixerGroup = FirstGroup(mixer, AudioAssets.SystemGroupName) });
             return root;
         });
     }

@@ -12,14 +12,17 @@ public class TaskWaitTests
     private long Frame => _runner.World.Time.FrameCount;
 
     [Theory]
-    [InlineData(0.5f, 30, false)]
-    [InlineData(0.5f, 30, true)]
-    [InlineData(1f, 60, true)]
-    [InlineData(0.25f, 15, false)]
-    [InlineData(2f, 120, false)]
-    [InlineData(0f, 1, true)]
-    public void Waiting_seconds_resumes_after_that_much_game_time(float seconds, int frames, bool startDuringUpdate)
+    [InlineData(0.5f, 30, false, 1f / 60f)]
+    [InlineData(0.5f, 30, true, 1f / 60f)]
+    [InlineData(1f, 60, true, 1f / 60f)]
+    [InlineData(0.25f, 15, false, 1f / 60f)]
+    [InlineData(2f, 120, false, 1f / 60f)]
+    [InlineData(0f, 1, true, 1f / 60f)]
+    [InlineData(10f, 500, false, 0.02f)]
+    [InlineData(3f, 300, true, 0.01f)]
+    public void Waiting_seconds_resumes_after_that_much_game_time(float seconds, int frames, bool startDuringUpdate, float deltaTime)
     {
+        _runner.DeltaTime = deltaTime;
         _runner.Step();
         long startedAt = -1;
         long resumedAt = -1;

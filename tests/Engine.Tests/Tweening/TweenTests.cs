@@ -36,6 +36,22 @@ public class TweenTests
         Assert.Equal(Target, seenByCompletion);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f / 60f, 30)]
+    [InlineData(10f, 0.02f, 500)]
+    [InlineData(0.3f, 0.1f, 3)]
+    public void A_tween_ends_in_the_frame_its_duration_is_reached(float seconds, float deltaTime, int frames)
+    {
+        _runner.DeltaTime = deltaTime;
+        var tween = _mover.Transform.LocalMoveTo(Target, seconds);
+
+        _runner.Step(frames - 1);
+        Assert.True(tween.IsPlaying);
+        _runner.Step();
+
+        Assert.True(tween.IsDone);
+    }
+
     [Fact]
     public void A_move_passes_through_the_eased_points_on_the_way()
     {

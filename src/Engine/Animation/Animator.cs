@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private const double TimeTolerance = 1e-6;
+    private const double TimeTolerance = 1e-5;
 
     private readonly List<AnimatorState> _states = [];
     private readonly List<string> _pendingTriggers = [];

@@ -5,5 +5,6 @@ public sealed partial class World
     partial void InitialiseModules(WorldOptions options)
     {
         InitialiseMotion();
+        InitialiseInteraction(options);
     }
 }

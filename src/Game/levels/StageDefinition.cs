@@ -51,17 +51,17 @@ public sealed class StageDefinition
 
     public StageDefinition With(IReadOnlyList<StageGroup>? groups = null, int? par = null,
         IReadOnlyList<StageMove>? solution = null, int? number = null, string? brief = null) => new()
-    {
-        Number = number ?? Number,
-        Width = Width,
-        Height = Height,
-        InitialBlocked = InitialBlocked,
-        Groups = groups ?? Groups,
-        Answers = Answers,
-        OrderType = OrderType,
-        BoardCurtain = BoardCurtain,
-        Par = par ?? Par,
-        Solution = solution ?? Solution,
-        Brief = brief ?? Brief,
-    };
+        {
+            Number = number ?? Number,
+            Width = Width,
+            Height = Height,
+            InitialBlocked = InitialBlocked,
+            Groups = groups ?? Groups,
+            Answers = Answers,
+            OrderType = OrderType,
+            BoardCurtain = BoardCurtain,
+            Par = par ?? Par,
+            Solution = solution ?? Solution,
+            Brief = brief ?? Brief,
+        };
 }

@@ -22,6 +22,8 @@ internal static class StageFileFormat
     public const string Comment = "//";
 
     public const int MaxAnswers = 9;
-    public const int MaxGroups = 26;
+    /// <summary>Groups are lettered A to R: the solver packs 18 positions of 7 bits into one key.</summary>
+    public const int MaxGroups = 18;
+    public const char LastGroupLetter = (char)('A' + MaxGroups - 1);
     public const int MaxTarget = 7;
 }

@@ -76,6 +76,11 @@ internal sealed class StageGrid
             throw new StageFormatException(line, $"{place}: unknown cell, expected .., ##, a group tile or an answer");
         }
 
+        if (token[0] > StageFileFormat.LastGroupLetter)
+        {
+            throw new StageFormatException(line, $"{place}: groups are lettered A to {StageFileFormat.LastGroupLetter}");
+        }
+
         int value;
         if (token[1] == StageFileFormat.Empty)
         {

@@ -152,9 +152,9 @@ public static class StageReader
         private void ReadGroupLine(string[] words)
         {
             Count(words, 5);
-            if (words[1].Length != 1 || words[1][0] < 'A' || words[1][0] > 'Z')
+            if (words[1].Length != 1 || words[1][0] < 'A' || words[1][0] > StageFileFormat.LastGroupLetter)
             {
-                throw Problem($"\"{words[1]}\" is not a group letter A to Z");
+                throw Problem($"\"{words[1]}\" is not a group letter A to {StageFileFormat.LastGroupLetter}");
             }
 
             Expect(words[2], "curtain");

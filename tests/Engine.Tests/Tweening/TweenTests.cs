@@ -36,6 +36,22 @@ public class TweenTests
         Assert.Equal(Target, seenByCompletion);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f / 60f, 30)]
+    [InlineData(10f, 0.02f, 500)]
+    [InlineData(0.3f, 0.1f, 3)]
+    public void A_tween_ends_in_the_frame_its_duration_is_reached(float seconds, float deltaTime, int frames)
+    {
+        _runner.DeltaTime = deltaTime;
+        var tween = _mover.Transform.LocalMoveTo(Target, seconds);
+
+        _runner.Step(frames - 1);
+        Assert.True(tween.IsPlaying);
+        _runner.Step();
+
+        Assert.True(tween.IsDone);
+    }
+
     [Fact]
     public void A_move_passes_through_the_eased_points_on_the_way()
     {
@@ -141,6 +157,20 @@ public class TweenTests
 
         Assert.Equal(Vector3.Zero, _mover.Transform.Position);
         Assert.True(untouched.IsPlaying);
+    }
+
+    [Fact]
+    public void Completing_an_objects_tweens_keeps_a_tween_that_a_completion_starts()
+    {
+        Tween? follow = null;
+        _mover.Transform.ScaleTo(Vector3.Zero, 1f).OnComplete(() => follow = _mover.Transform.ScaleTo(Vector3.One, 0.5f));
+
+        Assert.Equal(1, _mover.Transform.KillTweens(complete: true));
+
+        Assert.NotNull(follow);
+        Assert.True(follow.IsPlaying);
+        _runner.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, _mover.Transform.LocalScale);
     }
 
     [Theory]

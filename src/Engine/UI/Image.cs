@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>A graphic that fills its box with a sprite, tinted by its colour; no sprite draws a plain rectangle.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+    public bool PreserveAspect { get; set; }
+}

@@ -2,26 +2,28 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 
 /// <summary>
-/// Generates the planned stages, each from the first seed (counting up from number · 1000) whose stage meets its
+/// Generates the planned stages, each from the first seed (counting up from number · 100000) whose stage meets its
 /// brief and differs from every other stage, and writes their files.
 /// </summary>
 internal static class BuildSetCommand
 {
-    private const int TriesPerStage = 4000;
+    private const int TriesPerStage = 60000;
+    private const int SeedsPerStage = 100_000;
 
     public static int Run(string[] args)
     {
         var folder = args.Length > 0 ? args[0] : Path.Combine("content", "stages");
-        var first = args.Length > 1 ? int.Parse(args[1]) : SetPlan.FirstGenerated;
-        var last = args.Length > 2 ? int.Parse(args[2]) : StageFiles.StageCount;
+        var numbers = args.Length > 1
+            ? args[1].Split(',').Select(int.Parse).ToArray()
+            : Enumerable.Range(SetPlan.FirstGenerated, StageFiles.StageCount - SetPlan.FirstGenerated + 1).ToArray();
         var found = new ConcurrentDictionary<int, GeneratedStage>();
         var watch = Stopwatch.StartNew();
-        Parallel.For(first, last + 1, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 4) },
+        Parallel.ForEach(numbers, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 4) },
             number =>
             {
                 for (var attempt = 0; attempt < TriesPerStage; attempt++)
                 {
-                    var brief = SetPlan.BriefFor(number, number * 1000 + attempt);
+                    var brief = SetPlan.BriefFor(number, number * SeedsPerStage + attempt);
                     if (StageGenerator.TryGenerate(number, brief) is { } generated)
                     {
                         found[number] = generated;
@@ -37,14 +39,14 @@ internal static class BuildSetCommand
         var signatures = new HashSet<string>();
         foreach (var file in Directory.GetFiles(folder, "*" + StageFiles.Extension))
         {
-            if (StageReader.ReadFile(file).Stage is { } existing && (existing.Number < first || existing.Number > last))
+            if (StageReader.ReadFile(file).Stage is { } existing && !numbers.Contains(existing.Number))
             {
                 signatures.Add(StageSignature.Of(existing));
             }
         }
 
         var missing = 0;
-        for (var number = first; number <= last; number++)
+        foreach (var number in numbers.Order())
         {
             if (!found.TryGetValue(number, out var generated) || !signatures.Add(StageSignature.Of(generated.Stage)))
             {
@@ -56,7 +58,7 @@ internal static class BuildSetCommand
             File.WriteAllText(StageFiles.PathOf(number, folder), StageWriter.Write(generated.Stage));
         }
 
-        Console.WriteLine($"{last - first + 1 - missing} stages written, {missing} missing, {watch.Elapsed.TotalSeconds:F0} s");
+        Console.WriteLine($"{numbers.Length - missing} stages written, {missing} missing, {watch.Elapsed.TotalSeconds:F0} s");
         return missing == 0 ? 0 : 1;
     }
 }

@@ -4,5 +4,4 @@ namespace Engine;
 public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
-    public bool PreserveAspect { get; set; }
 }

@@ -16,7 +16,7 @@ public sealed class StageScene : Behaviour
     private bool _canCheckAnswer = true;
 
     public Board? Board => _board;
-    public int SceneIndex => _sceneIndex;
+    public int StageIndex => _sceneIndex;
     public bool CanCheckAnswer => _canCheckAnswer;
 
     protected override void Awake()

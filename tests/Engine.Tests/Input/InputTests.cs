@@ -112,15 +112,22 @@ public class InputTests
     }
 
     [Fact]
-    public void Mouse_does_not_emulate_a_touch_while_real_fingers_touch()
+    public void Real_fingers_take_over_from_the_emulated_touch_which_ends_cancelled()
     {
-        Input.Feed.SetTouch(1, new Vector2(5, 5));
         _runner.PointerDown(new Vector2(300, 300));
         _runner.Step();
+        Input.Feed.SetTouch(0, new Vector2(5, 5));
+        _runner.Step();
 
+        Assert.Equal(2, Input.TouchCount);
+        Assert.Equal(new Touch(0, new Vector2(300, 300), Vector2.Zero, TouchPhase.Canceled), Input.GetTouch(0));
+        Assert.Equal(new Touch(0, new Vector2(5, 5), Vector2.Zero, TouchPhase.Began), Input.GetTouch(1));
+
+        _runner.Step();
         Assert.Equal(1, Input.TouchCount);
-        Assert.Equal(1, Input.GetTouch(0).FingerId);
-        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(5, 5), Input.GetTouch(0).Position);
+        Assert.True(Input.GetMouseButton(0));
     }
 
     [Fact]

@@ -84,6 +84,12 @@ public class RectTransformTests
 
         Assert.Equal(new Vector2(200, 600), marker.ScreenPosition);
         AssertRect(new Rect(200 - 14.5f, 600 - 14.5f, 29, 29), marker.GetScreenRect());
+
+        // Under a panel scaled to nothing (a pop-in tween at its start) the marker keeps its place.
+        panel.Transform.LocalScale = Vector3.Zero;
+        marker.ScreenPosition = new Vector2(10, 10);
+        panel.Transform.LocalScale = Vector3.One;
+        Assert.Equal(new Vector2(200, 600), marker.ScreenPosition);
     }
 
     private static void AssertRect(Rect expected, Rect actual) =>

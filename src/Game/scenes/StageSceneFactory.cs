@@ -6,10 +6,7 @@ using Engine;
 /// </summary>
 public static class StageSceneFactory
 {
-    /// <summary>Stage scenes follow the five scenes before them in the scene table.</summary>
-    public const int FirstStageBuildIndex = 5;
-
-    public static int BuildIndexOf(int stageNumber) => stageNumber - 1 + FirstStageBuildIndex;
+    public static int BuildIndexOf(int stageNumber) => SceneConstants.StageToBuildIndex(stageNumber - 1);
 
     public static string SceneNameOf(int stageNumber) => "Stage" + stageNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -49,7 +46,7 @@ public static class StageSceneFactory
 
     public static StageSceneObjects Build(World world, StageDefinition stage, BoardPalette? palette = null)
     {
-        palette ??= BoardPalette.Default;
+        palette ??= BoardPalette.ForStage(stage.StageIndex);
         SharedAssets.Register(world);
         var board = StageBoardAssets.Load(world, stage);
         var context = new SceneContext(

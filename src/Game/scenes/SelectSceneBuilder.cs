@@ -7,16 +7,13 @@ using Engine;
 /// </summary>
 public static class SelectSceneBuilder
 {
-    public const float CameraOrthographicSize = 8f;
-
     public static void Build(World world) => Build(world, SelectPalette.Default);
 
     public static void Build(World world, SelectPalette palette)
     {
         var progress = Progress.Shared(world);
         var boards = MiniatureBoardSet.Shared(world);
-        CreateCamera(world, palette);
-        CreateLight(world);
+        MenuCamera.Create(world, palette);
 
         var stagesParent = world.CreateObject(SelectStage.StagesParentName);
         for (var number = 1; number <= progress.Cleared.Length; number++)
@@ -41,27 +38,6 @@ public static class SelectSceneBuilder
         {
             MessageBox.ShowMessage(UnreadableMessage(boards.UnreadableStages));
         }
-    }
-
-    private static void CreateCamera(World world, SelectPalette palette)
-    {
-        var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = CameraOrthographicSize;
-        camera.BackgroundColor = palette.Background;
-        cameraObject.AddComponent<Tweening>();
-    }
-
-    private static void CreateLight(World world)
-    {
-        var lightObject = world.CreateObject("Directional Light");
-        lightObject.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 1.1f, 0f);
-        var light = lightObject.AddComponent<Light>();
-        light.Ambient = new Color(0.75f, 0.75f, 0.75f);
-        light.Intensity = 0.35f;
     }
 
     private static void CreateCanvas(World world)

@@ -94,7 +94,7 @@ public static class AudioAssets
         {
             RegisterOnce(world.Assets, pathOf(name), () => new AudioVariable
             {
-                Clip = new AudioClip(name, SoundLibrary.Samples(name), 1, SoundLibrary.SampleRate),
+                Clip = SoundLibrary.CreateClip(name),
                 Volume = s_volumes.GetValueOrDefault(name, 1f),
             });
         }

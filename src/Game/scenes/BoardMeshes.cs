@@ -26,7 +26,7 @@ public sealed class BoardMeshes : DataAsset
 
     /// <summary>The engraved outline of a target shape, at the size a correct sum grows to.</summary>
     public Mesh TargetOutline(Shapes shape) => _outlines.TryGetValue(shape, out var mesh) ? mesh : _outlines[shape] =
-        PolygonMeshes.Outline(Scale(ValueMeshSetFactory.Outline(shape), 0.8f), 0.035f, "Target" + shape);
+        PolygonMeshes.Outline(Scale(ValueMeshSetFactory.Outline(shape), 0.8f), 0.045f, "Target" + shape);
 
     private readonly Dictionary<int, Mesh> _bars = [];
     private readonly Dictionary<Shapes, Mesh> _outlines = [];

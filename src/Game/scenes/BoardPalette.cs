@@ -7,7 +7,7 @@ using Engine;
 public sealed class BoardPalette
 {
     public Color Background { get; init; } = Color.FromHex("#E9E4DA");
-    public Color Frame { get; init; } = Color.FromHex("#C9BFAE");
+    public Color Frame { get; init; } = Color.FromHex("#B8AC98");
     public Color Cell { get; init; } = Color.FromHex("#F6F2EA");
     public Color Answer { get; init; } = Color.FromHex("#3D4157");
     public Color AnswerTarget { get; init; } = Color.FromHex("#7D82A3");

@@ -35,7 +35,7 @@ public class SafeAreaAndMessageTests
 
         var box = MessageBox.Instance!;
         Assert.True(box.GameObject.ActiveInHierarchy, "the message was hidden by the panel's own first frame");
-        Assert.StartsWith("The files of stages 1, 2, 3 could not be read.", box.messageText!.Content);
+        Assert.StartsWith("The files of stages 1–3\ncould not be read.", box.messageText!.Content);
         Assert.True(world.Log.ErrorCount >= 3);
 
         var restingBoard = menu.Runner.WorldToScreen(world.FindObject("Stage1")!.Transform.Position);

@@ -9,8 +9,7 @@ using Engine;
 /// </summary>
 public sealed class BoardMover : Behaviour
 {
-    public const string StartSlideSfx = "GroupStartSlide";
-    public const string EndSlideSfx = "GroupEndSlide";
+    private static AudioManager? _audioManager;
 
     public ScrapValuesEvent? _scrapValuesEvent;
     public InvokeCheckEvent? _invokeCheckEvent;
@@ -54,6 +53,12 @@ public sealed class BoardMover : Behaviour
 
     protected override void Awake()
     {
+        // Class-wide, found by the first mover; a destroyed one, or one of another world, counts as unset.
+        if (!Component.IsAlive(_audioManager) || _audioManager!.World != World)
+        {
+            _audioManager = FindObjectOfType<AudioManager>();
+        }
+
         _boardGroup = GetComponent<BoardGroup>();
         _visualizer = GetComponent<ShapeVisualizer>();
     }
@@ -68,7 +73,7 @@ public sealed class BoardMover : Behaviour
         _boardGroup.CleanValues();
         _moving = true;
         _startCenterPos = _boardGroup.CenterPosition;
-        PlayOneShot(StartSlideSfx);
+        PlayOneShot(Sfxs.GroupStartSlide);
     }
 
     /// <summary>One follow step toward the pointer's world position; called once per frame while dragging.</summary>
@@ -193,7 +198,7 @@ public sealed class BoardMover : Behaviour
     public IEnumerator SnapToRoutine(Vector2Int cell)
     {
         _landing = true;
-        PlayOneShot(EndSlideSfx);
+        PlayOneShot(Sfxs.GroupEndSlide);
         var landing = cell.ToWorldPosition();
         var time = FollowMath.SnapTime(Vector3.Distance(Transform.Position, landing), _snapSpeed.Value);
 
@@ -230,5 +235,11 @@ public sealed class BoardMover : Behaviour
         _invokeCheckEvent?.Invoke();
     }
 
-    private void PlayOneShot(string name) => BoardAudio.PlayOneShot(World, name);
+    private static void PlayOneShot(string name)
+    {
+        if (Component.IsAlive(_audioManager))
+        {
+            _audioManager!.Sfx?.PlayOneShot(name);
+        }
+    }
 }

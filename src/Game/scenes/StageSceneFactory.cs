@@ -86,6 +86,8 @@ public static class StageSceneFactory
         }
 
         var controller = StageControllerBuilder.Build(world, board, answers);
-        return new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
+        var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
+        StagePlayBuilder.AddTo(world, objects);
+        return objects;
     }
 }

@@ -64,7 +64,7 @@ public class SelectCarouselTests
     public void A_slow_drag_snaps_to_the_nearest_board_in_three_tenths_of_a_second(float boards, int restsOn)
     {
         var fixture = new SelectFixture(SelectFixture.RestingOn(3));
-        var pixels = boards * -SelectStage.Offset * fixture.ScreenHeight / (2f * SelectSceneBuilder.CameraOrthographicSize);
+        var pixels = boards * -SelectStage.Offset * fixture.ScreenHeight / (2f * MenuCamera.OrthographicSize);
 
         fixture.Runner.Drag(fixture.ScreenCentre, fixture.ScreenCentre + new Vector2(0f, pixels), 40); // slower than a swipe
         var seconds = fixture.StepUntilResting();

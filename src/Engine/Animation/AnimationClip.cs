@@ -26,6 +26,7 @@ public sealed class AnimationClip : DataAsset
     /// <summary>Events ordered by time; events at the same time keep the order they were added in.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>Places a call at a time; a time outside the clip is moved to its nearer end.</summary>
     public AnimationClip AddEvent(float time, Action action) => AddEvent(time, _ => action());
 
     public AnimationClip AddEvent(float time, Action<GameObject> action)

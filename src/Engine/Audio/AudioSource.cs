@@ -115,8 +115,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the source's clip and its one-shots.</summary>
     public void Stop() => StopVoices(World.Audio.Output);
 
-    protected internal override void Awake() => World.Audio.Add(this);
-
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null)
@@ -127,7 +125,13 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => World.Audio.Remove(this);
+    internal override void OnAttached() => World.Audio.Add(this);
+
+    internal override void OnDetached()
+    {
+        StopVoices(World.Audio.Output);
+        World.Audio.Remove(this);
+    }
 
     internal void StopVoices(IAudioOutput output)
     {
@@ -192,7 +196,8 @@ public sealed class AudioSource : Behaviour
             return false;
         }
 
-        if (!IsActiveAndEnabled)
+        // Not IsActiveAndEnabled: another component's creation step may play a source created beside it but not yet awake.
+        if (IsDestroyed || !Enabled || !GameObject.ActiveInHierarchy)
         {
             Log.Warning($"AudioSource on '{Name}' cannot play '{clip.Name}' while it is disabled or inactive");
             return false;

@@ -7,7 +7,7 @@ namespace Engine;
 public sealed class NullAudioOutput(GameTime time) : IAudioOutput
 {
     // Frame deltas summed to a clip's length drift by a few ulps; a clip that is due to end this frame ends.
-    private const double TimeTolerance = 1e-6;
+    private const double TimeTolerance = 1e-5;
 
     private readonly List<NullVoice> _voices = [];
     private int _lastId;

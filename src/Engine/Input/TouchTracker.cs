@@ -48,6 +48,8 @@ internal sealed class TouchTracker
 
     private void UpdateReal(InputFeed feed, bool canceled, bool skipPrevious)
     {
+        // A real finger may share id 0 with the emulated touch that is ending; only real entries count as listed.
+        var firstReal = _touches.Count;
         if (!skipPrevious)
         {
             for (var i = 0; i < _previous.Count; i++)
@@ -75,7 +77,7 @@ internal sealed class TouchTracker
         for (var i = 0; i < feed.TouchCount; i++)
         {
             var (fingerId, position) = feed.GetTouch(i);
-            if (!Contains(_touches, fingerId))
+            if (!Contains(_touches, firstReal, fingerId))
             {
                 _touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began));
             }
@@ -116,9 +118,9 @@ internal sealed class TouchTracker
         return false;
     }
 
-    private static bool Contains(List<Touch> touches, int fingerId)
+    private static bool Contains(List<Touch> touches, int start, int fingerId)
     {
-        for (var i = 0; i < touches.Count; i++)
+        for (var i = start; i < touches.Count; i++)
         {
             if (touches[i].FingerId == fingerId)
             {

@@ -10,7 +10,7 @@ namespace Engine;
 public sealed class Tween : IWaitable
 {
     // Frame deltas summed over a tween's life drift by a few ulps; a tween that is due this frame must end this frame.
-    private const double TimeTolerance = 1e-6;
+    private const double TimeTolerance = 1e-5;
 
     private readonly Vector3 _endVector;
     private readonly Quaternion _endRotation;

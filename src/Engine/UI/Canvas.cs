@@ -21,6 +21,11 @@ public sealed class Canvas : Behaviour
         get
         {
             var screen = World.Screen;
+            if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+            {
+                return 1f;
+            }
+
             var logWidth = MathF.Log2(screen.Width / ReferenceResolution.X);
             var logHeight = MathF.Log2(screen.Height / ReferenceResolution.Y);
             return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));

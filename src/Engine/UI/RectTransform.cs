@@ -49,7 +49,13 @@ public sealed class RectTransform : Component
                 return;
             }
 
+            // Under a parent scaled to nothing every position looks the same; keep the one it has.
             var parent = ResolveParent();
+            if (parent.Scale.X == 0f || parent.Scale.Y == 0f || parent.Unit == 0f)
+            {
+                return;
+            }
+
             AnchoredPosition = (parent.ToLayout(value) - parent.AnchorBase(this)) / parent.Unit;
         }
     }

@@ -1,0 +1,7 @@
+/// <summary>A tile's appear and disappear order classes for the curtain call.</summary>
+public readonly record struct CurtainClasses(int Appear, int Disappear)
+{
+    public static CurtainClasses Board => new(0, 0);
+    public static CurtainClasses Answers => new(1, 0);
+    public static CurtainClasses Values => new(2, 1);
+}

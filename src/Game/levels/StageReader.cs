@@ -1,0 +1,34 @@
+/// <summary>
+/// Reads a stage file into a <see cref="StageDefinition"/>. Never throws: a damaged file gives a result whose
+/// error names the file, the line and what is wrong.
+/// </summary>
+public static class StageReader
+{
+    public static StageReadResult ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException
+                                      or NotSupportedException)
+        {
+            return StageReadResult.Failure($"{path}: cannot be read: {e.Message}");
+        }
+
+        return Read(text, path);
+    }
+
+    public static StageReadResult Read(string text, string source)
+    {
+        try
+        {
+            return StageReadResult.Success(new StageTextParser(text).Parse());
+        }
+        catch (StageFormatException e)
+        {
+            return StageReadResult.Failure($"{source}:{e.Line}: {e.Message}");
+        }
+    }
+}

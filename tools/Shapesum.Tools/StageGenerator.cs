@@ -1,0 +1,104 @@
+using Engine;
+
+/// <summary>
+/// Builds a stage from a brief: places a cleared arrangement, takes the answers' targets from it, then starts the
+/// player from an arrangement at the largest allowed distance from any cleared one. One seed, one outcome.
+/// </summary>
+internal static class StageGenerator
+{
+    private const int ComponentLimit = 3_000_000;
+    private const int PlacementTries = 300;
+
+    public static GeneratedStage? TryGenerate(int number, GeneratorBrief brief)
+    {
+        var random = new Random(brief.Seed);
+        var layout = new GeneratorLayout(brief, random);
+        if (!layout.PlaceHoles() || !layout.PlaceGroups() || !layout.PlaceAnswers())
+        {
+            return null;
+        }
+
+        var solved = layout.Build(number);
+        if (!TakeTargets(ref solved, brief))
+        {
+            return null;
+        }
+
+        var board = new StageBoard(solved);
+        var positions = new int[solved.Groups.Count];
+        for (var g = 0; g < positions.Length; g++)
+        {
+            positions[g] = board.PositionOf(g);
+        }
+
+        var space = StateSpace.Explore(solved, StageSolver.Pack(positions), ComponentLimit);
+        if (space is null || space.MaxDistance < brief.MovesMin)
+        {
+            return null;
+        }
+
+        var distance = Math.Min(space.MaxDistance, brief.MovesMax);
+        var candidates = space.AtDistance(distance);
+        StageSolver.Unpack(candidates[random.Next(candidates.Count)], positions);
+        var groups = new List<StageGroup>();
+        for (var g = 0; g < positions.Length; g++)
+        {
+            groups.Add(solved.Groups[g].MovedTo(board.CellOf(positions[g])));
+        }
+
+        var start = solved.With(groups: groups);
+        var result = new StageSolver(start).Solve();
+        if (!result.Solvable || result.Moves != distance)
+        {
+            return null;
+        }
+
+        var stage = start.With(par: result.Moves, solution: result.Solution, brief: brief.ToString());
+        if (!StageTraits.Meets(stage, brief))
+        {
+            return null;
+        }
+
+        return new GeneratedStage(stage, space.Count, space.SolvedCount, result.StatesVisited);
+    }
+
+    // The targets are what the answers see in the cleared arrangement.
+    private static bool TakeTargets(ref StageDefinition stage, GeneratorBrief brief)
+    {
+        var board = new StageBoard(stage);
+        var answers = new List<StageAnswer>();
+        var over = false;
+        foreach (var answer in stage.Answers)
+        {
+            var sum = board.SumOf(answer);
+            if (sum < 1 || (sum > 7 && !brief.Has("over")))
+            {
+                return false;
+            }
+
+            over |= sum > 7;
+            answers.Add(new StageAnswer(answer.Cell, Math.Min(sum, 7), answer.HorizontalFromTo, answer.VerticalFromTo,
+                answer.Curtain));
+        }
+
+        if (brief.Has("over") && !over)
+        {
+            return false;
+        }
+
+        stage = new StageDefinition
+        {
+            Number = stage.Number,
+            Width = stage.Width,
+            Height = stage.Height,
+            InitialBlocked = stage.InitialBlocked,
+            Groups = stage.Groups,
+            Answers = answers,
+            OrderType = stage.OrderType,
+            BoardCurtain = stage.BoardCurtain,
+            Par = 0,
+            Solution = [],
+        };
+        return true;
+    }
+}

@@ -91,6 +91,15 @@ public class ScreenshotTests(VirtualDisplay display)
         Assert.Contains(Path.Combine(folder.FullName, "data"), result.Errors);
     }
 
+    [WindowFact]
+    public void DrawingASettledSceneAllocatesNothingPerFrame()
+    {
+        var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "cubes-perspective", "--frames", $"{AllocationProbe.LastFrame + 5}"], DisplayEnvironment());
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains($"allocated over {AllocationProbe.LastFrame - AllocationProbe.FirstFrame} frames: 0", result.Output);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":99999")]

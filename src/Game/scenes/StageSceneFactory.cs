@@ -80,6 +80,8 @@ public static class StageSceneFactory
         }
 
         var controller = StageControllerBuilder.Build(world, board, answers);
-        return new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
+        var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
+        AssistBuilder.Add(world, objects);
+        return objects;
     }
 }

@@ -23,6 +23,7 @@ public static class AssistBuilder
         assist._controller = scene.Controller;
         assist._groups.AddRange(scene.Groups);
         assist._stats = StageStats.Shared(world);
+        assist._replay.AddListener(() => Replay(world, scene.Board));
 
         var selection = root.AddComponent<GroupSelection>();
         selection._assist = assist;
@@ -35,6 +36,13 @@ public static class AssistBuilder
         input._selection = selection;
         input._hint = hint;
         return assist;
+    }
+
+    // The menu's replay: the board's snapshot back, then the stage anew.
+    private static void Replay(World world, Board board)
+    {
+        board.RevertToOriginals();
+        world.Scenes.LoadScene(world.Scenes.ActiveSceneBuildIndex);
     }
 
     private static AssistHud BuildHud(World world, StageAssist assist, HintDisplay hint)

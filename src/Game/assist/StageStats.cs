@@ -68,7 +68,8 @@ public sealed class StageStats : DataAsset
                 return;
             }
 
-            var text = Encoding.UTF8.GetString(Files.ReadStart(path, MaxFileBytes));
+            // A file saved by a text editor may start with a byte order mark.
+            var text = Encoding.UTF8.GetString(Files.ReadStart(path, MaxFileBytes)).TrimStart('\uFEFF');
             var damaged = Parse(text);
             if (damaged > 0)
             {

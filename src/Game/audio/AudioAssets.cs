@@ -8,6 +8,7 @@ public static class AudioAssets
 {
     public const string MixerPath = "Audio/MasterMixer";
     public const string MixerControlPath = "Audio/AudioMixerControl";
+
     /// <summary>The entry lists, as <see cref="AudioVariableGroup"/> assets.</summary>
     public const string MusicGroupPath = "Audio/Groups/Bgms";
     public const string EffectGroupPath = "Audio/Groups/Sfxs";

@@ -9,7 +9,7 @@ public static class BenchGame
     {
         var runner = new HeadlessRunner(new WorldOptions { DataPath = dataFolder });
         var table = SceneTable.CreateWithPreload();
-        GameScenes.Register(table);
+        ShapesumGame.RegisterScenes(table);
         GameStart.Begin(runner.World, table);
         if (arrange is not null)
         {

@@ -22,7 +22,7 @@ public sealed class StartupProbe : Behaviour
         return ProgramRunner.Run(args, world =>
         {
             var table = SceneTable.CreateWithPreload();
-            GameScenes.Register(table);
+            ShapesumGame.RegisterScenes(table);
             var probe = world.CreateObject("StartupProbe");
             probe.SurviveSceneChanges();
             probe.AddComponent<StartupProbe>();

@@ -49,14 +49,13 @@ public sealed partial class AutoPlayer
         var drags = 0;
         for (var attempt = 0; attempt < MaxSolveAttempts && controller.CanCheckAnswer && loads == _sceneLoads; attempt++)
         {
-            var solution = new StageSolver(stage).Solve(Arrangement(groups));
-            if (!solution.Solvable)
+            if (Plan(stage, groups) is not { } plan)
             {
                 Fail("the solver finds no solution from here");
                 yield break;
             }
 
-            foreach (var move in solution.Solution)
+            foreach (var move in plan)
             {
                 while (OpenDialog() is { } dialog)
                 {
@@ -118,6 +117,22 @@ public sealed partial class AutoPlayer
         }
 
         return groups;
+    }
+
+    /// <summary>
+    /// From the stage's start, the shortest solution the solver wrote into the stage file (the shipped-stage tests
+    /// hold it to the solver's minimum); from anywhere else, a fresh search. The late stages take seconds to search.
+    /// </summary>
+    private static IReadOnlyList<StageMove>? Plan(StageDefinition stage, BoardGroup[] groups)
+    {
+        var arrangement = Arrangement(groups);
+        if (arrangement.SequenceEqual(stage.StartPositions()))
+        {
+            return stage.Solution;
+        }
+
+        var result = new StageSolver(stage).Solve(arrangement);
+        return result.Solvable ? result.Solution : null;
     }
 
     private static Vector2Int[] Arrangement(BoardGroup[] groups) => [.. groups.Select(g => g.GetCurrentFromToInfo().From)];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 /// <summary>
@@ -44,7 +45,8 @@ public sealed class StageSolver
         var moves = new List<int>(); // group << 8 | landing cell
         Span<int> positions = stackalloc int[groups];
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        Add(_codec.Encode<TKey>(start), -1, 0);
+        index[_codec.Encode<TKey>(start)] = 0;
+        Append(_codec.Encode<TKey>(start), -1, 0);
 
         // The key list in insertion order is the breadth-first queue.
         for (var s = 0; s < keys.Count && keys.Count <= StateLimit; s++)
@@ -62,9 +64,11 @@ public sealed class StageSolver
                 for (var i = 0; i < count; i++)
                 {
                     var next = _codec.With(keys[s], g, landings[i]);
-                    if (!index.ContainsKey(next))
+                    ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(index, next, out var seen);
+                    if (!seen)
                     {
-                        Add(next, s, (g << 8) | landings[i]);
+                        slot = keys.Count;
+                        Append(next, s, (g << 8) | landings[i]);
                     }
                 }
             }
@@ -72,9 +76,8 @@ public sealed class StageSolver
 
         return new SolveResult(false, [], keys.Count);
 
-        void Add(TKey key, int parent, int move)
+        void Append(TKey key, int parent, int move)
         {
-            index[key] = keys.Count;
             keys.Add(key);
             parents.Add(parent);
             moves.Add(move);

@@ -23,16 +23,17 @@ internal sealed class Lifecycle(World world)
         }
 
         // Creation happens only once the whole tree exists, so that creation steps can find their collaborators.
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        // The batch is taken out first: a creation step that builds (places a template) owns a batch of its own,
+        // which must come to life inside that call, not wake the rest of this one early.
+        var batch = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var behaviour in batch)
         {
-            var behaviour = _pendingAwake[i];
             if (!behaviour.IsDestroyed && !behaviour.Awoken && behaviour.GameObject.ActiveInHierarchy)
             {
                 Awaken(behaviour);
             }
         }
-
-        _pendingAwake.Clear();
     }
 
     public void OnBehaviourAdded(Behaviour behaviour)
@@ -163,20 +164,26 @@ internal sealed class Lifecycle(World world)
                 continue;
             }
 
-            world.Tasks.StopAllOwnedBy(behaviour);
-            CallDisable(behaviour);
-            if (behaviour.Awoken)
-            {
-                Invoke(behaviour, static b => b.OnDestroy(), "OnDestroy");
-            }
+            DestroyBehaviour(behaviour);
+        }
+    }
 
-            behaviour.IsDestroyed = true;
-            behaviour.OnDetached();
-            if (behaviour.RegistryIndex >= 0 && behaviour.RegistryIndex < _behaviours.Count && _behaviours[behaviour.RegistryIndex] == behaviour)
-            {
-                _behaviours[behaviour.RegistryIndex] = null;
-                _hasHoles = true;
-            }
+    /// <summary>Disables and destroys one behaviour and takes it out of the per-frame lists.</summary>
+    public void DestroyBehaviour(Behaviour behaviour)
+    {
+        world.Tasks.StopAllOwnedBy(behaviour);
+        CallDisable(behaviour);
+        if (behaviour.Awoken)
+        {
+            Invoke(behaviour, static b => b.OnDestroy(), "OnDestroy");
+        }
+
+        behaviour.IsDestroyed = true;
+        behaviour.OnDetached();
+        if (behaviour.RegistryIndex >= 0 && behaviour.RegistryIndex < _behaviours.Count && _behaviours[behaviour.RegistryIndex] == behaviour)
+        {
+            _behaviours[behaviour.RegistryIndex] = null;
+            _hasHoles = true;
         }
     }
 

@@ -4,5 +4,7 @@ public sealed partial class World
 {
     partial void InitialiseModules(WorldOptions options)
     {
+        InitialiseMotion();
+        InitialiseInteraction(options);
     }
 }

@@ -128,16 +128,14 @@ public sealed partial class World
 
         if (component is Behaviour behaviour)
         {
-            Tasks.StopAllOwnedBy(behaviour);
-            Lifecycle.CallDisable(behaviour);
-            if (behaviour.Awoken)
-            {
-                behaviour.OnDestroy();
-            }
+            Lifecycle.DestroyBehaviour(behaviour);
+        }
+        else
+        {
+            component.IsDestroyed = true;
+            component.OnDetached();
         }
 
-        component.IsDestroyed = true;
-        component.OnDetached();
         component.GameObject.RemoveComponent(component);
     }
 

@@ -1,0 +1,40 @@
+namespace Engine.Desktop;
+
+/// <summary>
+/// The part of the window the game draws into: the largest portrait 9:16 rectangle that fits, centred, with bars
+/// on the two other sides. Whole pixels, so the game's pixels map one to one onto the window's.
+/// </summary>
+public readonly record struct GameArea(int X, int Y, int Width, int Height)
+{
+    public const int AspectWidth = 9;
+    public const int AspectHeight = 16;
+
+    public static GameArea Fit(int windowWidth, int windowHeight)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        int width;
+        int height;
+        if ((long)windowWidth * AspectHeight > (long)windowHeight * AspectWidth)
+        {
+            height = windowHeight;
+            width = Math.Max(1, (int)Math.Round(height * (double)AspectWidth / AspectHeight));
+        }
+        else
+        {
+            width = windowWidth;
+            height = Math.Max(1, (int)Math.Round(width * (double)AspectHeight / AspectWidth));
+        }
+
+        return new GameArea((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+    }
+
+    public bool Contains(float x, float y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
+
+    /// <summary>A window point (origin top-left, y down) in game pixels with the engine's origin bottom-left, y up.</summary>
+    public System.Numerics.Vector2 ToGame(float windowX, float windowY) => new(windowX - X, Y + Height - windowY);
+
+    /// <summary>The same area in another pixel scale (screen points to framebuffer pixels on high-density displays).</summary>
+    public GameArea Scaled(float scale) =>
+        new((int)MathF.Round(X * scale), (int)MathF.Round(Y * scale), Math.Max(1, (int)MathF.Round(Width * scale)), Math.Max(1, (int)MathF.Round(Height * scale)));
+}

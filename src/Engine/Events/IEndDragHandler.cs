@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Called by the event system when the dragged pointer came up.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

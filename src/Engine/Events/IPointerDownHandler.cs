@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Called by the event system when the pointer goes down on the object.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

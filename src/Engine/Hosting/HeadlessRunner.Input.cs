@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Scripted input: it writes the same raw feed a window backend writes, so scripted play takes the real input path
+/// (the pointer is the mouse, which stands in for touch 0). PointerDown, PointerMove and PointerUp only set the
+/// state the next frame sees; Tap, Drag, PressKey and Scroll are whole gestures and step the frames they need.
+/// </summary>
+public sealed partial class HeadlessRunner
+{
+    private readonly List<Key> _keysToRelease = [];
+    private long _keyPressFrame = -1;
+
+    private InputFeed Feed => World.Input.Feed;
+
+    public void PointerDown(Vector2 screenPosition)
+    {
+        Feed.MousePosition = screenPosition;
+        Feed.SetMouseButton(MouseButton.Left, true);
+    }
+
+    public void PointerMove(Vector2 screenPosition) => Feed.MousePosition = screenPosition;
+
+    public void PointerUp() => Feed.SetMouseButton(MouseButton.Left, false);
+
+    /// <summary>Press in one frame, release in the next.</summary>
+    public void Tap(Vector2 screenPosition)
+    {
+        PointerDown(screenPosition);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/> (one frame), moves in a straight line reaching <paramref name="to"/> after
+    /// <paramref name="frames"/> more frames, then releases there (one frame).
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        PointerDown(from);
+        Step();
+        frames = Math.Max(1, frames);
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, (float)i / frames));
+            Step();
+        }
+
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Holds the key for one frame (stepped here); the next frame sees it released.</summary>
+    public void PressKey(Key key)
+    {
+        if (_keysToRelease.Contains(key))
+        {
+            // Pressed again at once: it has to be seen up for a frame to go down again.
+            ReleasePressedKeys();
+            Step();
+        }
+
+        Feed.SetKey(key, true);
+        _keysToRelease.Add(key);
+        _keyPressFrame = World.Time.FrameCount;
+        Step();
+    }
+
+    /// <summary>Scrolls by the delta in one frame (stepped here).</summary>
+    public void Scroll(Vector2 delta)
+    {
+        Feed.AddScroll(delta);
+        Step();
+    }
+
+    /// <summary>Where a world point appears on the screen through the main camera, in pixels.</summary>
+    public Vector2 WorldToScreen(Vector3 worldPoint)
+    {
+        var camera = World.MainCamera ?? throw new InvalidOperationException("there is no active camera to look through");
+        var screen = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    partial void PrepareInput()
+    {
+        // A key pressed for one frame is let go before the following frame, unless the script pressed it again.
+        if (World.Time.FrameCount != _keyPressFrame)
+        {
+            ReleasePressedKeys();
+        }
+    }
+
+    private void ReleasePressedKeys()
+    {
+        foreach (var key in _keysToRelease)
+        {
+            Feed.SetKey(key, false);
+        }
+
+        _keysToRelease.Clear();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The raw device state a backend (or the headless runner) writes before each frame: where the mouse is, what is
+/// held, which fingers touch where. <see cref="Input"/> turns it into per-frame presses, releases and touch phases.
+/// Positions are pixels of the game area, origin bottom-left, y up. One instance lives as long as the world.
+/// </summary>
+public sealed class InputFeed
+{
+    private const int MaxTouches = 16;
+
+    private readonly bool[] _keys = new bool[Input.KeyCount];
+    private readonly bool[] _mouseButtons = new bool[3];
+    private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
+
+    public Vector2 MousePosition { get; set; }
+    public bool MousePresent { get; set; } = true;
+    public bool TouchScreenPresent { get; set; }
+
+    /// <summary>Scroll added since the last frame; the frame takes it and starts again from zero.</summary>
+    public Vector2 PendingScroll { get; private set; }
+
+    /// <summary>Set when the platform cancelled every touch (a call came in); read and cleared by the next frame.</summary>
+    public bool TouchesCanceled { get; private set; }
+
+    public int TouchCount => _touches.Count;
+
+    public void SetMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button] = held;
+
+    public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button];
+
+    public void AddScroll(Vector2 delta) => PendingScroll += delta;
+
+    public void SetKey(Key key, bool held)
+    {
+        if (key != Key.None)
+        {
+            _keys[(int)key] = held;
+        }
+    }
+
+    public bool IsKeyHeld(Key key) => _keys[(int)key];
+
+    public void ReleaseAllKeys() => Array.Clear(_keys);
+
+    /// <summary>Adds the finger or moves it; fingers are listed in the order they first touched.</summary>
+    public void SetTouch(int fingerId, Vector2 position)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].FingerId == fingerId)
+            {
+                _touches[i] = (fingerId, position);
+                return;
+            }
+        }
+
+        if (_touches.Count < MaxTouches)
+        {
+            _touches.Add((fingerId, position));
+        }
+    }
+
+    public void RemoveTouch(int fingerId)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].FingerId == fingerId)
+            {
+                _touches.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Lifts every finger as cancelled rather than ended.</summary>
+    public void CancelTouches()
+    {
+        _touches.Clear();
+        TouchesCanceled = true;
+    }
+
+    public (int FingerId, Vector2 Position) GetTouch(int index) => _touches[index];
+
+    public bool TryGetTouch(int fingerId, out Vector2 position)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].FingerId == fingerId)
+            {
+                position = _touches[i].Position;
+                return true;
+            }
+        }
+
+        position = default;
+        return false;
+    }
+
+    internal Vector2 TakeScroll()
+    {
+        var scroll = PendingScroll;
+        PendingScroll = Vector2.Zero;
+        return scroll;
+    }
+
+    internal bool TakeCanceled()
+    {
+        var canceled = TouchesCanceled;
+        TouchesCanceled = false;
+        return canceled;
+    }
+}

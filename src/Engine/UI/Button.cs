@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>
+/// Calls its <see cref="OnClick"/> bindings when the primary pointer is pressed and released on it without a drag.
+/// It needs a graphic on its object or below to be hit; canvas groups above it that are not interactable lock it.
+/// </summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public bool Interactable { get; set; } = true;
+    public EngineEvent OnClick { get; } = new();
+
+    public RectTransform RectTransform { get; private set; } = null!;
+
+    /// <summary>Held down by the primary pointer, for a pressed look.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Interactable, and no enabled canvas group above says otherwise.</summary>
+    public bool IsInteractable()
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        for (var current = Transform; current is not null; current = current.Parent)
+        {
+            var group = current.GameObject.GetComponent<CanvasGroup>();
+            if (group is { IsActiveAndEnabled: true, Interactable: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // Taking the press itself keeps a pointer-down handler above (a draggable panel) from taking the click away.
+    public void OnPointerDown(PointerEventData eventData) => IsPressed |= eventData.Button == PointerButton.Left;
+
+    public void OnPointerUp(PointerEventData eventData) => IsPressed &= eventData.Button != PointerButton.Left;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == PointerButton.Left && IsActiveAndEnabled && IsInteractable())
+        {
+            OnClick.Invoke();
+        }
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
+
+    internal override void OnAttached() => RectTransform = RectTransform.Require(GameObject);
+}

@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum SpriteShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+    Ring,
+    Pixels,
+}

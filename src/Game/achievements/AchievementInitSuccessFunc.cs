@@ -1,0 +1,4 @@
+namespace Tessiv.Achievement;
+
+/// <summary>Called once the achievement backend is ready.</summary>
+public delegate void AchievementInitSuccessFunc();

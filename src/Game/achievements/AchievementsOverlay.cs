@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+
+namespace Tessiv.Achievement;
+
+/// <summary>
+/// The local client's achievements screen, a canvas over the game: the eight achievements, earned or not, with their
+/// points, and the leaderboard score. While open it takes the pointer and the back key; Escape, its close button or a
+/// click outside the panel closes it.
+/// </summary>
+public sealed class AchievementsOverlay : Behaviour
+{
+    public const int SortOrder = 900;
+    private static readonly Color s_earned = Color.FromHex("#F2C14E");
+    private static readonly Color s_notEarned = Color.FromHex("#8A8F99");
+
+    private readonly Text[] _rows = new Text[LocalAchievementCatalogue.Descriptions.Count];
+    private GameObject _root = null!;
+    private Text _score = null!;
+    private ModalInput _modal = null!;
+
+    public bool IsOpen => _root.ActiveSelf;
+    public IReadOnlyList<Text> Rows => _rows;
+    public Text ScoreText => _score;
+    public Button CloseButton { get; private set; } = null!;
+    public Button Backdrop { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        _modal = ModalInput.Shared(World);
+        _root = World.CreateObject("AchievementsCanvas", Transform);
+        _root.AddComponent<Canvas>().SortOrder = SortOrder;
+
+        var backdrop = UiBuild.Box(World, "Backdrop", _root.Transform, Color.Black.WithAlpha(0.6f));
+        backdrop.RectTransform.Stretch();
+        Backdrop = backdrop.GameObject.AddComponent<Button>();
+        Backdrop.OnClick.AddListener(Close);
+
+        // A sibling of the backdrop, so a click on the panel is not a click outside it.
+        var panel = UiBuild.Box(World, "Panel", _root.Transform, Color.FromHex("#1E2230F2"));
+        panel.RectTransform.SizeDelta = new Vector2(960, 1560);
+        UiBuild.Label(World, "Title", panel.Transform, "Achievements", 64, new Vector2(0, 700), new Vector2(900, 90)).Bold = true;
+        for (var i = 0; i < _rows.Length; i++)
+        {
+            _rows[i] = UiBuild.Label(World, $"Row{i}", panel.Transform, "", 34, new Vector2(0, 560 - i * 140), new Vector2(880, 130));
+            _rows[i].Alignment = TextAlignment.MiddleLeft;
+        }
+
+        _score = UiBuild.Label(World, "Score", panel.Transform, "", 40, new Vector2(0, -600), new Vector2(880, 60));
+
+        var close = UiBuild.Box(World, "CloseButton", panel.Transform, Color.FromHex("#3A4256"));
+        close.RectTransform.AnchoredPosition = new Vector2(0, -700);
+        close.RectTransform.SizeDelta = new Vector2(320, 90);
+        UiBuild.Label(World, "Label", close.Transform, "Close", 44, Vector2.Zero, new Vector2(320, 90));
+        CloseButton = close.GameObject.AddComponent<Button>();
+        CloseButton.OnClick.AddListener(Close);
+        _root.SetActive(false);
+    }
+
+    public void Open(LocalGameServicesClient client)
+    {
+        var descriptions = LocalAchievementCatalogue.Descriptions;
+        for (var i = 0; i < descriptions.Count; i++)
+        {
+            var d = descriptions[i];
+            var earned = client.Record.IsEarned(d.Id);
+            _rows[i].Content = $"<b>{(earned ? "★" : "☆")} {d.Title}</b>   {d.Points} points\n{(earned ? d.AchievedDescription : d.UnachievedDescription)}";
+            _rows[i].Color = earned ? s_earned : s_notEarned;
+        }
+
+        var player = client.PlayerName.Length > 0 ? client.PlayerName + " — " : "";
+        _score.Content = $"{player}progress score {client.Record.BestScore}";
+        _root.SetActive(true);
+        _modal.Open(this);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        _root.SetActive(false);
+        _modal.Close(this);
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen && Input.GetKeyDown(BackKey.Key))
+        {
+            Close();
+        }
+    }
+
+    protected override void OnDestroy() => _modal.Close(this);
+
+    private Engine.Input Input => World.Input;
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Engine;
+
+namespace Tessiv.Achievement;
+
+/// <summary>Small helpers for building the overlay's boxes and labels in code.</summary>
+internal static class UiBuild
+{
+    public static Image Box(World world, string name, Transform parent, Color color)
+    {
+        var image = world.CreateObject(name, parent).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(World world, string name, Transform parent, string content, float fontSize, Vector2 position, Vector2 size)
+    {
+        var text = world.CreateObject(name, parent).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.RaycastTarget = false;
+        text.RectTransform.AnchoredPosition = position;
+        text.RectTransform.SizeDelta = size;
+        return text;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using Engine;
+using Timer = Zeb.Timer;
+
+/// <summary>
+/// Fades one named colour of the renderer's shared material to a target. Shared on purpose: every object drawn
+/// with that material changes with it. A second fade does not stop the first; both write until each completes.
+/// </summary>
+public sealed class MaterialTweening : Behaviour
+{
+    private Material? _material;
+    private TaskHandle? _runningRoutine;
+
+    public bool Running => _runningRoutine is { IsRunning: true };
+
+    protected override void Awake() => _material = GetComponent<MeshRenderer>()?.SharedMaterial;
+
+    public void ColorTo(string propertyName, Color targetColor, float time, MyMath.EaseType easeType,
+        Tweening.TweenBeginFunction? beginFunction = null, Tweening.TweenEndFunction? endFunction = null)
+    {
+        var handle = StartTask(ColorToRoutine(propertyName, targetColor, time, easeType, beginFunction, endFunction));
+        if (handle.IsRunning)
+        {
+            _runningRoutine = handle;
+        }
+    }
+
+    private IEnumerator ColorToRoutine(string propertyName, Color targetColor, float time, MyMath.EaseType easeType,
+        Tweening.TweenBeginFunction? beginFunction, Tweening.TweenEndFunction? endFunction)
+    {
+        beginFunction?.Invoke();
+        var ease = MyMath.GetEasingFunction(easeType) ?? MyMath.Linear;
+        var timer = new Timer(time);
+        if (_material is null)
+        {
+            Log.Warning($"MaterialTweening on '{Name}' has no mesh renderer with a material; nothing to fade");
+            yield break;
+        }
+
+        var start = _material.GetColor(propertyName);
+        while (!timer.Tick(Time.DeltaTime))
+        {
+            var p = timer.Percent;
+            _material.SetColor(propertyName, new Color(
+                ease(start.R, targetColor.R, p), ease(start.G, targetColor.G, p), ease(start.B, targetColor.B, p), ease(start.A, targetColor.A, p)));
+            yield return Wait.Frame;
+        }
+
+        _material.SetColor(propertyName, targetColor);
+        endFunction?.Invoke();
+        _runningRoutine = null;
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+public static partial class MyMath
+{
+    /// <summary>A position with a rotation.</summary>
+    public struct PR(Vector3 position, Quaternion rotation)
+    {
+        public Vector3 _position = position;
+        public Quaternion _rotation = rotation;
+
+        public static PR Identity => new(Vector3.Zero, Quaternion.Identity);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Timer = Zeb.Timer;
+
+// The rotate and scale tasks, in the same timed-step pattern as the moves.
+public sealed partial class Tweening
+{
+    /// <summary>
+    /// Interpolates each frame from the rotation the last frame left toward the target, so the remaining angle closes
+    /// faster than a fixed-start interpolation would.
+    /// </summary>
+    private IEnumerator RotateToRoutine(Quaternion target, float time, TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
+    {
+        beginFunction?.Invoke();
+        var timer = new Timer(time);
+        while (!timer.Tick(Time.DeltaTime))
+        {
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, timer.Percent);
+            yield return Wait.Frame;
+        }
+
+        Transform.Rotation = target;
+        endFunction?.Invoke();
+        _rotateRoutine = null;
+    }
+
+    private IEnumerator ScaleToRoutine(Vector3 target, float time, float delayTime, MyMath.EaseType type,
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
+    {
+        if (delayTime > 0f)
+        {
+            yield return Wait.Seconds(delayTime);
+        }
+
+        beginFunction?.Invoke();
+        var ease = EasingFor(type);
+        var timer = new Timer(time);
+        var start = Transform.LocalScale;
+        while (!timer.Tick(Time.DeltaTime))
+        {
+            Transform.LocalScale = Ease(ease, start, target, timer.Percent);
+            yield return Wait.Frame;
+        }
+
+        Transform.LocalScale = target;
+        endFunction?.Invoke();
+        _scaleRoutine = null;
+    }
+
+    private IEnumerator ScaleToCurveRoutine(Vector3 target, float time, float delay, AnimationCurve curve,
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
+    {
+        if (delay > 0f)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        beginFunction?.Invoke();
+        var timer = new Timer(time);
+        var start = Transform.LocalScale;
+        while (!timer.Tick(Time.DeltaTime))
+        {
+            Transform.LocalScale = start + (target - start) * curve.Evaluate(timer.Percent);
+            yield return Wait.Frame;
+        }
+
+        Transform.LocalScale = target;
+        endFunction?.Invoke();
+        _scaleRoutine = null;
+    }
+}

@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>A list of sounds kept together in the asset data.</summary>
+public sealed class AudioVariableGroup : DataAsset
+{
+    public List<AudioVariable> Audios = [];
+}

@@ -1,0 +1,7 @@
+/// <summary>The axis a single-cell group chose for the current move.</summary>
+public enum MoveDirection
+{
+    None = 0,
+    Horizontal = 1,
+    Vertical = 2,
+}

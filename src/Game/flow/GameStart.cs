@@ -1,0 +1,11 @@
+using Engine;
+
+/// <summary>How a run begins: the scene table goes into the world, then the preload scene opens.</summary>
+public static class GameStart
+{
+    public static void Begin(World world, SceneTable? table = null)
+    {
+        (table ?? SceneTable.Game).Install(world);
+        world.Scenes.LoadNow((int)SceneIndex.Preload);
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+using Tessiv.Achievement;
+
+/// <summary>
+/// The first scene: "App" with the progress record, the scene loader with its animator and fade cover, the
+/// game-services client with the achievement manager, and the audio manager. All of it survives every scene change.
+/// </summary>
+public static class PreloadScene
+{
+    public const string LoaderObjectName = "SceneLoader";
+    public const string GameServicesObjectName = "GameServices";
+
+    public static void Build(World world)
+    {
+        var progress = Progress.Shared(world);
+        world.CreateObject(App.ObjectName).AddComponent(new App { Progress = progress });
+
+        var loader = world.CreateObject(LoaderObjectName);
+        var animator = loader.AddComponent<Animator>();
+        loader.AddComponent<SceneLoader>();
+        FadeCover.Attach(loader, animator);
+
+        var services = world.CreateObject(GameServicesObjectName);
+        services.SurviveSceneChanges();
+        services.AddComponent<LocalGameServicesClient>();
+        services.AddComponent(new AchievementManager { Progress = progress });
+
+        AudioManagerFactory.Create(world);
+    }
+}

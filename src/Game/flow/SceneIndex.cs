@@ -1,0 +1,11 @@
+/// <summary>The build indices of the scenes. The stage with stage index s is the scene <see cref="StageStart"/> + s.</summary>
+public enum SceneIndex
+{
+    Preload = 0,
+    Main = 1,
+    Credit = 2,
+    SelectStage = 3,
+    Explanation = 4,
+    StageStart = 5,
+    StageEnd = 104,
+}

@@ -1,0 +1,27 @@
+using Engine;
+
+/// <summary>
+/// The stage controller's object: the controller with its board, the listener that makes every answer re-sum on
+/// <see cref="ScrapValuesEvent"/>, and the one that makes the controller check on <see cref="InvokeCheckEvent"/>.
+/// </summary>
+public static class StageControllerBuilder
+{
+    public static StageScene Build(World world, Board board, IReadOnlyList<AnswerBehaviour> answers)
+    {
+        var gameObject = world.CreateObject("StageScene");
+        var controller = gameObject.AddComponent<StageScene>();
+        controller._board = board;
+
+        var scrap = gameObject.AddComponent<ScrapValuesEventListener>();
+        scrap._gameEvent = world.Assets.Load<ScrapValuesEvent>(AssetPaths.ScrapValuesEvent);
+        foreach (var answer in answers)
+        {
+            scrap._response.AddListener(answer.ScrapValues);
+        }
+
+        var check = gameObject.AddComponent<InvokeCheckEventListener>();
+        check._gameEvent = world.Assets.Load<InvokeCheckEvent>(AssetPaths.InvokeCheckEvent);
+        check._response.AddListener(controller.CheckAnswers);
+        return controller;
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+/// <summary>What a built stage scene holds, for the code that adds to it (curtain call, menu) and for tests.</summary>
+public sealed record StageSceneObjects(
+    StageDefinition Stage,
+    Board Board,
+    StageScene Controller,
+    Camera Camera,
+    GameObject Surface,
+    IReadOnlyList<AnswerBehaviour> Answers,
+    IReadOnlyList<BoardGroup> Groups);

@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>A shared curve for authored content.</summary>
+public sealed class AnimationCurveData : DataAsset
+{
+    public AnimationCurve Curve = new();
+}

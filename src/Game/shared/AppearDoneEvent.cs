@@ -1,0 +1,4 @@
+/// <summary>The shared asset at "Events/AppearDoneEvent".</summary>
+public sealed class AppearDoneEvent : GameEvent
+{
+}

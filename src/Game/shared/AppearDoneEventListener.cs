@@ -1,0 +1,4 @@
+/// <summary>Listens to the AppearDoneEvent asset.</summary>
+public sealed class AppearDoneEventListener : GameEventListener
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>The shared asset at "Events/DisappearBeginEvent".</summary>
+public sealed class DisappearBeginEvent : GameEvent
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Listens to the DisappearBeginEvent asset.</summary>
+public sealed class DisappearBeginEventListener : GameEventListener
+{
+}

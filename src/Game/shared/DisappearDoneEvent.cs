@@ -1,0 +1,4 @@
+/// <summary>The shared asset at "Events/DisappearDoneEvent".</summary>
+public sealed class DisappearDoneEvent : GameEvent
+{
+}

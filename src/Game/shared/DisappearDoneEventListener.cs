@@ -1,0 +1,4 @@
+/// <summary>Listens to the DisappearDoneEvent asset.</summary>
+public sealed class DisappearDoneEventListener : GameEventListener
+{
+}

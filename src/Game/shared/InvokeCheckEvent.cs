@@ -1,0 +1,4 @@
+/// <summary>The shared asset at "Events/InvokeCheckEvent".</summary>
+public sealed class InvokeCheckEvent : GameEvent
+{
+}

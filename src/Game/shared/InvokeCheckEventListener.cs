@@ -1,0 +1,4 @@
+/// <summary>Listens to the InvokeCheckEvent asset.</summary>
+public sealed class InvokeCheckEventListener : GameEventListener
+{
+}

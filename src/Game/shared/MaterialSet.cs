@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>A shared list of materials for authored content.</summary>
+public sealed class MaterialSet : DataAsset
+{
+    public List<Material> Materials = [];
+}

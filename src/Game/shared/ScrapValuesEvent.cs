@@ -1,0 +1,4 @@
+/// <summary>The shared asset at "Events/ScrapValuesEvent".</summary>
+public sealed class ScrapValuesEvent : GameEvent
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Listens to the ScrapValuesEvent asset.</summary>
+public sealed class ScrapValuesEventListener : GameEventListener
+{
+}

@@ -1,0 +1,8 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>A shared list of positions.</summary>
+public sealed class Vector3ArrayVariable : DataAsset
+{
+    public Vector3[] Elements = [];
+}

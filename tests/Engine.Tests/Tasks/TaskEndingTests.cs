@@ -1,0 +1,180 @@
+using System.Collections;
+
+namespace Engine.Tests;
+
+public class TaskEndingTests
+{
+    private readonly HeadlessRunner _runner = new();
+
+    private World World => _runner.World;
+
+    public static TheoryData<string> OwnerEndings => ["destroy owner", "destroy component", "deactivate owner", "deactivate parent", "destroy parent"];
+
+    [Theory]
+    [MemberData(nameof(OwnerEndings))]
+    public void A_task_ends_with_its_owner_and_does_not_come_back(string ending)
+    {
+        var parent = World.CreateObject("Parent");
+        var owner = World.CreateObject("Owner", parent.Transform);
+        var host = owner.AddComponent<TaskHost>();
+        var ticks = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.Frame;
+            }
+        }
+
+        var handle = host.StartTask(Forever());
+        _runner.Step(3);
+        var ticksBefore = ticks;
+
+        switch (ending)
+        {
+            case "destroy owner": owner.Destroy(); break;
+            case "destroy component": World.Destroy(host); break;
+            case "deactivate owner": owner.SetActive(false); break;
+            case "deactivate parent": parent.SetActive(false); break;
+            case "destroy parent": parent.Destroy(); break;
+        }
+
+        _runner.Step(3);
+        if (GameObject.IsAlive(parent))
+        {
+            parent.SetActive(true);
+            owner.SetActive(true);
+        }
+
+        _runner.Step(3);
+
+        Assert.Equal(ticksBefore, ticks);
+        Assert.True(handle.IsDone);
+    }
+
+    [Fact]
+    public void Disabling_the_component_alone_keeps_its_tasks_running()
+    {
+        var host = World.CreateObject("Owner").AddComponent<TaskHost>();
+        var ticks = 0;
+        IEnumerator Counter()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.Frame;
+            }
+        }
+
+        host.StartTask(Counter());
+        host.Enabled = false;
+        _runner.Step(3);
+
+        Assert.Equal(4, ticks);
+    }
+
+    [Fact]
+    public void A_task_started_inside_another_tasks_step_runs_its_first_step_at_once_and_then_once_per_frame()
+    {
+        var host = World.CreateObject("Owner").AddComponent<TaskHost>();
+        var childFrames = new List<long>();
+        IEnumerator Child()
+        {
+            while (true)
+            {
+                childFrames.Add(World.Time.FrameCount);
+                yield return Wait.Frame;
+            }
+        }
+
+        IEnumerator Parent()
+        {
+            yield return Wait.Frame;
+            host.StartTask(Child());
+            host.StartTask(Child());
+        }
+
+        host.StartTask(Parent());
+        _runner.Step(3);
+
+        Assert.Equal([1, 1, 2, 2, 3, 3], childFrames);
+        Assert.Equal(0, World.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(5)]
+    [InlineData("text")]
+    public void An_unknown_yield_is_logged_as_an_error_and_ends_the_task(object? yielded)
+    {
+        var host = World.CreateObject("Owner").AddComponent<TaskHost>();
+        var resumed = false;
+        IEnumerator Bad()
+        {
+            yield return yielded;
+            resumed = true;
+        }
+
+        var handle = host.StartTask(Bad());
+        _runner.Step(2);
+
+        Assert.True(handle.IsDone);
+        Assert.False(resumed);
+        Assert.Equal(1, World.Log.ErrorCount);
+        Assert.True(World.Log.Contains(LogLevel.Error, "yielded"));
+    }
+
+    [Fact]
+    public void A_task_that_throws_is_logged_and_ends_without_stopping_the_others()
+    {
+        var host = World.CreateObject("Owner").AddComponent<TaskHost>();
+        var healthyTicks = 0;
+        IEnumerator Throws()
+        {
+            yield return Wait.Frame;
+            throw new InvalidOperationException("broken step");
+        }
+
+        IEnumerator Healthy()
+        {
+            while (true)
+            {
+                healthyTicks++;
+                yield return Wait.Frame;
+            }
+        }
+
+        var broken = host.StartTask(Throws());
+        host.StartTask(Healthy());
+        _runner.Step(3);
+
+        Assert.True(broken.IsDone);
+        Assert.Equal(4, healthyTicks);
+        Assert.True(World.Log.Contains(LogLevel.Error, "broken step"));
+    }
+
+    [Fact]
+    public void Stopping_a_handle_ends_only_that_task()
+    {
+        var host = World.CreateObject("Owner").AddComponent<TaskHost>();
+        var a = 0;
+        var b = 0;
+        IEnumerator Count(Action tick)
+        {
+            while (true)
+            {
+                tick();
+                yield return Wait.Frame;
+            }
+        }
+
+        var first = host.StartTask(Count(() => a++));
+        host.StartTask(Count(() => b++));
+        host.StopTask(first);
+        _runner.Step(2);
+
+        Assert.Equal(1, a);
+        Assert.Equal(3, b);
+    }
+}

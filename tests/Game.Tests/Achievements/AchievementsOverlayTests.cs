@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Flow;
+using Tessiv.Achievement;
+
+namespace Game.Tests.Achievements;
+
+public sealed class AchievementsOverlayTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly HeadlessRunner _runner;
+    private readonly LocalGameServicesClient _client;
+
+    public AchievementsOverlayTests()
+    {
+        _runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
+        _client = _runner.World.CreateObject("Services").AddComponent<LocalGameServicesClient>();
+        _client.Initialise(GameServicesConfiguration.Default);
+        _client.Activate();
+        _client.SignIn(_ => { });
+        _client.ReportAchievementProgress(GPGSIds.achievement_blocks, 100.0, null);
+        _client.ReportLeaderboardScore(40, GPGSIds.leaderboard_progress, null);
+        _runner.Step();
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private AchievementsOverlay Open()
+    {
+        _client.ShowAchievementsScreen();
+        _runner.Step();
+        return _client.GetComponent<AchievementsOverlay>()!;
+    }
+
+    [Fact]
+    public void TheScreenListsEveryAchievementEarnedOrNotWithPointsAndTheScore()
+    {
+        var overlay = Open();
+
+        Assert.True(_client.IsShowingAchievements);
+        Assert.Equal(8, overlay.Rows.Count);
+        Assert.Contains("★ Building Blocks", overlay.Rows[2].Content);
+        Assert.Contains("15 points", overlay.Rows[2].Content);
+        Assert.Contains("☆ First Steps", overlay.Rows[0].Content);
+        Assert.Contains("Clear every stage from 1 to 16.", overlay.Rows[0].Content);
+        Assert.EndsWith("progress score 40", overlay.ScoreText.Content);
+    }
+
+    [Fact]
+    public void EscapeClosesTheScreenAndIsNotAlsoTheScenesBackKey()
+    {
+        Open();
+        var backSeen = false;
+        _runner.World.CreateObject("Scene").AddComponent(new BackKeyWatcher(() => backSeen = true));
+
+        _runner.PressKey(Key.Escape);
+
+        Assert.False(_client.IsShowingAchievements);
+        Assert.False(backSeen);
+        _runner.Step();
+        _runner.PressKey(Key.Escape);
+        Assert.True(backSeen);
+    }
+
+    [Fact]
+    public void AClickOutsideThePanelOrOnCloseClosesItAndAClickOnThePanelDoesNot()
+    {
+        var overlay = Open();
+        var presses = 0;
+        var input = new InputManager(_runner.World);
+        _runner.World.CreateObject("Scene").AddComponent(new Poller(() =>
+        {
+            input.CollectInput();
+            presses += input.PrimaryInputData.IsPressed ? 1 : 0;
+        }));
+
+        _runner.Tap(overlay.Rows[0].RectTransform.GetScreenRect().Center);
+        Assert.True(_client.IsShowingAchievements);
+
+        _runner.Tap(overlay.CloseButton.RectTransform.GetScreenRect().Center);
+        Assert.False(_client.IsShowingAchievements);
+
+        Open();
+        _runner.Tap(new Vector2(20, 20));
+        Assert.False(_client.IsShowingAchievements);
+        Assert.Equal(0, presses);
+
+        _runner.Tap(new Vector2(20, 20));
+        Assert.Equal(1, presses);
+    }
+
+    private sealed class Poller(Action onUpdate) : Behaviour
+    {
+        protected override void Update() => onUpdate();
+    }
+
+    private sealed class BackKeyWatcher(Action onBack) : Behaviour
+    {
+        protected override void Update()
+        {
+            if (BackKey.WasPressed(World))
+            {
+                onBack();
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Engine;
+using Game.Tests.Flow;
+using Tessiv.Achievement;
+
+namespace Game.Tests.Achievements;
+
+public sealed class LocalGameServicesClientTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private (HeadlessRunner Runner, LocalGameServicesClient Client) NewRun()
+    {
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
+        var client = runner.World.CreateObject("Services").AddComponent<LocalGameServicesClient>();
+        client.Initialise(GameServicesConfiguration.Default);
+        client.Activate();
+        return (runner, client);
+    }
+
+    [Fact]
+    public void EarnedAchievementsAndTheBestScoreSurviveTheRun()
+    {
+        var (runner, client) = NewRun();
+        client.SignIn(_ => { });
+        client.ReportAchievementProgress(GPGSIds.achievement_corvane, 100.0, null);
+        client.ReportAchievementProgress(GPGSIds.achievement_order, 100.0, null);
+        client.ReportLeaderboardScore(25, GPGSIds.leaderboard_progress, null);
+        client.ReportLeaderboardScore(10, GPGSIds.leaderboard_progress, null);
+        runner.Step();
+
+        var (nextRunner, next) = NewRun();
+        IReadOnlyList<GameServicesAchievement>? list = null;
+        next.LoadAchievements(l => list = l);
+        Assert.Null(list);
+        nextRunner.Step();
+
+        Assert.NotNull(list);
+        Assert.Equal([false, true, false, true, false, false, false, false], list.Select(a => a.Completed));
+        Assert.Equal(25, next.Record.BestScore);
+        Assert.False(File.Exists(_folder.Path + LocalGameServicesRecord.FileName + DiskFileAccess.TemporarySuffix));
+    }
+
+    [Fact]
+    public void ADamagedRecordKeepsWhatItCanRead()
+    {
+        File.WriteAllText(_folder.Path + LocalGameServicesRecord.FileName, $"earned {GPGSIds.achievement_blocks}\n\u0001garbage\nbest-score x\nbest-score 40\n");
+
+        var (runner, client) = NewRun();
+
+        Assert.True(client.Record.IsEarned(GPGSIds.achievement_blocks));
+        Assert.Equal(40, client.Record.BestScore);
+        Assert.True(runner.World.Log.Contains(LogLevel.Warning, "not understood"));
+    }
+
+    [Fact]
+    public void TheBackendOverTheLocalClientEarnsAndScoresThroughTheRealFlow()
+    {
+        var (runner, client) = NewRun();
+        var progress = runner.World.Assets.Add(Progress.ResourcePath, Progress.CreateShipped());
+        var manager = client.GameObject.AddComponent<AchievementManager>();
+        runner.Step(3);
+        for (var s = 0; s <= 33; s++)
+        {
+            progress.Cleared[s] = true;
+        }
+
+        manager.Check();
+        manager.ShowAchievements();
+
+        Assert.True(client.Record.IsEarned(GPGSIds.achievement_basic_course));
+        Assert.True(client.Record.IsEarned(GPGSIds.achievement_corvane));
+        var points = LocalAchievementCatalogue.Descriptions[0].Points + LocalAchievementCatalogue.Descriptions[1].Points;
+        Assert.Equal(points, client.Record.BestScore);
+        Assert.True(client.IsShowingAchievements);
+        Assert.True(runner.World.Log.Contains(LogLevel.Info, "Authentication succeeded."));
+    }
+}

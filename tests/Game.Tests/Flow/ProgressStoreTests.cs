@@ -1,0 +1,176 @@
+using Engine;
+
+namespace Game.Tests.Flow;
+
+public sealed class ProgressStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly World _world;
+
+    public ProgressStoreTests() => _world = new World(new WorldOptions { DataPath = _folder.Path });
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FilePath => _folder.Path + "/progress.pgs";
+
+    private Progress NewRecord(string path = "Progress") => _world.Assets.Add(path, Progress.CreateShipped());
+
+    /// <summary>
+    /// Stages 0, 2 and 99 cleared, explanation 1 viewed, tutorial seen, credits not, last stage 0x01020304,
+    /// laid out by hand from the file's table.
+    /// </summary>
+    private static byte[] Fixture(int lastStage = 0x01020304)
+    {
+        var bytes = new byte[111];
+        bytes[0] = 1;
+        bytes[2] = 1;
+        bytes[99] = 1;
+        bytes[100 + 1] = 1;
+        bytes[105] = 1;
+        bytes[106] = 0;
+        bytes[107] = (byte)lastStage;
+        bytes[108] = (byte)(lastStage >> 8);
+        bytes[109] = (byte)(lastStage >> 16);
+        bytes[110] = (byte)(lastStage >> 24);
+        return bytes;
+    }
+
+    private static void SetFixtureFields(Progress progress, int lastStage)
+    {
+        progress.Cleared[0] = progress.Cleared[2] = progress.Cleared[99] = true;
+        progress.ExplanationsViewed[1] = true;
+        progress.TutDragViewed = true;
+        progress.LastStage = lastStage;
+    }
+
+    [Theory]
+    [InlineData(0x01020304)]
+    [InlineData(-1)]
+    [InlineData(1000)]
+    public void SaveWritesTheLayoutAndLoadRestoresEveryField(int lastStage)
+    {
+        var saved = NewRecord();
+        SetFixtureFields(saved, lastStage);
+
+        saved.Save();
+
+        Assert.Equal(Fixture(lastStage), File.ReadAllBytes(FilePath));
+        var loaded = NewRecord("Other");
+        loaded.Load();
+        Assert.Equal(saved.Cleared, loaded.Cleared);
+        Assert.Equal(saved.ExplanationsViewed, loaded.ExplanationsViewed);
+        Assert.True(loaded.TutDragViewed);
+        Assert.False(loaded.ClearedCreditViewed);
+        Assert.Equal(lastStage, loaded.LastStage);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(255)]
+    public void AnyNonZeroFlagByteLoadsAsTrue(byte flag)
+    {
+        var bytes = Fixture();
+        bytes[5] = flag;
+        bytes[104] = flag;
+        bytes[106] = flag;
+        File.WriteAllBytes(FilePath, bytes);
+
+        var progress = NewRecord();
+        progress.Load();
+
+        Assert.True(progress.Cleared[5]);
+        Assert.True(progress.ExplanationsViewed[4]);
+        Assert.True(progress.ClearedCreditViewed);
+        Assert.Equal(4, progress.ClearedCount);
+    }
+
+    [Fact]
+    public void WithoutAFileLoadKeepsTheFreshRecord()
+    {
+        var progress = NewRecord();
+        progress.Load();
+
+        Assert.DoesNotContain(true, progress.Cleared);
+        Assert.DoesNotContain(true, progress.ExplanationsViewed);
+        Assert.Equal(0, progress.LastStage);
+        Assert.Equal(0, progress.ClearedCount);
+        Assert.False(File.Exists(FilePath));
+    }
+
+    [Fact]
+    public void SavingOverALongerFileCutsItToTheRecordLength()
+    {
+        File.WriteAllBytes(FilePath, Enumerable.Repeat((byte)7, 300).ToArray());
+        var progress = NewRecord();
+
+        progress.Save();
+
+        Assert.Equal(new byte[111], File.ReadAllBytes(FilePath));
+    }
+
+    [Fact]
+    public void ACrashLeftoverTemporaryFileDoesNotHurt()
+    {
+        File.WriteAllBytes(FilePath + ".tmp", [9, 9, 9]);
+        var progress = NewRecord();
+        SetFixtureFields(progress, 0x01020304);
+
+        progress.Save();
+
+        Assert.Equal(Fixture(), File.ReadAllBytes(FilePath));
+        Assert.False(File.Exists(FilePath + ".tmp"));
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesTheOldFileWholeAndPlayGoesOn()
+    {
+        File.WriteAllBytes(FilePath, Fixture());
+        // Something in the way of the temporary file makes the write fail before the old file is touched.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        var progress = NewRecord();
+        progress.Cleared[50] = true;
+
+        progress.Save();
+
+        Assert.Equal(Fixture(), File.ReadAllBytes(FilePath));
+        Assert.True(progress.Cleared[50]);
+        Assert.True(_world.Log.Contains(LogLevel.Error, "Could not save the progress"));
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderIsLoggedAndTheRecordStaysInMemory()
+    {
+        var notAFolder = _folder.File("plain-file");
+        File.WriteAllBytes(notAFolder, [1]);
+        var progress = NewRecord();
+        progress.DataFolder = notAFolder;
+        progress.Cleared[3] = true;
+
+        progress.Save();
+        progress.Load();
+
+        Assert.True(progress.Cleared[3]);
+        Assert.True(_world.Log.Contains(LogLevel.Error, "Could not save the progress"));
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsLoggedAndStartUpGoesOn()
+    {
+        var progress = NewRecord();
+        progress.Files = new UnreadableFiles();
+        progress.Cleared[3] = true;
+
+        progress.Load();
+
+        Assert.True(progress.Cleared[3]);
+        Assert.True(_world.Log.Contains(LogLevel.Error, "Could not read the progress"));
+    }
+
+    private sealed class UnreadableFiles : IFileAccess
+    {
+        public bool Exists(string path) => true;
+        public long Length(string path) => 111;
+        public byte[] ReadStart(string path, int maxBytes) => throw new IOException("device error");
+        public void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => throw new IOException("device error");
+    }
+}

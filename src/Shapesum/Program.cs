@@ -1,7 +1,10 @@
 using Engine;
+using Shapesum;
 
-// Until the game's scenes land, the program runs the bare engine headless for a moment and exits.
-var runner = new HeadlessRunner();
-runner.World.Log.Sink = Console.Error;
-runner.Step(60);
-Console.WriteLine($"Shapesum: engine ran {runner.World.Time.FrameCount} frames headless; the game's scenes are not built yet.");
+return ProgramRunner.Run(args, SetUpGame);
+
+// The game's set-up seam: the game's own start-up call goes here (it registers the scene table and shared assets;
+// the runner then opens build index 0). With nothing registered the window shows an empty, cleared game area.
+static void SetUpGame(World world)
+{
+}

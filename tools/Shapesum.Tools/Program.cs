@@ -13,7 +13,7 @@ return command switch
 static int Usage()
 {
     Console.WriteLine("""
-        shapesum-tools validate [FOLDER]          check every stage file; table of par and states visited
+        shapesum-tools validate [FOLDER] [--regenerate]   check every stage file; table of par and states visited
         shapesum-tools solve FILE                 shortest solution of one stage file
         shapesum-tools generate NUMBER "BRIEF"    write the stage a brief describes to standard output
         shapesum-tools build-set [FOLDER] [N,N…]   generate the planned stages (default 4-100), searching seeds

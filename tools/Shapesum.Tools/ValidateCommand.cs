@@ -9,6 +9,8 @@ internal static class ValidateCommand
 {
     public static int Run(string[] args)
     {
+        var regenerate = args.Contains("--regenerate");
+        args = [.. args.Where(a => a != "--regenerate")];
         var folder = args.Length > 0 ? args[0] : Path.Combine("content", "stages");
         var files = Directory.GetFiles(folder, "*" + StageFiles.Extension).Order(StringComparer.Ordinal).ToArray();
         var failures = 0;
@@ -26,6 +28,11 @@ internal static class ValidateCommand
         }
 
         PrintThemes(rows);
+        if (regenerate)
+        {
+            failures += Regenerate(files);
+        }
+
         Console.WriteLine($"{files.Length} stages, {failures} with problems, {watch.ElapsedMilliseconds} ms");
         return failures == 0 && files.Length > 0 ? 0 : 1;
     }
@@ -89,6 +96,28 @@ internal static class ValidateCommand
 
         return new StageReport(stage.Number, Themes.Of(stage.Number), $"{stage.Width}x{stage.Height}", stage.Groups.Count,
             stage.Answers.Count, stage.Par, result.StatesVisited, ms, problems);
+    }
+
+    // A generated stage records its brief and seed; generating again must give the same file.
+    private static int Regenerate(string[] files)
+    {
+        var differ = 0;
+        Parallel.ForEach(files, file =>
+        {
+            if (StageReader.ReadFile(file).Stage is not { } stage || !stage.Brief.Contains("seed="))
+            {
+                return;
+            }
+
+            var again = StageGenerator.TryGenerate(stage.Number, GeneratorBrief.Parse(stage.Brief));
+            if (again is null || StageWriter.Write(again.Stage) != File.ReadAllText(file))
+            {
+                Console.WriteLine($"stage {stage.Number}: its brief does not generate the same stage");
+                Interlocked.Increment(ref differ);
+            }
+        });
+        Console.WriteLine($"regenerated from their briefs: {differ} differ");
+        return differ;
     }
 
     private static void PrintThemes(List<StageReport> rows)

@@ -17,13 +17,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
     public bool Open()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-        {
-            return true;
-        }
-
-        Raylib.CloseAudioDevice();
-        return false;
+        return Raylib.IsAudioDeviceReady();
     }
 
     public ISoundVoice? Start(AudioClip clip, bool loop, float volume)

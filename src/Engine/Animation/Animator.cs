@@ -2,15 +2,17 @@ namespace Engine;
 
 /// <summary>
 /// A small state machine of clips. <see cref="SetTrigger"/> leaves a trigger pending; the next animation step consumes
-/// the oldest pending trigger that has a state and starts that state's clip. A trigger without a state stays pending
-/// until <see cref="ResetTrigger"/>. Each clip event fires once per play (once per cycle for a looping clip) when
-/// playback reaches its time; a finished clip holds its last pose and writes nothing more.
+/// the oldest pending trigger that leads somewhere (a transition from the current clip first, else a state entered
+/// from anywhere) and starts that clip. A trigger that leads nowhere stays pending until <see cref="ResetTrigger"/>. Each clip event fires once per play (once per cycle for a looping clip) when
+/// playback reaches its time; a finished clip moves on by its exit transition, or else holds its last pose and writes
+/// nothing more.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     private const double TimeTolerance = 1e-5;
 
     private readonly List<AnimatorState> _states = [];
+    private readonly List<AnimatorTransition> _transitions = [];
     private readonly List<string> _pendingTriggers = [];
     private AnimationClip? _defaultClip;
     private AnimationClip? _current;
@@ -51,6 +53,20 @@ public sealed class Animator : Behaviour
             _states.Add(new AnimatorState(trigger, clip));
         }
 
+        return this;
+    }
+
+    /// <summary>The trigger moves from one clip to the other, only while the first is current.</summary>
+    public Animator AddTransition(AnimationClip from, string trigger, AnimationClip to)
+    {
+        _transitions.Add(new AnimatorTransition(from, trigger, to));
+        return this;
+    }
+
+    /// <summary>When the first clip finishes, the second starts.</summary>
+    public Animator AddExitTransition(AnimationClip from, AnimationClip to)
+    {
+        _transitions.Add(new AnimatorTransition(from, null, to));
         return this;
     }
 
@@ -103,28 +119,46 @@ public sealed class Animator : Behaviour
         }
 
         var play = _playCount;
-        if (_waitingForFirstSample)
+        var time = _waitingForFirstSample ? 0 : _time + deltaTime;
+        _waitingForFirstSample = false;
+        Advance(clip, time, play);
+        if (IsFinished && play == _playCount && FindTransition(clip, null) is { } next)
         {
-            _waitingForFirstSample = false;
-            Advance(clip, 0, play);
-            return;
+            Play(next);
         }
-
-        Advance(clip, _time + deltaTime, play);
     }
 
     private void ConsumeTrigger()
     {
         for (var i = 0; i < _pendingTriggers.Count; i++)
         {
-            var state = FindState(_pendingTriggers[i]);
-            if (state >= 0)
+            var trigger = _pendingTriggers[i];
+            var target = _current is null ? null : FindTransition(_current, trigger);
+            if (target is null && FindState(trigger) is var state and >= 0)
+            {
+                target = _states[state].Clip;
+            }
+
+            if (target is not null)
             {
                 _pendingTriggers.RemoveAt(i);
-                Play(_states[state].Clip);
+                Play(target);
                 return;
             }
         }
+    }
+
+    private AnimationClip? FindTransition(AnimationClip from, string? trigger)
+    {
+        foreach (var transition in _transitions)
+        {
+            if (transition.From == from && string.Equals(transition.Trigger, trigger, StringComparison.Ordinal))
+            {
+                return transition.To;
+            }
+        }
+
+        return null;
     }
 
     private void Advance(AnimationClip clip, double time, int play)

@@ -115,7 +115,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the source's clip and its one-shots.</summary>
     public void Stop() => StopVoices(World.Audio.Output);
 
-
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null)

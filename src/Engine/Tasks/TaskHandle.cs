@@ -9,6 +9,7 @@ public sealed class TaskHandle : IWaitable
     private const double ResumeTolerance = 1e-5;
 
     private readonly IEnumerator _routine;
+    private Stack<IEnumerator>? _nested;
     private object? _waitingOn;
     private long _resumeAfterFrame;
     private double _resumeAtTime;
@@ -36,26 +37,52 @@ public sealed class TaskHandle : IWaitable
         _ => true,
     };
 
-    /// <summary>Runs the routine to its next yield and records what it waits for.</summary>
+    /// <summary>
+    /// Runs the routine to its next yield and records what it waits for. A yielded routine runs inside this task,
+    /// its first step at once; when it ends, the routine that yielded it goes on in the same step, and stopping the
+    /// task stops both.
+    /// </summary>
     internal void Advance(World world)
     {
-        try
+        while (IsRunning)
         {
-            if (!_routine.MoveNext())
+            var current = _nested is { Count: > 0 } ? _nested.Peek() : _routine;
+            try
+            {
+                if (!current.MoveNext())
+                {
+                    if (current == _routine)
+                    {
+                        IsRunning = false;
+                        return;
+                    }
+
+                    _nested!.Pop();
+                    continue;
+                }
+            }
+            catch (Exception exception)
             {
                 IsRunning = false;
+                world.Log.Error($"Task of {Owner.GetType().Name} on '{Owner.GameObject.Name}' failed: {exception}");
                 return;
             }
-        }
-        catch (Exception exception)
-        {
-            IsRunning = false;
-            world.Log.Error($"Task of {Owner.GetType().Name} on '{Owner.GameObject.Name}' failed: {exception}");
+
+            if (current.Current is IEnumerator nested)
+            {
+                (_nested ??= new Stack<IEnumerator>()).Push(nested);
+                continue;
+            }
+
+            Record(world, current.Current);
             return;
         }
+    }
 
-        _waitingOn = _routine.Current;
-        switch (_waitingOn)
+    private void Record(World world, object? yielded)
+    {
+        _waitingOn = yielded;
+        switch (yielded)
         {
             case WaitForFrame:
                 _resumeAfterFrame = world.Time.FrameCount;
@@ -66,12 +93,9 @@ public sealed class TaskHandle : IWaitable
                 break;
             case IWaitable:
                 break;
-            case IEnumerator nested:
-                _waitingOn = world.Tasks.Start(Owner, nested);
-                break;
             default:
                 IsRunning = false;
-                world.Log.Error($"Task of {Owner.GetType().Name} on '{Owner.GameObject.Name}' yielded {_waitingOn?.GetType().Name ?? "null"}; yield Wait.Frame, Wait.Seconds(s), a task or a tween");
+                world.Log.Error($"Task of {Owner.GetType().Name} on '{Owner.GameObject.Name}' yielded {yielded?.GetType().Name ?? "null"}; yield Wait.Frame, Wait.Seconds(s), a task, a tween or a routine");
                 break;
         }
     }

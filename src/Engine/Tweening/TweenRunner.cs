@@ -39,8 +39,10 @@ public sealed class TweenRunner
     /// <summary>Kills every tween on the transform; returns how many were running.</summary>
     public int KillAll(Transform target, bool complete = false)
     {
+        // Only the tweens running now: a completion action may start a fresh tween on the same transform.
         var killed = 0;
-        for (var i = 0; i < _tweens.Count; i++)
+        var running = _tweens.Count;
+        for (var i = 0; i < running; i++)
         {
             var tween = _tweens[i];
             if (tween.Target == target && !tween.IsDone)

@@ -4,4 +4,7 @@ namespace Engine;
 public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
+
+    /// <summary>Fits a picture sprite inside the box without stretching it (icons drawn in code).</summary>
+    public bool PreserveAspect { get; set; }
 }

@@ -8,6 +8,7 @@ public static class AudioAssets
 {
     public const string MixerPath = "Audio/MasterMixer";
     public const string MixerControlPath = "Audio/AudioMixerControl";
+
     /// <summary>The entry lists, as <see cref="AudioVariableGroup"/> assets.</summary>
     public const string MusicGroupPath = "Audio/Groups/Bgms";
     public const string EffectGroupPath = "Audio/Groups/Sfxs";
@@ -94,7 +95,7 @@ public static class AudioAssets
         {
             RegisterOnce(world.Assets, pathOf(name), () => new AudioVariable
             {
-                Clip = new AudioClip(name, SoundLibrary.Samples(name), 1, SoundLibrary.SampleRate),
+                Clip = SoundLibrary.CreateClip(name),
                 Volume = s_volumes.GetValueOrDefault(name, 1f),
             });
         }

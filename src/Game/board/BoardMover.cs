@@ -9,8 +9,7 @@ using Engine;
 /// </summary>
 public sealed class BoardMover : Behaviour
 {
-    public const string StartSlideSfx = "GroupStartSlide";
-    public const string EndSlideSfx = "GroupEndSlide";
+    private static AudioManager? _audioManager;
 
     public ScrapValuesEvent? _scrapValuesEvent;
     public InvokeCheckEvent? _invokeCheckEvent;
@@ -28,6 +27,15 @@ public sealed class BoardMover : Behaviour
 
     // Set while the landing runs: the group is then the tween's, and a drag begun meanwhile must not touch it.
     private bool _landing;
+
+    // The first cell the group stood on when it was lifted, for whoever keeps the moves.
+    private Vector2Int _liftedFrom;
+
+    /// <summary>
+    /// Raised when a landing has ended, after the two board events: the mover, the first cell it was lifted from and
+    /// the first cell it landed on (the same cell when the drag came back). Undo and the move count listen to it.
+    /// </summary>
+    public event Action<BoardMover, Vector2Int, Vector2Int>? Landed;
 
     public bool CanMove
     {
@@ -54,6 +62,12 @@ public sealed class BoardMover : Behaviour
 
     protected override void Awake()
     {
+        // Class-wide, found by the first mover; a destroyed one, or one of another world, counts as unset.
+        if (!Component.IsAlive(_audioManager) || _audioManager!.World != World)
+        {
+            _audioManager = FindObjectOfType<AudioManager>();
+        }
+
         _boardGroup = GetComponent<BoardGroup>();
         _visualizer = GetComponent<ShapeVisualizer>();
     }
@@ -65,10 +79,11 @@ public sealed class BoardMover : Behaviour
             return;
         }
 
+        _liftedFrom = _boardGroup.GetCurrentFromToInfo().From;
         _boardGroup.CleanValues();
         _moving = true;
         _startCenterPos = _boardGroup.CenterPosition;
-        PlayOneShot(StartSlideSfx);
+        PlayOneShot(Sfxs.GroupStartSlide);
     }
 
     /// <summary>One follow step toward the pointer's world position; called once per frame while dragging.</summary>
@@ -180,6 +195,22 @@ public sealed class BoardMover : Behaviour
         }
     }
 
+    /// <summary>
+    /// Moves the group onto a first cell through the same lift and landing a drag uses (board written, tween, then the
+    /// two events), for moves made without a pointer. False, with nothing changed, when the group is busy or may not move.
+    /// </summary>
+    public bool LandOn(Vector2Int cell)
+    {
+        if (_moving || !_canMove || _boardGroup is null)
+        {
+            return false;
+        }
+
+        StartMove();
+        StartTask(SnapToRoutine(cell));
+        return true;
+    }
+
     public void SnapToCurrentPosition()
     {
         if (!_moving || _landing)
@@ -193,7 +224,7 @@ public sealed class BoardMover : Behaviour
     public IEnumerator SnapToRoutine(Vector2Int cell)
     {
         _landing = true;
-        PlayOneShot(EndSlideSfx);
+        PlayOneShot(Sfxs.GroupEndSlide);
         var landing = cell.ToWorldPosition();
         var time = FollowMath.SnapTime(Vector3.Distance(Transform.Position, landing), _snapSpeed.Value);
 
@@ -228,7 +259,14 @@ public sealed class BoardMover : Behaviour
         _landing = false;
         _scrapValuesEvent?.Invoke();
         _invokeCheckEvent?.Invoke();
+        Landed?.Invoke(this, _liftedFrom, cell);
     }
 
-    private void PlayOneShot(string name) => BoardAudio.PlayOneShot(World, name);
+    private static void PlayOneShot(string name)
+    {
+        if (Component.IsAlive(_audioManager))
+        {
+            _audioManager!.Sfx?.PlayOneShot(name);
+        }
+    }
 }

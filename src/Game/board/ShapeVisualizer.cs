@@ -11,9 +11,8 @@ public sealed class ShapeVisualizer : Behaviour
     /// <summary>Sums from this one on share the last shown shape.</summary>
     public const int LargestShownSum = 7;
 
-    public const string CorrectSfx = "ChangeShapeCorrect";
-
     private static MeshSet? _meshSet;
+    private static AudioManager? _audioManager;
     private static InvokeCheckEvent? _invokeCheckEvent;
 
     private Transform? _valuesParent;
@@ -35,6 +34,11 @@ public sealed class ShapeVisualizer : Behaviour
         if (_meshSet is null || _meshSet.World != World)
         {
             _meshSet = World.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet);
+        }
+
+        if (!Component.IsAlive(_audioManager) || _audioManager!.World != World)
+        {
+            _audioManager = FindObjectOfType<AudioManager>();
         }
 
         if (_invokeCheckEvent is null || _invokeCheckEvent.World != World)
@@ -88,7 +92,14 @@ public sealed class ShapeVisualizer : Behaviour
 
     public void ToPositionZero() => StartTask(ToPositionZeroRoutine());
 
-    public void PlayCorrectAudio() => BoardAudio.PlayUnlessPlaying(World, CorrectSfx);
+    public void PlayCorrectAudio()
+    {
+        var sfx = Component.IsAlive(_audioManager) ? _audioManager!.Sfx : null;
+        if (sfx is not null && !sfx.IsPlaying(Sfxs.ChangeShapeCorrect))
+        {
+            sfx.Play(Sfxs.ChangeShapeCorrect);
+        }
+    }
 
     private IEnumerator ChangeShapeRoutine(int value)
     {

@@ -52,7 +52,8 @@ public sealed class Progress : DataAsset
 
     public IFileAccess Files { get; set; } = DiskFileAccess.Instance;
 
-    public string FilePath => (DataFolder ?? World?.App.DataPath ?? "") + FileName;
+    /// <summary>The progress file; null for a record that belongs to no world and was given no folder.</summary>
+    public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
 
     public int ClearedCount
     {
@@ -92,7 +93,11 @@ public sealed class Progress : DataAsset
 
     public void Save()
     {
-        var path = FilePath;
+        if (FilePath is not { } path)
+        {
+            return;
+        }
+
         try
         {
             Files.WriteAtomically(path, ProgressFile.Encode(this));
@@ -105,7 +110,11 @@ public sealed class Progress : DataAsset
 
     public void Load()
     {
-        var path = FilePath;
+        if (FilePath is not { } path)
+        {
+            return;
+        }
+
         try
         {
             if (!Files.Exists(path))

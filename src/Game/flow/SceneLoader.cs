@@ -79,13 +79,19 @@ public sealed class SceneLoader : Behaviour
     public void OnFadeComplete()
     {
         _fading = false;
-        World.Scenes.LoadScene(_indexToLoad);
+        if (!World.Scenes.LoadScene(_indexToLoad))
+        {
+            // No such scene (the scene table has logged it): uncover the scene we are still in.
+            BeginFadeIn();
+        }
     }
 
     /// <summary>The event at the end of the fade-in.</summary>
     public void OnFadeInComplete() => _fading = false;
 
-    private void OnSceneLoaded(SceneDefinition scene)
+    private void OnSceneLoaded(SceneDefinition scene) => BeginFadeIn();
+
+    private void BeginFadeIn()
     {
         _fading = true;
         if (_animator is null)

@@ -41,9 +41,10 @@ public static class CameraRig
         var gameObject = world.CreateObject("Directional Light");
         gameObject.Transform.Rotation = SceneParts.LookRotation(new Vector3(0.35f, -1f, -0.45f), Vector3.UnitZ);
         var light = gameObject.AddComponent<Light>();
-        light.Color = new Color(1f, 0.98f, 0.94f);
-        light.Intensity = 1f;
-        light.Ambient = new Color(0.55f, 0.55f, 0.6f);
+        // Flat tops come out at about their own colour; rims turned from the light fall toward the ambient.
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 0.62f;
+        light.Ambient = new Color(0.46f, 0.47f, 0.52f);
         return light;
     }
 }

@@ -37,25 +37,43 @@ public static class GroupBuilder
         drag._endDragEvent.AddListener(positioner.OnDrawgEnd);
 
         var color = context.Palette.GroupColor(index);
+        var outline = context.Palette.GroupOutline;
+        var lifted = new List<Transform>();
+        var shadows = new List<Transform>();
         if (length > 1)
         {
             var barHeight = BoardMeshes.ValueTileHeight * 0.55f;
-            var bar = SceneParts.Mesh(world, root.Transform, "Bar", context.Meshes.GroupBar(length), context.Materials.Lit(BoardPalette.Darker(color)), middle + new Vector3(0f, barHeight * 0.5f, 0f));
+            var barColor = outline ?? BoardPalette.Darker(color);
+            var bar = SceneParts.Mesh(world, root.Transform, "Bar", context.Meshes.GroupBar(length), context.Materials.Lit(barColor), middle + new Vector3(0f, barHeight * 0.5f, 0f));
             bar.Transform.LocalRotation = turn;
+            lifted.Add(bar.Transform);
+        }
+
+        if (outline is { } ringColor)
+        {
+            var ring = SceneParts.Mesh(world, root.Transform, "Ring", context.Meshes.GroupRing(length), context.Materials.Flat(ringColor), middle + new Vector3(0f, 0.006f, 0f));
+            ring.Transform.LocalRotation = turn;
+            lifted.Add(ring.Transform);
         }
 
         for (var i = 0; i < group.Values.Count; i++)
         {
-            boardGroup._valueBehaviours.Add(BuildTile(world, root.Transform, along * i, group.Values[i], color, context));
+            var tile = BuildTile(world, root.Transform, along * i, group.Values[i], color, context, out var tileObject);
+            boardGroup._valueBehaviours.Add(tile);
+            lifted.Add(tileObject.Transform);
+            shadows.Add(tileObject.FindChild("Shadow")!.Transform);
         }
 
+        var lift = root.AddComponent<GroupLift>();
+        lift._parts = [.. lifted];
+        lift._shadows = [.. shadows];
         return boardGroup;
     }
 
     /// <summary>One tile of a group; an empty entry (value 0) is a blank tile without a value of its own.</summary>
-    private static ValueBehaviour? BuildTile(World world, Transform group, Vector3 localPosition, int value, Color color, SceneContext context)
+    private static ValueBehaviour? BuildTile(World world, Transform group, Vector3 localPosition, int value, Color color, SceneContext context, out GameObject tile)
     {
-        var tile = world.CreateObject(value > 0 ? "Value " + value : "Blank", group);
+        tile = world.CreateObject(value > 0 ? "Value " + value : "Blank", group);
         tile.Transform.LocalPosition = localPosition;
         var height = BoardMeshes.ValueTileHeight;
         SceneParts.Mesh(world, tile.Transform, "Shadow", context.Meshes.TileShadow, context.Materials.Flat(context.Palette.Shadow), ShadowOffset);

@@ -96,6 +96,61 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void The_same_trigger_walks_through_phases_by_transitions_from_the_current_clip()
+    {
+        var phase0 = new AnimationClip("Phase0", 0.1f).AddEvent(0f, () => _calls.Add("phase 0"));
+        var phase1 = new AnimationClip("Phase1", 0.1f).AddEvent(0f, () => _calls.Add("phase 1"));
+        var phase2 = new AnimationClip("Phase2", 0.1f).AddEvent(0f, () => _calls.Add("phase 2"));
+        _animator.AddTransition(phase0, "Next", phase1).AddTransition(phase1, "Next", phase2).DefaultClip = phase0;
+
+        for (var i = 0; i < 3; i++)
+        {
+            _runner.Step(10);
+            _animator.SetTrigger("Next");
+        }
+
+        _runner.Step();
+
+        Assert.Equal(["phase 0", "phase 1", "phase 2"], _calls);
+        Assert.Same(phase2, _animator.CurrentClip);
+        Assert.True(_animator.IsTriggerPending("Next"));
+    }
+
+    [Fact]
+    public void A_transition_from_the_current_clip_wins_over_the_state_entered_from_anywhere()
+    {
+        var idle = new AnimationClip("Idle", 0.1f);
+        var special = new AnimationClip("Special", 0.1f);
+        var general = new AnimationClip("General", 0.1f);
+        _animator.AddState("Go", general).AddTransition(idle, "Go", special);
+        _animator.Play(idle);
+        _runner.Step();
+
+        _animator.SetTrigger("Go");
+        _runner.Step();
+        Assert.Same(special, _animator.CurrentClip);
+
+        _animator.SetTrigger("Go");
+        _runner.Step();
+        Assert.Same(general, _animator.CurrentClip);
+    }
+
+    [Fact]
+    public void A_finished_clip_moves_on_by_its_exit_transition_and_the_next_clip_plays_from_its_start()
+    {
+        var correct = new AnimationClip("Correct", 0.1f).AddEvent(0.1f, () => _calls.Add($"correct done {Frame}"));
+        var glow = new AnimationClip("Glow", 0.5f, loop: true).AddEvent(0f, () => _calls.Add($"glow {Frame}"));
+        var instant = new AnimationClip("Instant", 0f).AddEvent(0f, () => _calls.Add($"instant {Frame}"));
+        _animator.AddState("Correct", instant).AddExitTransition(instant, correct).AddExitTransition(correct, glow);
+        _animator.SetTrigger("Correct");
+
+        _runner.Step(10);
+
+        Assert.Equal(["instant 1", "correct done 8", "glow 9"], _calls);
+        Assert.True(_animator.IsPlaying("Glow"));
+    }
+
+    [Fact]
     public void A_zero_length_clip_fires_all_its_events_on_its_first_step()
     {
         _animator.AddState("Next", new AnimationClip("Instant", 0f)

@@ -88,30 +88,57 @@ public class TaskWaitTests
     }
 
     [Fact]
-    public void Yielding_another_routine_runs_it_to_its_end_before_going_on()
+    public void Yielding_another_routine_runs_it_to_its_end_and_goes_on_in_that_same_frame()
     {
         var steps = new List<string>();
         IEnumerator Inner()
         {
-            steps.Add("inner start");
+            steps.Add($"inner start {Frame}");
             yield return Wait.Seconds(0.1f);
-            steps.Add("inner end");
+            steps.Add($"inner end {Frame}");
         }
 
         IEnumerator Outer()
         {
-            steps.Add("outer start");
+            steps.Add($"outer start {Frame}");
             yield return Inner();
-            steps.Add("outer end");
+            steps.Add($"outer middle {Frame}");
+            yield return Inner();
+            steps.Add($"outer end {Frame}");
+        }
+
+        _host.StartTask(Outer());
+        _runner.StepSeconds(0.5f);
+
+        Assert.Equal(
+            ["outer start 0", "inner start 0", "inner end 6", "outer middle 6", "inner start 6", "inner end 12", "outer end 12"],
+            steps);
+    }
+
+    [Fact]
+    public void Stopping_a_task_also_stops_the_routine_it_is_running_inside_it()
+    {
+        var innerTicks = 0;
+        IEnumerator Inner()
+        {
+            while (true)
+            {
+                innerTicks++;
+                yield return Wait.Frame;
+            }
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Inner();
         }
 
         var handle = _host.StartTask(Outer());
-        _runner.StepSeconds(0.05f);
-        Assert.Equal(["outer start", "inner start"], steps);
+        _runner.Step(2);
+        handle.Stop();
+        _runner.Step(3);
 
-        _runner.StepSeconds(0.2f);
-
-        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], steps);
+        Assert.Equal(3, innerTicks);
         Assert.True(handle.IsDone);
     }
 

@@ -159,6 +159,20 @@ public class TweenTests
         Assert.True(untouched.IsPlaying);
     }
 
+    [Fact]
+    public void Completing_an_objects_tweens_keeps_a_tween_that_a_completion_starts()
+    {
+        Tween? follow = null;
+        _mover.Transform.ScaleTo(Vector3.Zero, 1f).OnComplete(() => follow = _mover.Transform.ScaleTo(Vector3.One, 0.5f));
+
+        Assert.Equal(1, _mover.Transform.KillTweens(complete: true));
+
+        Assert.NotNull(follow);
+        Assert.True(follow.IsPlaying);
+        _runner.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, _mover.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

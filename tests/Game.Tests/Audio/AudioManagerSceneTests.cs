@@ -80,7 +80,7 @@ public class AudioManagerSceneTests
         var group = world.Assets.Load<AudioVariableGroup>(AudioAssets.SystemEffectGroupPath)!;
 
         Assert.Equal(Sfxs.ChangeShapeCorrect, entry.Name);
-        Assert.Equal(SoundLibrary.Samples(Sfxs.ChangeShapeCorrect), entry.Clip!.Samples);
+        Assert.Equal(SoundLibrary.Sound(Sfxs.ChangeShapeCorrect).Samples, entry.Clip!.Samples);
         Assert.Equal(AudioAssets.SystemEffectNames, group.Audios.Select(a => a.Name));
     }
 }

@@ -10,9 +10,10 @@ public class SynthTests
     [MemberData(nameof(MusicNames))]
     public void MusicLoopsWithoutAJumpAtTheSeam(string name)
     {
-        var samples = SoundLibrary.Samples(name);
+        var sound = SoundLibrary.Sound(name);
+        var samples = sound.Samples;
 
-        Assert.True(samples.Length >= 30 * SoundLibrary.SampleRate, $"{name} lasts {samples.Length / (float)SoundLibrary.SampleRate} s");
+        Assert.True(sound.Seconds >= 30f, $"{name} lasts {sound.Seconds} s");
         Assert.InRange(Peak(samples), 0.3f, 0.9f);
         Assert.InRange(samples.Average(), -1e-4, 1e-4);
 
@@ -31,10 +32,10 @@ public class SynthTests
     [MemberData(nameof(EffectNames))]
     public void EffectsAreShortAudibleAndStartAndEndInSilence(string name)
     {
-        var samples = SoundLibrary.Samples(name);
-        var seconds = samples.Length / (float)SoundLibrary.SampleRate;
+        var sound = SoundLibrary.Sound(name);
+        var samples = sound.Samples;
 
-        Assert.InRange(seconds, 0.05f, 2.5f);
+        Assert.InRange(sound.Seconds, 0.05f, 2.5f);
         Assert.InRange(Peak(samples), 0.3f, 0.9f);
         Assert.Equal(0f, samples[0], 1e-6f);
         Assert.Equal(0f, samples[^1], 1e-6f);
@@ -43,8 +44,8 @@ public class SynthTests
     [Fact]
     public void EverySoundIsTheSameEachTimeItIsMade()
     {
-        Assert.Equal(SoundLibrary.Samples(Bgms.InGame02), InGame02Track.Compose().Render());
-        Assert.Equal(SoundLibrary.Samples(Sfxs.GroupStartSlide), BoardSounds.GroupStartSlide());
+        Assert.Equal(SoundLibrary.Sound(Bgms.InGame02).Samples, InGame02Track.Compose().Render());
+        Assert.Equal(SoundLibrary.Sound(Sfxs.GroupStartSlide).Samples, BoardSounds.GroupStartSlide());
     }
 
     [Fact]

@@ -4,9 +4,17 @@ using Engine;
 /// <summary>A stage scene built from stage text in a headless runner, with a log of the two board events.</summary>
 internal sealed class StageSceneFixture
 {
-    public StageSceneFixture(string stageText)
+    public StageSceneFixture(string stageText, bool withAudio = false)
     {
         Runner = new HeadlessRunner();
+        if (withAudio)
+        {
+            // Short silent clips under the names the board plays, through the game's own audio manager.
+            AudioVariable Entry(string name) => new() { Name = name, Clip = new AudioClip(name, new float[500], 1, 1000) };
+            var effects = new List<AudioVariable> { Entry(Sfxs.GroupStartSlide), Entry(Sfxs.GroupEndSlide), Entry(Sfxs.ChangeShapeCorrect) };
+            AudioManagerFactory.Build(World, new AudioMixerControl { MasterMixer = AudioAssets.CreateMixer() }, [], effects, []);
+        }
+
         var read = StageReader.Read(stageText, "test.stage");
         Assert.True(read.Succeeded, read.Error);
         Stage = read.Stage!;
@@ -22,6 +30,7 @@ internal sealed class StageSceneFixture
     public StageDefinition Stage { get; }
     public StageSceneObjects Objects { get; private set; } = null!;
     public Board Board => Objects.Board;
+    public NullAudioOutput Audio => (NullAudioOutput)World.Audio.Output;
     public List<(string Name, double Time)> Raised { get; } = [];
 
     public BoardGroup Group(int index) => Objects.Groups[index];

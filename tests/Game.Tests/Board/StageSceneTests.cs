@@ -57,6 +57,7 @@ public class StageSceneTests
 
         Assert.InRange(furthest, 1.0f, 1.5f + 1e-4f);
         Assert.Equal(1.5f, group.Position.X, 3);
+        Assert.Equal(GroupLift.LiftHeight, fixture.Group(0).GetComponent<GroupLift>()!.Lift);
         Assert.Empty(fixture.Raised.FindAll(r => r.Name == "check"));
     }
 
@@ -79,6 +80,7 @@ public class StageSceneTests
 
         fixture.Runner.StepSeconds(0.5f);
         Assert.Equal(new Vector3(1.5f, 0f, 1.5f), fixture.Group(0).Transform.Position);
+        Assert.Equal(0f, fixture.Group(0).GetComponent<GroupLift>()!.Lift);
         Assert.True(fixture.Raised.Count >= 2);
         Assert.Equal(("scrap", "check"), (fixture.Raised[0].Name, fixture.Raised[1].Name));
         Assert.Equal(fixture.Raised[0].Time, fixture.Raised[1].Time);

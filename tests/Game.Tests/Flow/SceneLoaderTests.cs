@@ -111,4 +111,16 @@ public sealed class SceneLoaderTests : IDisposable
         Assert.Equal(1f, image.Color.A);
         Assert.True(_runner.World.EventSystem.IsPointerOverUI(new System.Numerics.Vector2(540, 960)));
     }
+
+    [Fact]
+    public void ABuildIndexOutsideTheTableUncoversTheSceneAgain()
+    {
+        _loader.FadeToScene(500);
+        _runner.StepSeconds(1f);
+
+        Assert.Equal((int)SceneIndex.Main, Active);
+        Assert.False(_loader.Fading);
+        Assert.Null(_runner.World.FindObject("Cover"));
+        Assert.True(_runner.World.Log.Contains(LogLevel.Error, "No scene with build index 500"));
+    }
 }

@@ -12,7 +12,8 @@ public sealed class Arrangement(float beatsPerMinute, int beats)
     public float BeatsPerMinute { get; } = beatsPerMinute;
     public int Beats { get; } = beats;
     public float SecondsPerBeat => 60f / BeatsPerMinute;
-    public int LengthInSamples => SynthBuffer.ToSamples(Beats * SecondsPerBeat);
+    public int SampleRate { get; init; } = SynthBuffer.MusicSampleRate;
+    public int LengthInSamples => ToSamples(Beats * SecondsPerBeat);
 
     public float EchoDelayBeats { get; init; } = 0.75f;
     public float EchoFeedback { get; init; } = 0.35f;
@@ -54,7 +55,7 @@ public sealed class Arrangement(float beatsPerMinute, int beats)
         var send = new float[length];
         foreach (var (instrument, note) in _notes)
         {
-            var start = SynthBuffer.ToSamples(note.StartBeat * SecondsPerBeat);
+            var start = ToSamples(note.StartBeat * SecondsPerBeat);
             MixInto(samples, send, rendered[KeyOf(instrument, note)], start, note.Velocity, instrument.EchoSend);
         }
 
@@ -65,12 +66,14 @@ public sealed class Arrangement(float beatsPerMinute, int beats)
     }
 
     private NoteKey KeyOf(Instrument instrument, NoteEvent note) =>
-        new(instrument, note.Midi, SynthBuffer.ToSamples(note.LengthBeats * SecondsPerBeat));
+        new(instrument, note.Midi, ToSamples(note.LengthBeats * SecondsPerBeat));
 
-    private static float[] RenderNote(NoteKey key)
+    private int ToSamples(float seconds) => SynthBuffer.ToSamples(seconds, SampleRate);
+
+    private float[] RenderNote(NoteKey key)
     {
-        var gate = key.GateSamples / (float)SynthBuffer.SampleRate;
-        var buffer = new SynthBuffer(SynthBuffer.ToSamples(key.Instrument.Envelope.Length(gate)) + 1, loops: false);
+        var gate = key.GateSamples / (float)SampleRate;
+        var buffer = new SynthBuffer(ToSamples(key.Instrument.Envelope.Length(gate)) + 1, loops: false, SampleRate);
         key.Instrument.Render(buffer, 0, Pitch.Frequency(key.Midi), gate, 1f);
         return buffer.Dry;
     }
@@ -97,7 +100,7 @@ public sealed class Arrangement(float beatsPerMinute, int beats)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddCircularEcho(float[] samples, float[] send)
     {
-        var delay = SynthBuffer.ToSamples(EchoDelayBeats * SecondsPerBeat);
+        var delay = ToSamples(EchoDelayBeats * SecondsPerBeat);
         var length = samples.Length;
         var gain = 1f;
         for (var tap = 1; tap <= EchoTaps; tap++)

@@ -31,9 +31,10 @@ public sealed class Instrument
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(SynthBuffer target, int start, float frequency, float gate, float velocity, float glide = 1f, float glideTime = 0f)
     {
-        var length = SynthBuffer.ToSamples(Envelope.Length(gate));
-        var gateSamples = Math.Max(1, SynthBuffer.ToSamples(gate));
-        var glideSamples = glideTime > 0f ? Math.Max(1, SynthBuffer.ToSamples(glideTime)) : gateSamples;
+        var sampleRate = target.SampleRate;
+        var length = target.ToSamples(Envelope.Length(gate));
+        var gateSamples = Math.Max(1, target.ToSamples(gate));
+        var glideSamples = glideTime > 0f ? Math.Max(1, target.ToSamples(glideTime)) : gateSamples;
         var glideStep = glide == 1f ? 1f : MathF.Pow(glide, 1f / glideSamples);
         Span<float> phases = stackalloc float[Layers.Length];
         Span<float> increments = stackalloc float[Layers.Length];
@@ -41,14 +42,14 @@ public sealed class Instrument
         {
             var layer = Layers[i];
             phases[i] = Oscillator.StartPhase(layer.Waveform);
-            increments[i] = frequency * layer.Ratio * MathF.Pow(2f, layer.DetuneCents / 1200f) / SynthBuffer.SampleRate;
+            increments[i] = frequency * layer.Ratio * MathF.Pow(2f, layer.DetuneCents / 1200f) / sampleRate;
         }
 
         Span<float> block = stackalloc float[BlockSize];
         var filter = new LowPassFilter();
         var noise = 0x9E3779B9u ^ (uint)start ^ (uint)(frequency * 16f);
         var gain = Gain * velocity;
-        var sampleTime = 1f / SynthBuffer.SampleRate;
+        var sampleTime = 1f / sampleRate;
         var dry = target.Dry;
         var send = target.Send;
         var hasFilter = Cutoff > 0f;
@@ -68,7 +69,7 @@ public sealed class Instrument
             var levelAtEnd = Envelope.Level((blockStart + count) * sampleTime, gate);
             if (hasFilter)
             {
-                filter.SetCutoff(Cutoff + CutoffEnvelope * levelAtStart, SynthBuffer.SampleRate);
+                filter.SetCutoff(Cutoff + CutoffEnvelope * levelAtStart, sampleRate);
             }
 
             for (var n = 0; n < count; n++)

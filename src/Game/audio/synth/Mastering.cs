@@ -38,15 +38,15 @@ public static class Mastering
     }
 
     /// <summary>Short linear fades at both ends, so a one-shot can never click on or off.</summary>
-    public static void FadeEdges(float[] samples, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.01f)
+    public static void FadeEdges(float[] samples, int sampleRate, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.01f)
     {
-        var fadeIn = Math.Min(samples.Length, SynthBuffer.ToSamples(fadeInSeconds));
+        var fadeIn = Math.Min(samples.Length, SynthBuffer.ToSamples(fadeInSeconds, sampleRate));
         for (var i = 0; i < fadeIn; i++)
         {
             samples[i] *= (float)i / fadeIn;
         }
 
-        var fadeOut = Math.Min(samples.Length, SynthBuffer.ToSamples(fadeOutSeconds));
+        var fadeOut = Math.Min(samples.Length, SynthBuffer.ToSamples(fadeOutSeconds, sampleRate));
         for (var i = 0; i < fadeOut; i++)
         {
             samples[samples.Length - 1 - i] *= (float)i / fadeOut;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Engine;
 
 /// <summary>
 /// Every sound of the game by entry name, synthesised on first request and kept for the rest of the process (the
@@ -7,32 +8,30 @@ using System.Collections.Concurrent;
 /// </summary>
 public static class SoundLibrary
 {
-    public const int SampleRate = SynthBuffer.SampleRate;
-
-    private static readonly Dictionary<string, Func<float[]>> s_generators = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<SynthSound>> s_generators = new(StringComparer.Ordinal)
     {
-        [Bgms.Title] = () => TitleTrack.Compose().Render(),
-        [Bgms.InGame01] = () => InGame01Track.Compose().Render(),
-        [Bgms.InGame02] = () => InGame02Track.Compose().Render(),
-        [Sfxs.AppearBox] = CurtainSounds.AppearBox,
-        [Sfxs.AppearShape01] = CurtainSounds.AppearShape01,
-        [Sfxs.AppearShape02] = CurtainSounds.AppearShape02,
-        [Sfxs.AppearShape03] = CurtainSounds.AppearShape03,
-        [Sfxs.ChangeShape] = BoardSounds.ChangeShape,
-        [Sfxs.ChangeShapeCorrect] = BoardSounds.ChangeShapeCorrect,
-        [Sfxs.GroupEndSlide] = BoardSounds.GroupEndSlide,
-        [Sfxs.GroupStartSlide] = BoardSounds.GroupStartSlide,
-        [Sfxs.SelectScroll] = MenuSounds.SelectScroll,
-        [Sfxs.StageClear] = MenuSounds.StageClear,
-        [Sfxs.StageSelect] = MenuSounds.StageSelect,
-        [SystemSfxs.UIBackButton] = InterfaceSounds.UIBackButton,
-        [SystemSfxs.UIMute] = InterfaceSounds.UIMute,
-        [SystemSfxs.UIParentClose] = InterfaceSounds.UIParentClose,
-        [SystemSfxs.UIParentOpen] = InterfaceSounds.UIParentOpen,
-        [SystemSfxs.UIReset] = InterfaceSounds.UIReset,
+        [Bgms.Title] = () => Music(TitleTrack.Compose()),
+        [Bgms.InGame01] = () => Music(InGame01Track.Compose()),
+        [Bgms.InGame02] = () => Music(InGame02Track.Compose()),
+        [Sfxs.AppearBox] = () => Effect(CurtainSounds.AppearBox()),
+        [Sfxs.AppearShape01] = () => Effect(CurtainSounds.AppearShape01()),
+        [Sfxs.AppearShape02] = () => Effect(CurtainSounds.AppearShape02()),
+        [Sfxs.AppearShape03] = () => Effect(CurtainSounds.AppearShape03()),
+        [Sfxs.ChangeShape] = () => Effect(BoardSounds.ChangeShape()),
+        [Sfxs.ChangeShapeCorrect] = () => Effect(BoardSounds.ChangeShapeCorrect()),
+        [Sfxs.GroupEndSlide] = () => Effect(BoardSounds.GroupEndSlide()),
+        [Sfxs.GroupStartSlide] = () => Effect(BoardSounds.GroupStartSlide()),
+        [Sfxs.SelectScroll] = () => Effect(MenuSounds.SelectScroll()),
+        [Sfxs.StageClear] = () => Effect(MenuSounds.StageClear()),
+        [Sfxs.StageSelect] = () => Effect(MenuSounds.StageSelect()),
+        [SystemSfxs.UIBackButton] = () => Effect(InterfaceSounds.UIBackButton()),
+        [SystemSfxs.UIMute] = () => Effect(InterfaceSounds.UIMute()),
+        [SystemSfxs.UIParentClose] = () => Effect(InterfaceSounds.UIParentClose()),
+        [SystemSfxs.UIParentOpen] = () => Effect(InterfaceSounds.UIParentOpen()),
+        [SystemSfxs.UIReset] = () => Effect(InterfaceSounds.UIReset()),
     };
 
-    private static readonly ConcurrentDictionary<string, Lazy<float[]>> s_samples = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<SynthSound>> s_sounds = new(StringComparer.Ordinal);
     private static readonly Lock s_generationLock = new();
     private static Task? s_generation;
 
@@ -40,15 +39,22 @@ public static class SoundLibrary
 
     public static bool Contains(string name) => s_generators.ContainsKey(name);
 
-    /// <summary>The mono samples of the named sound at <see cref="SampleRate"/>; made now if not made yet.</summary>
-    public static float[] Samples(string name)
+    /// <summary>The named sound, made now if it is not made yet.</summary>
+    public static SynthSound Sound(string name)
     {
         if (!s_generators.TryGetValue(name, out var generator))
         {
             throw new ArgumentException($"No sound is made for '{name}'", nameof(name));
         }
 
-        return s_samples.GetOrAdd(name, _ => new Lazy<float[]>(generator)).Value;
+        return s_sounds.GetOrAdd(name, _ => new Lazy<SynthSound>(generator)).Value;
+    }
+
+    /// <summary>A clip of the named sound; the clips of every world share the same samples.</summary>
+    public static AudioClip CreateClip(string name)
+    {
+        var sound = Sound(name);
+        return new AudioClip(name, sound.Samples, 1, sound.SampleRate);
     }
 
     /// <summary>Starts making every sound on worker threads (once); later calls return the same task.</summary>
@@ -56,10 +62,14 @@ public static class SoundLibrary
     {
         lock (s_generationLock)
         {
-            return s_generation ??= Task.Run(() => Parallel.ForEach(s_generators.Keys, name => Samples(name)));
+            return s_generation ??= Task.Run(() => Parallel.ForEach(s_generators.Keys, name => Sound(name)));
         }
     }
 
     /// <summary>Makes every sound that is not made yet and waits for them all.</summary>
     public static void GenerateAll() => BeginGenerating().GetAwaiter().GetResult();
+
+    private static SynthSound Music(Arrangement arrangement) => new(arrangement.Render(), arrangement.SampleRate);
+
+    private static SynthSound Effect(float[] samples) => new(samples, SynthBuffer.EffectSampleRate);
 }

@@ -4,21 +4,29 @@
 /// </summary>
 public sealed class SynthBuffer
 {
-    public const int SampleRate = 44100;
+    public const int EffectSampleRate = 44100;
 
-    public SynthBuffer(int length, bool loops)
+    /// <summary>Soft pads and bells lose nothing at half the rate, and the music renders in half the time.</summary>
+    public const int MusicSampleRate = 22050;
+
+    public SynthBuffer(int length, bool loops, int sampleRate)
     {
         Dry = new float[length];
         Send = new float[length];
         Loops = loops;
+        SampleRate = sampleRate;
     }
+
+    public int SampleRate { get; }
 
     public float[] Dry { get; }
     public float[] Send { get; }
     public bool Loops { get; }
     public int Length => Dry.Length;
 
-    public static int ToSamples(float seconds) => (int)MathF.Round(seconds * SampleRate);
+    public int ToSamples(float seconds) => ToSamples(seconds, SampleRate);
+
+    public static int ToSamples(float seconds, int sampleRate) => (int)MathF.Round(seconds * sampleRate);
 
     /// <summary>The index a sample lands on, or −1 when it falls beyond the end of a one-shot.</summary>
     public int Wrap(int index)

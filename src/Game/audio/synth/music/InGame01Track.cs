@@ -8,7 +8,7 @@ public static class InGame01Track
 
     private static readonly string[] s_chords =
     [
-        "E3+G3+C4+D4", "D3+G3+B3+D4", "E3+G3+A3+C4", "E3+F3+A3+C4",
+        "E3+G3+C4+D4", "D3+G3+B3+D4", "E3+G3+A3+C4", "F3+A3+C4+E4",
         "E3+G3+C4+E4", "D3+G3+B3+D4", "F3+A3+C4+E4", "F3+A3+C4+E4",
         "E3+G3+A3+C4", "E3+G3+B3+D4", "F3+A3+C4+E4", "D3+G3+B3+D4",
     ];

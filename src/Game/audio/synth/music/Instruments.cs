@@ -8,7 +8,7 @@ public static class Instruments
         Envelope = new(0.8f, 1.2f, 0.75f, 1.4f),
         Cutoff = 650f,
         CutoffEnvelope = 250f,
-        Gain = 0.22f,
+        Gain = 0.18f,
         EchoSend = 0.3f,
     };
 
@@ -18,7 +18,7 @@ public static class Instruments
         Layers = [new(Waveform.Triangle, 1f, 0.6f, -5f), new(Waveform.Triangle, 2f, 0.25f, 6f), new(Waveform.Sine, 1f, 0.4f)],
         Envelope = new(1.0f, 1.0f, 0.7f, 1.6f),
         Cutoff = 1200f,
-        Gain = 0.2f,
+        Gain = 0.18f,
         EchoSend = 0.25f,
     };
 
@@ -38,7 +38,7 @@ public static class Instruments
         Envelope = Envelope.Percussive(0.004f, 0.45f),
         Cutoff = 700f,
         CutoffEnvelope = 2200f,
-        Gain = 0.16f,
+        Gain = 0.24f,
         EchoSend = 0.4f,
     };
 
@@ -49,7 +49,7 @@ public static class Instruments
         Envelope = Envelope.Percussive(0.003f, 0.7f),
         Cutoff = 900f,
         CutoffEnvelope = 3000f,
-        Gain = 0.3f,
+        Gain = 0.36f,
         EchoSend = 0.35f,
     };
 
@@ -60,7 +60,7 @@ public static class Instruments
         Envelope = new(0.02f, 0.6f, 0.6f, 0.4f),
         Cutoff = 420f,
         CutoffEnvelope = 200f,
-        Gain = 0.36f,
+        Gain = 0.26f,
     };
 
     /// <summary>A whisper of filtered noise on the beat, for gentle motion.</summary>
@@ -69,7 +69,7 @@ public static class Instruments
         Layers = [new(Waveform.Noise)],
         Envelope = Envelope.Percussive(0.004f, 0.06f),
         Cutoff = 5000f,
-        Gain = 0.045f,
+        Gain = 0.25f,
         EchoSend = 0.1f,
     };
 }

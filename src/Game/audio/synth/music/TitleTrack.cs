@@ -8,9 +8,9 @@ public static class TitleTrack
 
     private static readonly string[] s_chords =
     [
-        "F3+A3+C4+E4", "E3+G3+A3+C4", "F3+A3+Bb3+D4", "F3+G3+C4+E4",
+        "F3+A3+C4+E4", "E3+G3+A3+C4", "F3+A3+Bb3+D4", "C3+G3+C4+G4",
         "F3+A3+C4+D4", "E3+G3+A3+C4", "F3+A3+Bb3+D4", "E3+G3+C4+D4",
-        "F3+G3+Bb3+D4", "E3+G3+A3+C4", "F3+A3+Bb3+D4", "E3+G3+C4+E4",
+        "F3+G3+Bb3+D4", "E3+G3+A3+C4", "F3+A3+Bb3+D4", "C3+G3+C4+G4",
     ];
 
     private const string Pads =

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the 3D scene for each camera: opaque meshes in the order they became visible, then transparent ones back to
+/// front without writing depth. The camera's own view and projection are loaded into rlgl as they are (its view is
+/// left-handed, so front faces reach the rasteriser clockwise and the other side is culled).
+/// </summary>
+internal sealed unsafe class SceneDrawer : IDisposable
+{
+    // rlgl's cull modes. Our front faces wind clockwise on screen, which OpenGL calls back faces.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
+
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader? _shader;
+    private readonly List<Camera> _cameras = [];
+    private readonly List<DepthItem> _transparent = [];
+    private RlMaterial _material;
+
+    public SceneDrawer(Log log)
+    {
+        _shader = LitShader.TryLoad(log);
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader is not null)
+        {
+            _material.Shader = _shader.Shader;
+        }
+    }
+
+    public MeshCache Meshes => _meshes;
+
+    /// <summary>Draws every camera into the viewport that rlgl has set; the first camera clears it to its background.</summary>
+    public void Draw(World world, GameArea area, int framebufferHeight)
+    {
+        world.Cameras.GetCamerasInDrawOrder(_cameras);
+        if (_cameras.Count == 0)
+        {
+            return;
+        }
+
+        ClearArea(area, framebufferHeight, _cameras[0].BackgroundColor);
+        ApplyLight(world.Rendering.MainLight);
+        foreach (var camera in _cameras)
+        {
+            DrawCamera(world.Rendering, camera);
+        }
+    }
+
+    private static void ClearArea(GameArea area, int framebufferHeight, Engine.Color background)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
+        var color = Colors.ToRaylib(background);
+        Rlgl.ClearColor(color.R, color.G, color.B, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void ApplyLight(Light? light)
+    {
+        if (_shader is null)
+        {
+            return;
+        }
+
+        if (light is null)
+        {
+            _shader.SetLight(DefaultLightDirection, new Vector3(0.6f), new Vector3(0.45f));
+            return;
+        }
+
+        var color = light.Color;
+        var ambient = light.Ambient;
+        _shader.SetLight(light.Direction, new Vector3(color.R, color.G, color.B) * light.Intensity, new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    private void DrawCamera(RenderScene scene, Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var projection = camera.ProjectionMatrix;
+        Rlgl.MultMatrixf(Matrices.AsOpenGl(&projection));
+
+        // The view goes straight into the model-view matrix: pushing it would land it in rlgl's per-object
+        // transform, which raylib folds into the normal matrix.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = camera.ViewMatrix;
+        Rlgl.MultMatrixf(Matrices.AsOpenGl(&view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        _transparent.Clear();
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var material = renderer.SharedMaterial;
+            if (material is { Transparent: true })
+            {
+                var depth = Vector3.Transform(renderer.Transform.Position, view).Z;
+                _transparent.Add(new DepthItem(renderer, depth, i));
+            }
+            else
+            {
+                DrawRenderer(renderer, material);
+            }
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarthestFirst.Instance);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent)
+            {
+                DrawRenderer(item.Renderer, item.Renderer.SharedMaterial);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Engine.Material? material)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null || mesh.TriangleCount == 0)
+        {
+            return;
+        }
+
+        var gpu = _meshes.Get(mesh);
+        var color = material?.BaseColor ?? Engine.Color.White;
+        _material.Maps[0].Color = Colors.ToRaylib(color);
+        if (_shader is not null)
+        {
+            var emission = material?.Emission ?? Engine.Color.Black;
+            _shader.SetSurface(new Vector3(emission.R, emission.G, emission.B), material?.Lit ?? true);
+        }
+
+        Raylib.DrawMesh(gpu, _material, Matrices.ToRaylib(renderer.Transform.LocalToWorld));
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader?.Dispose();
+    }
+
+    private readonly record struct DepthItem(MeshRenderer Renderer, float Depth, int Order);
+
+    // A class, not a struct: sorting takes the comparer as an interface, which would box a struct every frame.
+    private sealed class FarthestFirst : IComparer<DepthItem>
+    {
+        public static readonly FarthestFirst Instance = new();
+
+        public int Compare(DepthItem x, DepthItem y)
+        {
+            var byDepth = y.Depth.CompareTo(x.Depth);
+            return byDepth != 0 ? byDepth : x.Order.CompareTo(y.Order);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws every canvas's graphics in the order the canvases and their hierarchies give: images as solid, rounded,
+/// round or ring shapes or generated pictures, and texts. Boxes arrive in game pixels with y up and are drawn with
+/// y down, in the game area's own 2D space.
+/// </summary>
+internal sealed class UiDrawer(FontCache fonts) : IDisposable
+{
+    private const int CurveSegments = 24;
+
+    private readonly List<UiDrawItem> _items = [];
+    private readonly SpriteTextures _sprites = new();
+    private readonly TextDrawer _text = new(fonts);
+
+    public TextDrawer Text => _text;
+
+    public void Draw(World world, int areaHeight)
+    {
+        world.Canvases.CollectDrawItems(_items);
+        foreach (var item in _items)
+        {
+            var rect = item.ScreenRect;
+            var box = new RlRectangle(rect.X, areaHeight - rect.YMax, rect.Width, rect.Height);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, box, item.Scale.Y, item.Alpha);
+                    break;
+                case Engine.Text text:
+                    _text.Draw(text, box, item.Scale.Y, item.Alpha);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, RlRectangle box, float unit, float alpha)
+    {
+        if (box.Width <= 0 || box.Height <= 0)
+        {
+            return;
+        }
+
+        var color = Colors.ToRaylib(image.Color, alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var sprite = image.Sprite;
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        switch (sprite?.Shape ?? SpriteShape.Rectangle)
+        {
+            case SpriteShape.Rectangle:
+                Raylib.DrawRectangleRec(box, color);
+                break;
+            case SpriteShape.RoundedRectangle:
+                var radius = MathF.Min(sprite!.CornerRadius * unit, MathF.Min(box.Width, box.Height) * 0.5f);
+                Raylib.DrawRectangleRounded(box, radius * 2f / MathF.Min(box.Width, box.Height), CurveSegments, color);
+                break;
+            case SpriteShape.Circle:
+                DrawEllipse(centre, box.Width * 0.5f, box.Height * 0.5f, color);
+                break;
+            case SpriteShape.Ring:
+                var outer = MathF.Min(box.Width, box.Height) * 0.5f;
+                var inner = MathF.Max(0f, outer - sprite!.RingThickness * unit);
+                Raylib.DrawRing(centre, inner, outer, 0f, 360f, CurveSegments * 3, color);
+                break;
+            case SpriteShape.Pixels:
+                DrawPicture(sprite!, box, preserveAspect: false, color);
+                break;
+        }
+    }
+
+    private static void DrawEllipse(Vector2 centre, float radiusX, float radiusY, Raylib_cs.Color color)
+    {
+        if (MathF.Abs(radiusX - radiusY) < 0.5f)
+        {
+            Raylib.DrawCircleSector(centre, radiusX, 0f, 360f, CurveSegments * 3, color);
+            return;
+        }
+
+        // raylib's ellipse takes a whole-pixel centre; drawn as a scaled circle instead, it stays where the box says.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Scalef(radiusX, radiusY, 1f);
+        Raylib.DrawCircleSector(Vector2.Zero, 1f, 0f, 360f, CurveSegments * 3, color);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawPicture(Sprite sprite, RlRectangle box, bool preserveAspect, Raylib_cs.Color color)
+    {
+        if (sprite.Width == 0 || sprite.Height == 0)
+        {
+            return;
+        }
+
+        var texture = _sprites.Get(sprite);
+        var target = box;
+        if (preserveAspect)
+        {
+            var scale = MathF.Min(box.Width / sprite.Width, box.Height / sprite.Height);
+            var width = sprite.Width * scale;
+            var height = sprite.Height * scale;
+            target = new RlRectangle(box.X + (box.Width - width) * 0.5f, box.Y + (box.Height - height) * 0.5f, width, height);
+        }
+
+        Raylib.DrawTexturePro(texture, new RlRectangle(0, 0, sprite.Width, sprite.Height), target, Vector2.Zero, 0f, color);
+    }
+
+    public void Dispose() => _sprites.Dispose();
+}

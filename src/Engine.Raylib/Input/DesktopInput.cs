@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Copies raylib's device state into the engine's raw input feed before each frame, in game-area pixels with the
+/// origin bottom-left. The engine turns the left button into the emulated touch; touch points are fed as fingers
+/// only where raylib reports them apart from the mouse (on the desktop it echoes the held mouse as point 0).
+/// </summary>
+internal static class DesktopInput
+{
+    public static void Poll(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint)
+    {
+        var mouse = Raylib.GetMousePosition() * framebufferPerScreenPoint;
+        feed.MousePresent = true;
+        feed.MousePosition = area.ToGame(mouse.X, mouse.Y);
+        feed.SetMouseButton(Engine.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        feed.SetMouseButton(Engine.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        feed.SetMouseButton(Engine.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            feed.AddScroll(wheel);
+        }
+
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            feed.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        PollTouches(feed, area, framebufferPerScreenPoint);
+    }
+
+    private static void PollTouches(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint)
+    {
+        var count = Raylib.GetTouchPointCount();
+        var mouseEcho = count == 1 && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        if (count == 0 || mouseEcho)
+        {
+            for (var i = feed.TouchCount - 1; i >= 0; i--)
+            {
+                feed.RemoveTouch(feed.GetTouch(i).FingerId);
+            }
+
+            return;
+        }
+
+        feed.TouchScreenPresent = true;
+        for (var i = feed.TouchCount - 1; i >= 0; i--)
+        {
+            var finger = feed.GetTouch(i).FingerId;
+            if (!IsReported(finger, count))
+            {
+                feed.RemoveTouch(finger);
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var point = Raylib.GetTouchPosition(i) * framebufferPerScreenPoint;
+            feed.SetTouch(Raylib.GetTouchPointId(i), area.ToGame(point.X, point.Y));
+        }
+    }
+
+    private static bool IsReported(int fingerId, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (Raylib.GetTouchPointId(i) == fingerId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

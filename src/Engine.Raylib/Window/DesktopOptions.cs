@@ -1,0 +1,29 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs: its size, where its private data lives, and an optional screenshot run.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string Title { get; init; } = "Shapesum";
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public string? DataPath { get; init; }
+
+    public const int DefaultScreenshotFrames = 30;
+
+    /// <summary>When set, the game area of the last frame is written here as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The whole window of the last frame, bars included; for tests of the letterboxing.</summary>
+    public string? WindowScreenshotPath { get; init; }
+
+    /// <summary>
+    /// Frames to run before ending (30 for a screenshot run); null runs until the window closes. Counted runs step a
+    /// fixed 1/60 s per frame so they repeat exactly.
+    /// </summary>
+    public int? Frames { get; init; }
+
+    public Log? Log { get; init; }
+}

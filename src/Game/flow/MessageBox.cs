@@ -1,0 +1,86 @@
+using Engine;
+
+/// <summary>
+/// The panel through which the game tells the player about a problem it met (a stage file it could not read).
+/// The first panel created is the one in use and lives to the end of the run; it starts hidden, and while it shows
+/// it has the pointer and the back key.
+/// </summary>
+public sealed class MessageBox : Behaviour
+{
+    public Text? messageText;
+
+    private static MessageBox? instance;
+
+    // A message shown before the panel's first frame must not be hidden by it.
+    private bool _showing;
+
+    public static MessageBox? Instance => IsAlive(instance) ? instance : null;
+
+    protected override void Awake() => Register(this);
+
+    /// <summary>
+    /// Makes the panel the one in use unless this world has one already. A scene builder calls it at once, so a
+    /// message met while the rest of the scene is being built reaches the panel.
+    /// </summary>
+    public static void Register(MessageBox panel)
+    {
+        if (Instance is null || instance!.World != panel.World)
+        {
+            instance = panel;
+        }
+
+        instance.GameObject.SurviveSceneChanges();
+    }
+
+    protected override void Start()
+    {
+        if (!_showing)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(BackKey.Key) || input.GetKeyDown(Key.Enter))
+        {
+            Close();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ModalInput.Shared(World).Close(this);
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public static void ShowMessage(string message)
+    {
+        var panel = Instance;
+        if (panel is null)
+        {
+            return;
+        }
+
+        if (panel.messageText is not null)
+        {
+            panel.messageText.Content = message;
+        }
+
+        panel._showing = true;
+        panel.GameObject.SetActive(true);
+        ModalInput.Shared(panel.World).Open(panel);
+    }
+
+    /// <summary>The panel's OK button.</summary>
+    public void Close()
+    {
+        _showing = false;
+        GameObject.SetActive(false);
+        ModalInput.Shared(World).Close(this);
+    }
+}

@@ -1,0 +1,189 @@
+using Engine;
+
+// How the pointer, the wheel and the keys move the carousel.
+public sealed partial class SelectStage
+{
+    // A desktop wheel reports whole notches; one notch is a short scroll, several in one frame a long one.
+    private const float WheelUnitsPerNotch = 0.1f;
+    private const int PageBoards = 5;
+
+    /// <summary>The touch handler: a flick moves by one or several boards, a drag follows the finger, a tap starts.</summary>
+    private void TouchUpdate(InputData data)
+    {
+        var screenHeight = World.Screen.Height;
+        if (data.IsReleased)
+        {
+            var d = data.CurrentPosition.Y - data.StartPosition.Y;
+            if (data.IsSwiped(SwipeDirection.Up) || data.IsSwiped(SwipeDirection.Down))
+            {
+                InterruptGlide();
+                var r = MathF.Abs(d) / screenHeight;
+                var s = MathF.Sign(d);
+                int target;
+                float speed;
+                if (r < _multipleSwipeMinDelta.Value)
+                {
+                    target = s > 0 ? _seeingIndex + 1 : _seeingIndex - 1;
+                    speed = _cameraSingleSnapSpeed;
+                }
+                else
+                {
+                    var k = (int)MathF.Truncate(r / _multipleDividor.Value);
+                    target = s > 0 ? _seeingIndex + k : _seeingIndex - k;
+                    speed = _cameraMultipleSnapSpeed;
+                }
+
+                target = Math.Clamp(target, 0, _showingCount);
+                SnapToIndex(target, CalculateTimeToSnap(target, speed));
+            }
+            else if (data.IsMoved())
+            {
+                SnapToIndex(Math.Clamp(CalculateSeeingIndex(), 0, BoardCount), TapSnapTime);
+            }
+            else
+            {
+                if (_cameraTweening.Moving)
+                {
+                    _cameraTweening.StopMove();
+                }
+
+                SnapToIndex(Math.Clamp(CalculateSeeingIndex(), 0, BoardCount), TapSnapTime);
+                var n = FindSelectedStage(data.CurrentPosition);
+                if (n >= 0 && n == _seeingIndex + 1)
+                {
+                    LoadStage(n);
+                }
+            }
+        }
+        else if (data.IsPressed && _cameraTweening.Moving)
+        {
+            _cameraTweening.StopMove();
+            _seeingIndex = CalculateSeeingIndex();
+            SnapToIndex(_seeingIndex, GetTimeToSnap());
+        }
+        else if (data.IsDown && !data.IsPressed)
+        {
+            // Not in the frame of the press: the record's previous position is then where the last press ended,
+            // and following it would throw the carousel by the distance between two taps.
+            var camera = _mainCamera.Position;
+            camera.Z -= 2f * _camera.OrthographicSize / screenHeight * data.DeltaPosition.Y;
+            _mainCamera.Position = camera;
+        }
+    }
+
+    /// <summary>The mouse handler, for a mouse source: the wheel scrolls, a click glides to a board, a second click starts it.</summary>
+    private void MouseUpdate(InputData data)
+    {
+        var wentUp = data.IsReleased;
+        if (!wentUp)
+        {
+            if (data.WheelDelta != default)
+            {
+                ScrollBy(data.WheelDelta.Y);
+            }
+            else if (data.IsPressed)
+            {
+                var n = FindSelectedStage(data.CurrentPosition);
+                if (n - 1 < 0)
+                {
+                    return;
+                }
+
+                if (_cameraTweening.Moving)
+                {
+                    _cameraTweening.StopMove();
+                }
+
+                if (n - 1 != _seeingIndex)
+                {
+                    SnapToIndex(n - 1, ClickSnapTime);
+                }
+            }
+
+            return;
+        }
+
+        if (_cameraTweening.Moving)
+        {
+            return;
+        }
+
+        var selected = FindSelectedStage(data.CurrentPosition);
+        if (selected >= 0 && selected == _seeingIndex + 1)
+        {
+            LoadStage(selected);
+        }
+    }
+
+    /// <summary>The wheel branch: w below zero moves on to later stages; it stops at the last shown board.</summary>
+    private void ScrollBy(float w)
+    {
+        InterruptGlide();
+        int target;
+        float speed;
+        if (MathF.Abs(w) < _multipleSwipeMinDelta.Value)
+        {
+            target = w < 0 ? _seeingIndex + 1 : _seeingIndex - 1;
+            speed = _cameraSingleSnapSpeed;
+        }
+        else
+        {
+            var k = (int)MathF.Truncate(MathF.Abs(w) / _multipleDividor.Value);
+            target = w < 0 ? _seeingIndex + k : _seeingIndex - k;
+            speed = _cameraMultipleSnapSpeed;
+        }
+
+        target = Math.Clamp(target, 0, _showingCount - 1);
+        SnapToIndex(target, CalculateTimeToSnap(target, speed));
+    }
+
+    /// <summary>The desktop's own controls: the window's wheel, arrow and page keys, and Enter or Space to start.</summary>
+    private void UpdateDesktopControls()
+    {
+        var input = World.Input;
+        var wheel = input.MouseScrollDelta.Y;
+        if (wheel != 0f)
+        {
+            ScrollBy(wheel * WheelUnitsPerNotch);
+        }
+
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S))
+        {
+            StepBoards(1, _cameraSingleSnapSpeed);
+        }
+        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W))
+        {
+            StepBoards(-1, _cameraSingleSnapSpeed);
+        }
+        else if (input.GetKeyDown(Key.PageDown))
+        {
+            StepBoards(PageBoards, _cameraMultipleSnapSpeed);
+        }
+        else if (input.GetKeyDown(Key.PageUp))
+        {
+            StepBoards(-PageBoards, _cameraMultipleSnapSpeed);
+        }
+
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !_cameraTweening.Moving && _seeingIndex < _showingCount)
+        {
+            LoadStage(_seeingIndex + 1);
+        }
+    }
+
+    private void StepBoards(int boards, float speed)
+    {
+        InterruptGlide();
+        var target = Math.Clamp(_seeingIndex + boards, 0, _showingCount - 1);
+        SnapToIndex(target, CalculateTimeToSnap(target, speed));
+    }
+
+    /// <summary>A new gesture during a glide starts from the board nearest the camera now.</summary>
+    private void InterruptGlide()
+    {
+        if (_cameraTweening.Moving)
+        {
+            _cameraTweening.StopMove();
+            _seeingIndex = CalculateSeeingIndex();
+        }
+    }
+}

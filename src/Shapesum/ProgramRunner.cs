@@ -1,0 +1,82 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Shapesum;
+
+/// <summary>Reads the command line, picks the window or the headless backend, sets the game up and runs it.</summary>
+public static class ProgramRunner
+{
+    public const int UsageExitCode = 64;
+
+    public static int Run(IReadOnlyList<string> args, Action<World> setUpGame)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Shapesum: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageExitCode;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var log = new Log(Console.Error);
+        var dataPath = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        void SetUp(World world)
+        {
+            world.Log.Info($"Data folder: {dataPath}");
+            setUpGame(world);
+            OpenFirstScene(world);
+        }
+
+        if (options.Headless)
+        {
+            return RunHeadless(options, dataPath, log, SetUp);
+        }
+
+        return DesktopRunner.Run(
+            new DesktopOptions
+            {
+                WindowWidth = options.Width,
+                WindowHeight = options.Height,
+                DataPath = dataPath,
+                ScreenshotPath = options.ScreenshotPath,
+                Frames = options.Frames,
+                Log = log,
+            },
+            SetUp);
+    }
+
+    /// <summary>The engine starts in the scene with build index 0 when the game registered one and opened none itself.</summary>
+    public static void OpenFirstScene(World world)
+    {
+        if (world.Scenes.ActiveScene is null && !world.Scenes.IsLoadPending && world.Scenes.Get(0) is not null)
+        {
+            world.Scenes.LoadNow(0);
+        }
+    }
+
+    private static int RunHeadless(CommandLine options, string dataPath, Log log, Action<World> setUp)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            log.Error("--screenshot needs a window; it cannot be combined with --headless");
+            return UsageExitCode;
+        }
+
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = dataPath, Log = log });
+        setUp(runner.World);
+        var frames = options.Frames ?? DesktopOptions.DefaultScreenshotFrames;
+        for (var i = 0; i < frames && !runner.World.App.QuitRequested; i++)
+        {
+            runner.Step();
+        }
+
+        Console.WriteLine($"Shapesum: ran {runner.World.Time.FrameCount} frames headless");
+        return 0;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Engine.Desktop.Tests.Host;
+
+/// <summary>
+/// The child process of the window tests (raylib allows one window per process):
+/// host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH].
+/// </summary>
+public static class HostProgram
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 2 || args[0] != "host" || TestScenes.Find(args[1]) is not { } scene)
+        {
+            Console.Error.WriteLine("usage: host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH]");
+            return 64;
+        }
+
+        var options = new DesktopOptions { Frames = 30 };
+        for (var i = 2; i + 1 < args.Length; i += 2)
+        {
+            var value = args[i + 1];
+            options = args[i] switch
+            {
+                "--frames" => options with { Frames = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--screenshot" => options with { ScreenshotPath = value },
+                "--window-shot" => options with { WindowScreenshotPath = value },
+                "--size" => options with
+                {
+                    WindowWidth = int.Parse(value.Split('x')[0], CultureInfo.InvariantCulture),
+                    WindowHeight = int.Parse(value.Split('x')[1], CultureInfo.InvariantCulture),
+                },
+                _ => throw new ArgumentException($"unknown option {args[i]}"),
+            };
+        }
+
+        return DesktopRunner.Run(options with { DataPath = Path.Combine(Path.GetTempPath(), "shapesum-host-data") }, scene);
+    }
+}

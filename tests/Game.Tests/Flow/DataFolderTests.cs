@@ -1,0 +1,33 @@
+namespace Game.Tests.Flow;
+
+public sealed class DataFolderTests
+{
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg/shapesum")]
+    [InlineData("relative/xdg", "/home/ada/.local/share/shapesum")]
+    [InlineData("", "/home/ada/.local/share/shapesum")]
+    [InlineData(null, "/home/ada/.local/share/shapesum")]
+    public void OnLinuxTheFolderFollowsTheXdgDataHome(string? xdgDataHome, string expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "XDG_DATA_HOME" => xdgDataHome,
+            "HOME" => "/home/ada",
+            _ => null,
+        };
+
+        Assert.Equal(expected, DataFolder.Default(Environment, freedesktop: true));
+    }
+
+    [Fact]
+    public void TheDataDirArgumentWinsAndIsCreated()
+    {
+        using var folder = new TempFolder();
+        var requested = Path.Combine(folder.Path, "a", "b");
+
+        var resolved = DataFolder.Resolve(requested);
+
+        Assert.Equal(requested, resolved);
+        Assert.True(Directory.Exists(requested));
+    }
+}

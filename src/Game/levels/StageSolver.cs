@@ -24,13 +24,21 @@ public sealed class StageSolver
 
     public SolveResult Solve() => Solve(_stage.StartPositions());
 
-    /// <summary>Solves from any arrangement (first cells in group order): the hint's distance from where the player stands.</summary>
+    /// <summary>
+    /// Solves from any arrangement (first cells in group order): the hint's distance from where the player stands.
+    /// An arrangement no drag could make (wrong length, a line off its own line) has no solution and visits nothing.
+    /// </summary>
     public SolveResult Solve(IReadOnlyList<Vector2Int> arrangement)
     {
         var start = new int[_stage.Groups.Count];
-        for (var g = 0; g < start.Length; g++)
+        for (var g = 0; g < start.Length && g < arrangement.Count; g++)
         {
-            start[g] = _stage.Index2D(arrangement[g].X, arrangement[g].Y);
+            start[g] = _stage.IsInside(arrangement[g].X, arrangement[g].Y) ? _stage.Index2D(arrangement[g].X, arrangement[g].Y) : -1;
+        }
+
+        if (arrangement.Count != start.Length || !_codec.CanEncode(start))
+        {
+            return new SolveResult(false, [], 0);
         }
 
         return _codec.TotalBits <= 64 ? Search<ulong>(start) : Search<UInt128>(start);

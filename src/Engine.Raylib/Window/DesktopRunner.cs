@@ -31,7 +31,7 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -127,15 +127,19 @@ public static class DesktopRunner
     {
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
+        var drewScene = scene.Draw(world, area);
+
+        // The scene picture and then the UI go into the game area's own pixels, y down, clipped to the area.
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
-        scene.Draw(world, area, framebufferHeight);
-
-        // The UI is drawn in the game area's own pixels, y down, clipped to the area.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
         LoadOrtho(area.Width, area.Height);
+        if (drewScene)
+        {
+            scene.Present(area);
+        }
+
         ui.Draw(world, area.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

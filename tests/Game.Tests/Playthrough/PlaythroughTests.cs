@@ -22,7 +22,6 @@ public sealed class PlaythroughTests : IDisposable
     [Fact]
     public void EveryStageIsClearedInOrderAtParThroughThePointerAndTheCreditsFollow()
     {
-        if (Environment.GetEnvironmentVariable("DEV_SKIP_EXPL") == "1") { var b = new byte[111]; for (var k = 100; k < 105; k++) b[k] = 1; File.WriteAllBytes(ProgressPath, b); }
         var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);
         var world = runner.World;
         var table = SceneTable.CreateWithPreload();

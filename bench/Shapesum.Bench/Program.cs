@@ -13,6 +13,12 @@ switch (command)
         return StartupProbe.Run(window: false);
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
+    case "draw-game":
+        return DrawGameProbe.Run(Option("--frames", 600));
+    case "draw-bare":
+        return DrawBareLoop.Run(Option("--frames", 600));
+    case "draw-bare-2x":
+        return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2);
     case "frames":
         Frames();
         break;
@@ -23,14 +29,14 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         break;
     case "draw":
-        Console.WriteLine(DrawBench.Run(frames));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 600)));
         break;
     case "all":
         Console.WriteLine(MachineInfo.Describe());
         Frames();
         Console.WriteLine(SolverBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
-        Console.WriteLine(DrawBench.Run(frames));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 600)));
         break;
     default:
         Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shapesum.Bench;
 
-// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]
+// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|autoplay [N] [--window]|all] [--frames N] [--runs N] [--why]
 var command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = Option("--frames", 3000);
 var runs = Option("--runs", 5);
@@ -19,6 +19,8 @@ switch (command)
         return DrawBareLoop.Run(Option("--frames", 600));
     case "draw-bare-2x":
         return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2);
+    case "autoplay":
+        return AutoplayBench.Run(args.Length > 1 && int.TryParse(args[1], out var stages) ? stages : 100, args.Contains("--window"));
     case "frames":
         Frames();
         break;

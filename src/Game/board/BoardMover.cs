@@ -28,6 +28,15 @@ public sealed class BoardMover : Behaviour
     // Set while the landing runs: the group is then the tween's, and a drag begun meanwhile must not touch it.
     private bool _landing;
 
+    // The first cell the group stood on when it was lifted, for whoever keeps the moves.
+    private Vector2Int _liftedFrom;
+
+    /// <summary>
+    /// Raised when a landing has ended, after the two board events: the mover, the first cell it was lifted from and
+    /// the first cell it landed on (the same cell when the drag came back). Undo and the move count listen to it.
+    /// </summary>
+    public event Action<BoardMover, Vector2Int, Vector2Int>? Landed;
+
     public bool CanMove
     {
         get => _canMove;
@@ -70,6 +79,7 @@ public sealed class BoardMover : Behaviour
             return;
         }
 
+        _liftedFrom = _boardGroup.GetCurrentFromToInfo().From;
         _boardGroup.CleanValues();
         _moving = true;
         _startCenterPos = _boardGroup.CenterPosition;
@@ -185,6 +195,22 @@ public sealed class BoardMover : Behaviour
         }
     }
 
+    /// <summary>
+    /// Moves the group onto a first cell through the same lift and landing a drag uses (board written, tween, then the
+    /// two events), for moves made without a pointer. False, with nothing changed, when the group is busy or may not move.
+    /// </summary>
+    public bool LandOn(Vector2Int cell)
+    {
+        if (_moving || !_canMove || _boardGroup is null)
+        {
+            return false;
+        }
+
+        StartMove();
+        StartTask(SnapToRoutine(cell));
+        return true;
+    }
+
     public void SnapToCurrentPosition()
     {
         if (!_moving || _landing)
@@ -233,6 +259,7 @@ public sealed class BoardMover : Behaviour
         _landing = false;
         _scrapValuesEvent?.Invoke();
         _invokeCheckEvent?.Invoke();
+        Landed?.Invoke(this, _liftedFrom, cell);
     }
 
     private static void PlayOneShot(string name)

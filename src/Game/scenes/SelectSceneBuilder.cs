@@ -7,18 +7,30 @@ using Engine;
 /// </summary>
 public static class SelectSceneBuilder
 {
-    public static void Build(World world) => Build(world, SelectPalette.Default);
+    /// <summary>The scene in the colours of the theme of the stage it opens on (the last one played).</summary>
+    public static void Build(World world)
+    {
+        var progress = Progress.Shared(world);
+        var opensOn = Math.Clamp(progress.LastStage, 0, progress.Cleared.Length - 1);
+        Build(world, SelectPalette.ForStage(opensOn));
+    }
 
     public static void Build(World world, SelectPalette palette)
     {
         var progress = Progress.Shared(world);
         var boards = MiniatureBoardSet.Shared(world);
+        var stats = StageStats.Shared(world);
         MenuCamera.Create(world, palette);
 
         var stagesParent = world.CreateObject(SelectStage.StagesParentName);
         for (var number = 1; number <= progress.Cleared.Length; number++)
         {
-            SelectBoardBuilder.Create(world, stagesParent.Transform, number, number <= boards.StageCount ? boards.Get(number) : null, palette);
+            var miniature = number <= boards.StageCount ? boards.Get(number) : null;
+            var board = SelectBoardBuilder.Create(world, stagesParent.Transform, number, miniature, palette);
+            if (miniature is not null)
+            {
+                SelectStatsBadge.Add(world, board, number, miniature.Par, miniature.Size, stats, palette.Text);
+            }
         }
 
         LockPanelBuilder.Create(world, stagesParent.Transform, palette);
@@ -32,7 +44,7 @@ public static class SelectSceneBuilder
         controller._valueColor = palette.Value;
         controller._answerColor = palette.Answer;
 
-        CreateCanvas(world);
+        CreateCanvas(world, palette);
         MessageBoxBuilder.EnsureCreated(world);
         if (boards.UnreadableStages.Count > 0)
         {
@@ -40,12 +52,12 @@ public static class SelectSceneBuilder
         }
     }
 
-    private static void CreateCanvas(World world)
+    private static void CreateCanvas(World world, SelectPalette palette)
     {
         var safePanel = MenuUi.Canvas(world, "SelectCanvas", sortOrder: 10);
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<SelectCanvas>();
         MenuUi.Button(world, "BackButton", safePanel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),
-            new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f);
+            new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f, textColor: palette.Text);
     }
 
     private static string UnreadableMessage(IReadOnlyList<int> stages) =>

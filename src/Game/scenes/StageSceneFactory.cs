@@ -88,6 +88,7 @@ public static class StageSceneFactory
         var controller = StageControllerBuilder.Build(world, board, answers);
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
         StagePlayBuilder.AddTo(world, objects);
+        AssistBuilder.Add(world, objects);
         return objects;
     }
 }

@@ -39,5 +39,6 @@ public static class TitleSceneBuilder
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
         world.FindObjectOfType<MainScene>()!._boardAnimator = board.GetComponent<Animator>();
         MessageBoxBuilder.EnsureCreated(world);
+        CursorBuilder.EnsureCreated(world);
     }
 }

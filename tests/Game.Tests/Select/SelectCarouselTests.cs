@@ -46,8 +46,8 @@ public class SelectCarouselTests
         Assert.Equal(flicked.LockPanel.Position.Z, flicked.Camera.Position.Z);
 
         var scrolled = new SelectFixture(SelectFixture.RestingOn(3, cleared: 4));
-        scrolled.Runner.Scroll(new Vector2(0f, -1f));
-        scrolled.StepUntilResting();
+        scrolled.Runner.Scroll(new Vector2(0f, -1f)); // one notch down: on by one board at the single-board speed
+        Assert.InRange(scrolled.StepUntilResting(), 7.6f / 3.8f - 0.05f, 7.6f / 3.8f + 0.05f);
         Assert.Equal(4, scrolled.Select.SeeingIndex);
         scrolled.Runner.Scroll(new Vector2(0f, -1f));
         scrolled.StepUntilResting();

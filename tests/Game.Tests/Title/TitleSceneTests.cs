@@ -78,4 +78,16 @@ public class TitleSceneTests
 
         Assert.Equal(MainSceneTitleBoard.ShownColor, titleBoard._clickToContinue!.Color);
     }
+
+    [Fact]
+    public void The_title_makes_one_hidden_cursor_marker_for_the_whole_run()
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        menu.LoadAndSettle(SceneIndex.Credit);
+        menu.LoadAndSettle(SceneIndex.Main);
+
+        var markers = menu.World.FindObjectsOfType<CursorControl>(includeInactive: true);
+        Assert.Single(markers);
+        Assert.False(markers[0].GameObject.ActiveSelf);
+    }
 }

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The stage's move count against par, the undo, hint and redo buttons and the hint's message line (with a way back
+/// when no solution is left). Texts are rebuilt only when the count changes.
+/// </summary>
+public sealed class AssistHud : Behaviour
+{
+    public const string MovesPrefix = "Moves ";
+    public const string ParPrefix = "Par ";
+
+    public StageAssist? _assist;
+    public Text? _movesText;
+    public Text? _parText;
+    public Button? _undoButton;
+    public Button? _redoButton;
+    public GameObject? _messagePanel;
+    public Text? _messageText;
+    public GameObject? _wayBack;
+
+    private Action? _onChanged;
+    private int _shownMoves = -1;
+
+    public bool IsMessageShown => _messagePanel is not null && _messagePanel.ActiveSelf;
+    public string MessageText => _messageText?.Content ?? "";
+    public string MovesText => _movesText?.Content ?? "";
+    public string ParText => _parText?.Content ?? "";
+
+    protected override void Awake()
+    {
+        _onChanged = Refresh;
+        HideMessage();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_assist is not null)
+        {
+            _assist.Changed += _onChanged;
+        }
+
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Component.IsAlive(_assist))
+        {
+            _assist!.Changed -= _onChanged;
+        }
+    }
+
+    public void ShowMessage(string text, bool offerWayBack)
+    {
+        if (_messageText is not null)
+        {
+            _messageText.Content = text;
+        }
+
+        _wayBack?.SetActive(offerWayBack);
+        _messagePanel?.SetActive(true);
+    }
+
+    public void HideMessage() => _messagePanel?.SetActive(false);
+
+    private void Refresh()
+    {
+        if (_assist is null)
+        {
+            return;
+        }
+
+        if (_assist.Moves != _shownMoves && _movesText is not null)
+        {
+            _shownMoves = _assist.Moves;
+            _movesText.Content = MovesPrefix + _shownMoves.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_parText is not null && _parText.Content.Length == 0 && _assist.Par > 0)
+        {
+            _parText.Content = ParPrefix + _assist.Par.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_undoButton is not null)
+        {
+            _undoButton.Interactable = _assist.CanUndo;
+        }
+
+        if (_redoButton is not null)
+        {
+            _redoButton.Interactable = _assist.CanRedo;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+
+/// <summary>
+/// One hint search run on a worker thread so the frame never waits for the solver. The main thread starts it, polls
+/// <see cref="TryTake"/> from its Update and applies the answer itself; nothing of the scene is touched off the main thread.
+/// </summary>
+public sealed class HintSearch
+{
+    /// <summary>Enough for every shipped stage from any arrangement players reach; a bigger search says it gave up.</summary>
+    public const int DefaultStateLimit = 3_000_000;
+
+    private readonly Task<Hint> _task;
+
+    private HintSearch(Task<Hint> task, int requestNumber)
+    {
+        _task = task;
+        RequestNumber = requestNumber;
+    }
+
+    /// <summary>Tells a stale answer from the current one: the arrangement may have changed since.</summary>
+    public int RequestNumber { get; }
+
+    public bool IsDone => _task.IsCompleted;
+
+    public static HintSearch Start(StageDefinition stage, Vector2Int[] arrangement, int requestNumber, int stateLimit = DefaultStateLimit) =>
+        new(Task.Run(() => Hint.Find(stage, arrangement, stateLimit)), requestNumber);
+
+    /// <summary>The answer once the search has ended; a search that failed gives up quietly as too hard, with the reason.</summary>
+    public bool TryTake(out Hint hint, out string? failure)
+    {
+        failure = null;
+        if (!_task.IsCompleted)
+        {
+            hint = default;
+            return false;
+        }
+
+        if (_task.IsCompletedSuccessfully)
+        {
+            hint = _task.Result;
+            return true;
+        }
+
+        failure = _task.Exception?.GetBaseException().Message ?? "the search was cancelled";
+        hint = new Hint(HintKind.TooHard, default, -1);
+        return true;
+    }
+}

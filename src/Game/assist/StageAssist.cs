@@ -1,0 +1,224 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The stage's helpers for the player: keeps the landed moves for undo and redo and their count against par, moves
+/// groups without a pointer through the movers' own landing, and records the stage's best count when it is cleared.
+/// Everything it does starts from the player's keys or buttons; left alone it only counts drags.
+/// </summary>
+public sealed class StageAssist : Behaviour
+{
+    public StageDefinition? _stage;
+    public StageScene? _controller;
+    public List<BoardGroup> _groups = [];
+    public StageStats? _stats;
+
+    /// <summary>The menu's replay, bound by the scene builder; R and the hint's way back call it.</summary>
+    public EngineEvent _replay = new();
+
+    private readonly MoveHistory _history = new();
+    private BoardMover?[] _movers = [];
+    private Action<BoardMover, Vector2Int, Vector2Int>? _onLanded;
+
+    // The mover landing an undo or redo: that landing is the history's own and is not a new move.
+    private BoardMover? _replayingMover;
+    private bool _clearRecorded;
+
+    /// <summary>Raised when the move count, or what can be undone or redone, changes.</summary>
+    public event Action? Changed;
+
+    public StageDefinition? Stage => _stage;
+    public IReadOnlyList<BoardGroup> Groups => _groups;
+    public int Moves => _history.Count;
+    public int Par => _stage?.Par ?? 0;
+    public bool CanUndo => _history.CanUndo;
+    public bool CanRedo => _history.CanRedo;
+    public bool IsCleared => _controller is not null && !_controller.CanCheckAnswer;
+
+    /// <summary>A group is being dragged or is landing.</summary>
+    public bool AnyGroupMoving
+    {
+        get
+        {
+            foreach (var mover in _movers)
+            {
+                if (mover is not null && mover.IsMoving)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>A group follows the pointer right now (lifted, not yet landing): its cells are free on the board.</summary>
+    public bool AnyGroupDragged
+    {
+        get
+        {
+            foreach (var mover in _movers)
+            {
+                if (mover is not null && mover.IsMoving && !mover.IsLanding)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    protected override void Awake()
+    {
+        _movers = new BoardMover?[_groups.Count];
+        for (var i = 0; i < _groups.Count; i++)
+        {
+            _movers[i] = _groups[i].GetComponent<BoardMover>();
+        }
+
+        _onLanded = OnLanded;
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var mover in _movers)
+        {
+            if (mover is not null)
+            {
+                mover.Landed += _onLanded;
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var mover in _movers)
+        {
+            if (Component.IsAlive(mover))
+            {
+                mover!.Landed -= _onLanded;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_clearRecorded && IsCleared && _stage is not null)
+        {
+            _clearRecorded = true;
+            _stats?.OfferClear(_stage.Number, Moves);
+        }
+    }
+
+    /// <summary>Takes back the last move through the same landing as a drag. Refused while a group moves and after the clear.</summary>
+    public bool Undo()
+    {
+        if (!CanReplayHistory() || !_history.TryUndo(out var back))
+        {
+            return false;
+        }
+
+        if (!Land(back))
+        {
+            _history.TryRedo(out _);
+            return false;
+        }
+
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Makes the last undone move again; refused as undo is.</summary>
+    public bool Redo()
+    {
+        if (!CanReplayHistory() || !_history.TryRedo(out var again))
+        {
+            return false;
+        }
+
+        if (!Land(again))
+        {
+            _history.TryUndo(out _);
+            return false;
+        }
+
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// Slides group g one cell as a drag would; refused after the clear, while a group is dragged, while g itself
+    /// moves, and when the cell ahead is blocked. The landing counts as a move like a drag's.
+    /// </summary>
+    public bool Slide(int g, Vector2Int step)
+    {
+        var board = StageScene.s_board;
+        if (IsCleared || AnyGroupDragged || g < 0 || g >= _groups.Count || board is null
+            || _movers[g] is not { } mover || mover.IsMoving || !mover.CanMove)
+        {
+            return false;
+        }
+
+        var target = KeyboardSlide.Target(board, _groups[g].GetCurrentFromToInfo(), step);
+        return target is { } cell && mover.LandOn(cell);
+    }
+
+    public void Replay() => _replay.Invoke();
+
+    /// <summary>The first cell of every group where it stands now, in stage order.</summary>
+    public Vector2Int[] Arrangement()
+    {
+        var cells = new Vector2Int[_groups.Count];
+        for (var g = 0; g < cells.Length; g++)
+        {
+            cells[g] = _groups[g].GetCurrentFromToInfo().From;
+        }
+
+        return cells;
+    }
+
+    /// <summary>The centre of group g on the board plane (x, z).</summary>
+    public Vector2 CentreOf(int g)
+    {
+        var centre = _groups[g].CenterPosition;
+        return new Vector2(centre.X, centre.Z);
+    }
+
+    private bool CanReplayHistory() => !IsCleared && !AnyGroupMoving;
+
+    private bool Land(GroupMove move)
+    {
+        if (move.Group < 0 || move.Group >= _movers.Length || _movers[move.Group] is not { } mover)
+        {
+            return false;
+        }
+
+        _replayingMover = mover;
+        if (mover.LandOn(move.To))
+        {
+            return true;
+        }
+
+        _replayingMover = null;
+        return false;
+    }
+
+    private void OnLanded(BoardMover mover, Vector2Int from, Vector2Int to)
+    {
+        if (mover == _replayingMover)
+        {
+            _replayingMover = null;
+            return;
+        }
+
+        var g = Array.IndexOf(_movers, mover);
+        if (g < 0 || from == to)
+        {
+            return;
+        }
+
+        _history.Record(new GroupMove(g, from, to));
+        Changed?.Invoke();
+    }
+}

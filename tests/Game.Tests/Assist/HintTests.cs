@@ -1,0 +1,94 @@
+using Engine;
+
+public class HintTests
+{
+    public static TheoryData<int> ShippedNumbers() => ShippedStageTests.Numbers();
+
+    [Theory]
+    [MemberData(nameof(ShippedNumbers))]
+    public void A_hints_move_applied_brings_the_clear_one_move_nearer_from_the_start_and_after_wandering(int number)
+    {
+        var stage = StageFiles.Load(number).Stage!;
+        AssertHintStepsCloser(stage, new StageBoard(stage));
+
+        // Wander from the start: the first legal landing of some group that the hint did not suggest.
+        var board = new StageBoard(stage);
+        var hint = Hint.Find(stage, board.Arrangement());
+        Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
+        for (var g = 0; g < stage.Groups.Count; g++)
+        {
+            var count = board.Landings(g, landings);
+            if (count > 0 && new StageMove(g, board.CellOf(landings[0])) is var wander && wander != hint.Move)
+            {
+                Assert.True(board.TryMove(wander));
+                break;
+            }
+        }
+
+        AssertHintStepsCloser(stage, board);
+    }
+
+    private static void AssertHintStepsCloser(StageDefinition stage, StageBoard board)
+    {
+        var distance = new StageSolver(stage).Solve(board.Arrangement()).Moves;
+        var hint = Hint.Find(stage, board.Arrangement());
+        Assert.Equal(HintKind.Move, hint.Kind);
+        Assert.Equal(distance, hint.MovesLeft);
+        Assert.True(board.TryMove(hint.Move), $"hint {hint.Move} is not a legal drag");
+        Assert.Equal(distance - 1, new StageSolver(stage).Solve(board.Arrangement()).Moves);
+    }
+
+    [Fact]
+    public void The_hint_key_marks_the_next_move_until_a_group_moves_and_never_moves_a_piece()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var hint = fixture.Hint;
+        var before = fixture.State();
+
+        fixture.Press(Key.H);
+        Assert.True(fixture.Runner.StepUntil(() => hint.IsShown, 300));
+        Assert.Equal(before, fixture.State());
+        var expected = Hint.Find(fixture.Scene.Stage, fixture.Assist.Arrangement()).Move;
+        Assert.Equal(expected, hint.ShownMove);
+        var glow = fixture.World.FindObjectOfType<HintDisplay>()!.Transform.Find("Hint Glow");
+        Assert.Null(glow);
+        Assert.NotNull(fixture.Scene.Group(expected.Group).Transform.Find("Hint Glow"));
+
+        // Still shown a while later; moving any group (here the other one) takes it away.
+        fixture.Runner.StepSeconds(2f);
+        Assert.True(hint.IsShown);
+        Assert.True(fixture.Assist.Slide(1 - expected.Group, new Engine.Vector2Int(0, -1)));
+        fixture.Runner.Step();
+        Assert.False(hint.IsShown);
+    }
+
+    [Fact]
+    public void The_hint_times_out_on_its_own()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        fixture.Hint.Request();
+        Assert.True(fixture.Runner.StepUntil(() => fixture.Hint.IsShown, 300));
+        fixture.Runner.StepSeconds(fixture.Hint._showTime + 0.1f);
+        Assert.False(fixture.Hint.IsShown);
+    }
+
+    [Fact]
+    public void Without_a_solution_the_hint_says_so_and_offers_undo_and_replay()
+    {
+        var fixture = new AssistFixture(AssistStages.Hopeless);
+        fixture.Press(Key.H);
+        Assert.True(fixture.Runner.StepUntil(() => !fixture.Hint.IsSearching, 300));
+        fixture.Runner.Step();
+
+        Assert.False(fixture.Hint.IsShown);
+        Assert.True(fixture.Hud.IsMessageShown);
+        Assert.Equal(HintDisplay.NoSolutionText, fixture.Hud.MessageText);
+        Assert.True(fixture.Hud._wayBack!.ActiveSelf);
+
+        var replays = 0;
+        fixture.Assist._replay.AddListener(() => replays++);
+        var replay = fixture.Hud._wayBack.Transform.Find("Replay")!.GameObject.GetComponent<Button>()!;
+        fixture.Runner.Tap(replay.RectTransform.GetScreenRect().Center);
+        Assert.Equal(1, replays);
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+
+public class KeyboardPlayTests
+{
+    [Fact]
+    public void Arrow_keys_slide_the_chosen_group_with_a_drags_sounds_and_events_and_stop_at_the_hole()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor, withAudio: true);
+        var selection = fixture.World.FindObjectOfType<GroupSelection>()!;
+        var group = fixture.Scene.Group(0);
+        Assert.False(selection.IsShown);
+
+        fixture.Press(Key.Tab);
+        Assert.Equal(0, selection.Selected);
+        Assert.True(selection.IsShown);
+        Assert.NotNull(group.Transform.Find("Selection Outline"));
+
+        var voices = fixture.Scene.Audio.StartedVoiceCount;
+        fixture.Scene.Raised.Clear();
+        fixture.Press(Key.Right);
+        var pressed = fixture.World.Time.TimeAsDouble;
+
+        // The board is final at once, the events come after the tween, as for a drag.
+        Assert.Equal([0, 1, 2], [fixture.Board.GetValue(0, 2), fixture.Board.GetValue(1, 2), fixture.Board.GetValue(2, 2)]);
+        Assert.Empty(fixture.Scene.Raised);
+        Assert.Equal(voices + 2, fixture.Scene.Audio.StartedVoiceCount);
+        fixture.Settle();
+        Assert.Equal(["scrap", "check"], fixture.Scene.Raised.Select(r => r.Name).Take(2));
+        Assert.True(fixture.Scene.Raised[0].Time - pressed >= 0.19);
+        Assert.Equal(1.5f, group.Transform.Position.X, 4);
+        Assert.Equal(1, fixture.Assist.Moves);
+
+        // The hole at (3, 2) is ahead of the leading edge now: refused, silently and without events.
+        var before = fixture.State();
+        fixture.Scene.Raised.Clear();
+        fixture.Press(Key.Right);
+        fixture.Settle();
+        Assert.Equal(before, fixture.State());
+        Assert.Empty(fixture.Scene.Raised);
+        Assert.Equal(1, fixture.Assist.Moves);
+
+        // A row never moves up or down.
+        fixture.Press(Key.Up);
+        fixture.Settle();
+        Assert.Equal(before, fixture.State());
+    }
+
+    [Fact]
+    public void Shift_tab_and_a_modified_arrow_choose_groups_and_the_first_plain_arrow_only_chooses()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var selection = fixture.World.FindObjectOfType<GroupSelection>()!;
+        var before = fixture.State();
+
+        fixture.Press(Key.Left);
+        Assert.Equal(0, selection.Selected);
+        fixture.Settle();
+        Assert.Equal(before, fixture.State());
+
+        fixture.Press(Key.Tab, Key.LeftShift);
+        Assert.Equal(1, selection.Selected);
+        fixture.Press(Key.Left, Key.LeftControl);
+        Assert.Equal(0, selection.Selected);
+        fixture.Press(Key.Right, Key.LeftAlt);
+        Assert.Equal(1, selection.Selected);
+        fixture.Settle();
+        Assert.Equal(before, fixture.State());
+
+        fixture.Press(Key.Down);
+        fixture.Settle();
+        Assert.Equal("0,2 4,2", fixture.State().FirstCells);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text;
+using Engine;
+using Game.Tests.Flow;
+
+public class StageStatsTests
+{
+    private static StageStats Open(string folder) => StageStats.Shared(new World(new WorldOptions { DataPath = folder }));
+
+    [Fact]
+    public void Best_counts_survive_a_restart_and_only_a_better_clear_replaces_one()
+    {
+        using var folder = new TempFolder();
+        var stats = Open(folder.Path);
+        Assert.Null(stats.BestOf(7));
+        Assert.True(stats.OfferClear(7, 5));
+        Assert.True(stats.OfferClear(12, 9));
+
+        var again = Open(folder.Path);
+        Assert.Equal(5, again.BestOf(7));
+        Assert.Equal(9, again.BestOf(12));
+        Assert.False(again.OfferClear(7, 6));
+        Assert.True(again.OfferClear(7, 4));
+        Assert.Equal(4, Open(folder.Path).BestOf(7));
+        Assert.False(File.Exists(folder.File("stage-stats.txt.tmp")));
+
+        // The progress file is none of this record's business.
+        Assert.False(File.Exists(folder.File("progress.pgs")));
+    }
+
+    [Theory]
+    [InlineData("\0\u0001\u00ff garbage\nbest 7 3\n", 1)]
+    [InlineData("best 7 3\nbest x 2\nbest 9\nbest -4 2\nbest 10 -1\n", 4)]
+    public void A_damaged_file_is_ignored_with_a_log_line_and_play_goes_on(string content, int damaged)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("stage-stats.txt"), content, Encoding.UTF8);
+        var world = new World(new WorldOptions { DataPath = folder.Path });
+
+        var stats = StageStats.Shared(world);
+        Assert.True(world.Log.Contains(LogLevel.Warning, $"Ignoring {damaged} damaged line(s)"), string.Join("; ", world.Log.Entries.Select(e => e.Message)));
+        Assert.Equal(3, stats.BestOf(7));
+        Assert.Null(stats.BestOf(9));
+        Assert.Null(stats.BestOf(10));
+        Assert.True(stats.OfferClear(9, 2));
+        Assert.Equal(2, Open(folder.Path).BestOf(9));
+    }
+
+    [Fact]
+    public void An_unwritable_folder_keeps_the_best_for_the_run_with_an_error_logged()
+    {
+        using var folder = new TempFolder();
+        var blocker = folder.File("file");
+        File.WriteAllText(blocker, "");
+        var world = new World(new WorldOptions { DataPath = blocker });
+
+        var stats = StageStats.Shared(world);
+        Assert.True(stats.OfferClear(3, 4));
+        Assert.Equal(4, stats.BestOf(3));
+        Assert.True(world.Log.Contains(LogLevel.Error, "Could not save the stage stats"));
+    }
+
+    [Fact]
+    public void Clearing_a_stage_keeps_its_move_count_and_a_replay_counts_from_zero()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var stats = StageStats.Shared(fixture.World);
+        Assert.Equal("Moves 0", fixture.Hud.MovesText);
+        Assert.Equal("Par 2", fixture.Hud.ParText);
+
+        // A wasted move taken back does not count; three key moves clear it.
+        fixture.Assist.Slide(1, new Vector2Int(0, -1));
+        fixture.Settle();
+        Assert.Equal("Moves 1", fixture.Hud.MovesText);
+        fixture.Assist.Undo();
+        fixture.Settle();
+        Assert.Equal("Moves 0", fixture.Hud.MovesText);
+        foreach (var (g, step) in new[] { (0, new Vector2Int(1, 0)), (1, new Vector2Int(-1, 0)), (1, new Vector2Int(-1, 0)) })
+        {
+            Assert.True(fixture.Assist.Slide(g, step));
+            fixture.Settle();
+        }
+
+        Assert.True(fixture.Assist.IsCleared);
+        Assert.Equal("Moves 3", fixture.Hud.MovesText);
+        Assert.Equal(3, stats.BestOf(7));
+
+        fixture.Assist.Replay();
+        fixture.Runner.Step(3);
+        var replayed = fixture.World.FindObjectOfType<StageAssist>()!;
+        Assert.NotSame(fixture.Assist, replayed);
+        Assert.Equal(0, replayed.Moves);
+        Assert.Equal("Moves 0", fixture.World.FindObjectOfType<AssistHud>()!.MovesText);
+        Assert.Equal(3, stats.BestOf(7));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+
+public class UndoRedoTests
+{
+    [Fact]
+    public void Undo_and_redo_walk_back_and_forth_through_the_exact_states_of_drags_and_key_moves()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var assist = fixture.Assist;
+        var states = new List<BoardState> { fixture.State() };
+
+        // A one cell right by key; B down by drag; B down and left by key.
+        Assert.True(assist.Slide(0, new Vector2Int(1, 0)));
+        fixture.Settle();
+        states.Add(fixture.State());
+        fixture.Scene.DragAndHold(new Vector2(4.5f, 3.5f), new Vector2(4.5f, 2.4f), 10);
+        fixture.Scene.Release();
+        fixture.Settle();
+        states.Add(fixture.State());
+        Assert.True(assist.Slide(1, new Vector2Int(0, -1)));
+        fixture.Settle();
+        states.Add(fixture.State());
+        Assert.True(assist.Slide(1, new Vector2Int(-1, 0)));
+        fixture.Settle();
+        states.Add(fixture.State());
+
+        Assert.Equal(4, assist.Moves);
+        Assert.Equal(4, states.Distinct().Count() - 1);
+        Assert.Equal(["0", "2"], [states[0].Sums, states[1].Sums]);
+
+        for (var i = 3; i >= 0; i--)
+        {
+            Assert.True(assist.Undo());
+            fixture.Settle();
+            Assert.Equal(states[i], fixture.State());
+            Assert.Equal(i, assist.Moves);
+        }
+
+        Assert.False(assist.Undo());
+        for (var i = 1; i <= 4; i++)
+        {
+            Assert.True(assist.Redo());
+            fixture.Settle();
+            Assert.Equal(states[i], fixture.State());
+            Assert.Equal(i, assist.Moves);
+        }
+
+        Assert.False(assist.Redo());
+        Assert.Equal(0, fixture.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Undo_raises_the_board_events_of_a_landing_and_a_new_move_forgets_the_redo()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var assist = fixture.Assist;
+        Assert.True(assist.Slide(0, new Vector2Int(1, 0)));
+        fixture.Settle();
+        fixture.Scene.Raised.Clear();
+
+        Assert.True(assist.Undo());
+        Assert.Empty(fixture.Scene.Raised);
+        fixture.Settle();
+        Assert.Equal(["scrap", "check"], fixture.Scene.Raised.Select(r => r.Name).Take(2));
+        Assert.True(assist.CanRedo);
+
+        Assert.True(assist.Slide(1, new Vector2Int(0, -1)));
+        fixture.Settle();
+        Assert.False(assist.CanRedo);
+        Assert.False(assist.Redo());
+        Assert.Equal(1, assist.Moves);
+    }
+
+    [Fact]
+    public void Undo_and_redo_are_refused_while_a_group_lands_or_is_dragged_and_after_the_clear()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var assist = fixture.Assist;
+        Assert.True(assist.Slide(0, new Vector2Int(1, 0)));
+        fixture.Runner.Step();
+        Assert.False(assist.Undo());
+        fixture.Settle();
+
+        // Held mid-drag: B's cells are free and the undo must wait.
+        fixture.Scene.DragAndHold(new Vector2(4.5f, 3.5f), new Vector2(4.5f, 3.2f), 4);
+        Assert.False(assist.Undo());
+        fixture.Scene.Release();
+        fixture.Settle();
+        Assert.True(assist.Undo());
+        fixture.Settle();
+        Assert.True(assist.Redo());
+        fixture.Runner.Step();
+        Assert.False(assist.Redo());
+        Assert.False(assist.Undo());
+        fixture.Settle();
+
+        // B two cells left over the answer's column clears the stage.
+        Assert.True(assist.Slide(1, new Vector2Int(-1, 0)));
+        fixture.Settle();
+        Assert.True(assist.Slide(1, new Vector2Int(-1, 0)));
+        fixture.Settle();
+        Assert.True(assist.IsCleared);
+        var cleared = fixture.State();
+        Assert.False(assist.Undo());
+        Assert.False(assist.Slide(1, new Vector2Int(-1, 0)));
+        fixture.Press(Key.Z);
+        fixture.Settle();
+        Assert.Equal(cleared, fixture.State());
+    }
+}

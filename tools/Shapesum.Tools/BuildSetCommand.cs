@@ -1,9 +1,8 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 
 /// <summary>
-/// Generates the planned stages, each from the first seed (counting up from number · 100000) whose stage meets its
-/// brief and differs from every other stage, and writes their files.
+/// Generates the planned stages, each from the first seed (counting up from number · 100000, or from the seed given
+/// as "N@SEED") whose stage meets its brief and differs from every other stage, and writes each file when found.
 /// </summary>
 internal static class BuildSetCommand
 {
@@ -13,29 +12,11 @@ internal static class BuildSetCommand
     public static int Run(string[] args)
     {
         var folder = args.Length > 0 ? args[0] : Path.Combine("content", "stages");
-        var numbers = args.Length > 1
-            ? args[1].Split(',').Select(int.Parse).ToArray()
-            : Enumerable.Range(SetPlan.FirstGenerated, StageFiles.StageCount - SetPlan.FirstGenerated + 1).ToArray();
-        var found = new ConcurrentDictionary<int, GeneratedStage>();
-        var watch = Stopwatch.StartNew();
-        Parallel.ForEach(numbers, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 4) },
-            number =>
-            {
-                for (var attempt = 0; attempt < TriesPerStage; attempt++)
-                {
-                    var brief = SetPlan.BriefFor(number, number * SeedsPerStage + attempt);
-                    if (StageGenerator.TryGenerate(number, brief) is { } generated)
-                    {
-                        found[number] = generated;
-                        Console.WriteLine($"stage {number}: seed {brief.Seed}, par {generated.Stage.Par}, " +
-                                          $"component {generated.ComponentSize}, {watch.Elapsed.TotalSeconds:F0} s");
-                        return;
-                    }
-                }
-
-                Console.WriteLine($"stage {number}: nothing in {TriesPerStage} seeds");
-            });
-
+        var requests = args.Length > 1
+            ? args[1].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Request).ToArray()
+            : Enumerable.Range(SetPlan.FirstGenerated, StageFiles.StageCount - SetPlan.FirstGenerated + 1)
+                .Select(n => (Number: n, Seed: n * SeedsPerStage)).ToArray();
+        var numbers = requests.Select(r => r.Number).ToHashSet();
         var signatures = new HashSet<string>();
         foreach (var file in Directory.GetFiles(folder, "*" + StageFiles.Extension))
         {
@@ -46,19 +27,44 @@ internal static class BuildSetCommand
         }
 
         var missing = 0;
-        foreach (var number in numbers.Order())
-        {
-            if (!found.TryGetValue(number, out var generated) || !signatures.Add(StageSignature.Of(generated.Stage)))
+        var watch = Stopwatch.StartNew();
+        Parallel.ForEach(requests, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 4) },
+            request =>
             {
-                Console.WriteLine($"stage {number}: not written (none found, or the same as another stage)");
-                missing++;
-                continue;
-            }
+                for (var attempt = 0; attempt < TriesPerStage; attempt++)
+                {
+                    var brief = SetPlan.BriefFor(request.Number, request.Seed + attempt);
+                    if (StageGenerator.TryGenerate(request.Number, brief) is not { } generated)
+                    {
+                        continue;
+                    }
 
-            File.WriteAllText(StageFiles.PathOf(number, folder), StageWriter.Write(generated.Stage));
-        }
+                    lock (signatures)
+                    {
+                        if (!signatures.Add(StageSignature.Of(generated.Stage)))
+                        {
+                            continue;
+                        }
+                    }
 
-        Console.WriteLine($"{numbers.Length - missing} stages written, {missing} missing, {watch.Elapsed.TotalSeconds:F0} s");
+                    File.WriteAllText(StageFiles.PathOf(request.Number, folder), StageWriter.Write(generated.Stage));
+                    Console.WriteLine($"stage {request.Number}: seed {brief.Seed}, par {generated.Stage.Par}, " +
+                                      $"component {generated.ComponentSize}, {watch.Elapsed.TotalSeconds:F0} s");
+                    return;
+                }
+
+                Console.WriteLine($"stage {request.Number}: nothing in {TriesPerStage} seeds");
+                Interlocked.Increment(ref missing);
+            });
+
+        Console.WriteLine($"{requests.Length - missing} stages written, {missing} missing, {watch.Elapsed.TotalSeconds:F0} s");
         return missing == 0 ? 0 : 1;
+    }
+
+    private static (int Number, int Seed) Request(string text)
+    {
+        var parts = text.Split('@');
+        var number = int.Parse(parts[0]);
+        return (number, parts.Length > 1 ? int.Parse(parts[1]) : number * SeedsPerStage);
     }
 }

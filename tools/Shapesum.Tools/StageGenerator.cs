@@ -7,7 +7,6 @@ using Engine;
 internal static class StageGenerator
 {
     private const int ComponentLimit = 3_000_000;
-    private const int PlacementTries = 300;
 
     public static GeneratedStage? TryGenerate(int number, GeneratorBrief brief)
     {
@@ -31,7 +30,8 @@ internal static class StageGenerator
             positions[g] = board.PositionOf(g);
         }
 
-        var space = StateSpace.Explore(solved, StageSolver.Pack(positions), ComponentLimit);
+        var codec = new StateCodec(solved);
+        var space = StateSpace.Explore(solved, codec, codec.Encode<UInt128>(positions), ComponentLimit);
         if (space is null || space.MaxDistance < brief.MovesMin)
         {
             return null;
@@ -39,7 +39,7 @@ internal static class StageGenerator
 
         var distance = Math.Min(space.MaxDistance, brief.MovesMax);
         var candidates = space.AtDistance(distance);
-        StageSolver.Unpack(candidates[random.Next(candidates.Count)], positions);
+        codec.Decode(candidates[random.Next(candidates.Count)], positions);
         var groups = new List<StageGroup>();
         for (var g = 0; g < positions.Length; g++)
         {

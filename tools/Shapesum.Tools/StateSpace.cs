@@ -34,7 +34,7 @@ internal sealed class StateSpace
     }
 
     /// <summary>Explores from <paramref name="start"/>; null when the component has more than <paramref name="limit"/> states.</summary>
-    public static StateSpace? Explore(StageDefinition stage, UInt128 start, int limit)
+    public static StateSpace? Explore(StageDefinition stage, StateCodec codec, UInt128 start, int limit)
     {
         var board = new StageBoard(stage);
         var groups = stage.Groups.Count;
@@ -45,7 +45,7 @@ internal sealed class StateSpace
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
         for (var s = 0; s < states.Count; s++)
         {
-            StageSolver.Unpack(states[s], positions);
+            codec.Decode(states[s], positions);
             board.Arrange(positions);
             if (board.IsCleared())
             {
@@ -57,7 +57,7 @@ internal sealed class StateSpace
                 var count = board.Landings(g, landings);
                 for (var i = 0; i < count; i++)
                 {
-                    var next = StageSolver.With(states[s], g, landings[i]);
+                    var next = codec.With(states[s], g, landings[i]);
                     if (index.TryAdd(next, states.Count))
                     {
                         states.Add(next);
@@ -82,14 +82,14 @@ internal sealed class StateSpace
 
         while (queue.TryDequeue(out var s))
         {
-            StageSolver.Unpack(states[s], positions);
+            codec.Decode(states[s], positions);
             board.Arrange(positions);
             for (var g = 0; g < groups; g++)
             {
                 var count = board.Landings(g, landings);
                 for (var i = 0; i < count; i++)
                 {
-                    var next = index[StageSolver.With(states[s], g, landings[i])];
+                    var next = index[codec.With(states[s], g, landings[i])];
                     if (distances[next] < 0)
                     {
                         distances[next] = distances[s] + 1;

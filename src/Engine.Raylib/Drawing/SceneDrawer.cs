@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
@@ -89,18 +88,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrices.ToRaylib(camera.ProjectionMatrix));
+        var projection = camera.ProjectionMatrix;
+        Rlgl.MultMatrixf(Matrices.AsOpenGl(&projection));
 
         // The view goes straight into the model-view matrix: pushing it would land it in rlgl's per-object
         // transform, which raylib folds into the normal matrix.
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrices.ToRaylib(camera.ViewMatrix));
+        var view = camera.ViewMatrix;
+        Rlgl.MultMatrixf(Matrices.AsOpenGl(&view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var view = camera.ViewMatrix;
         _transparent.Clear();
         var renderers = scene.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -120,7 +120,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         if (_transparent.Count > 0)
         {
-            CollectionsMarshal.AsSpan(_transparent).Sort(new FarthestFirst());
+            _transparent.Sort(FarthestFirst.Instance);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent)
@@ -169,8 +169,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct DepthItem(MeshRenderer Renderer, float Depth, int Order);
 
-    private readonly struct FarthestFirst : IComparer<DepthItem>
+    // A class, not a struct: sorting takes the comparer as an interface, which would box a struct every frame.
+    private sealed class FarthestFirst : IComparer<DepthItem>
     {
+        public static readonly FarthestFirst Instance = new();
+
         public int Compare(DepthItem x, DepthItem y)
         {
             var byDepth = y.Depth.CompareTo(x.Depth);

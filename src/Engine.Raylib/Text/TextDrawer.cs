@@ -76,8 +76,9 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
         var widest = 0f;
         var width = 0f;
         var line = 0;
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (run.Line != line)
             {
                 widest = MathF.Max(widest, width);
@@ -95,12 +96,13 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
 
     private static float LineHeight(Text text, IReadOnlyList<TextRun> runs, int line, float unit)
     {
+        // Indexed: a foreach over the interface would allocate an enumerator every frame.
         var size = 0f;
-        foreach (var run in runs)
+        for (var i = 0; i < runs.Count; i++)
         {
-            if (run.Line == line)
+            if (runs[i].Line == line)
             {
-                size = MathF.Max(size, RunSize(run, text, unit));
+                size = MathF.Max(size, RunSize(runs[i], text, unit));
             }
         }
 

@@ -77,6 +77,7 @@ public static class DesktopRunner
 
     private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, Log log)
     {
+        var area = CurrentArea();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var lastFrame = options.ScreenshotPath is not null ? Math.Max(1, options.Frames ?? DesktopOptions.DefaultScreenshotFrames) : options.Frames ?? -1;
@@ -88,8 +89,14 @@ public static class DesktopRunner
             }
 
             controls.BeforeFrame(world);
-            var area = CurrentArea();
-            world.Screen.SetSize(area.Width, area.Height);
+
+            // A minimised window has no size; the game keeps the last one meanwhile.
+            if (Raylib.GetRenderWidth() >= MinWindowWidth / 2 && Raylib.GetRenderHeight() >= MinWindowHeight / 2)
+            {
+                area = CurrentArea();
+                world.Screen.SetSize(area.Width, area.Height);
+            }
+
             DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
 
             var now = clock.Elapsed;

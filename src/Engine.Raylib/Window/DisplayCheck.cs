@@ -25,6 +25,9 @@ internal static partial class DisplayCheck
 
         try
         {
+            // Xlib wants this before any other call in a program with threads (GLFW and Mesa make some); once set,
+            // GLFW's own call later does nothing.
+            _ = XInitThreads();
             var connection = XOpenDisplay(null);
             if (connection == 0)
             {
@@ -41,6 +44,9 @@ internal static partial class DisplayCheck
             return false;
         }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);

@@ -15,16 +15,25 @@ public sealed class DragPositioner : Behaviour
     private BoardMover? _mover;
     private bool _isDragging;
 
+    // Where on the group the pointer took hold, from the pointer to the group's centre: the group keeps that
+    // relation instead of jumping its centre under the pointer.
+    private Vector3 _grabOffset;
+    private BoardGroup? _group;
+
     public bool IsDragging => _isDragging;
     public Vector2Int StartBoardPos => _startBoardPos;
 
-    protected override void Awake() => _mover = GetComponent<BoardMover>();
+    protected override void Awake()
+    {
+        _mover = GetComponent<BoardMover>();
+        _group = GetComponent<BoardGroup>();
+    }
 
     protected override void Update()
     {
         if (_isDragging)
         {
-            _mover?.MoveTo(_currentDraggingPos);
+            _mover?.MoveTo(_currentDraggingPos + _grabOffset);
         }
     }
 
@@ -36,6 +45,10 @@ public sealed class DragPositioner : Behaviour
             // Also the first follow target, so a drag never heads for the point where the previous one ended.
             _currentDraggingPos = hit;
             _startBoardPos = hit.ToBoardVector2();
+            // Measured from the press, not from here: the pointer has already crossed the drag threshold.
+            var held = CastRayToPlane(eventData.PressPosition) ?? hit;
+            var centre = _group?.CenterPosition ?? held;
+            _grabOffset = new Vector3(centre.X - held.X, 0f, centre.Z - held.Z);
             _mover?.StartMove();
         }
     }
@@ -54,10 +67,12 @@ public sealed class DragPositioner : Behaviour
         _isDragging = false;
     }
 
-    public Vector3? CastRayToPlane()
+    public Vector3? CastRayToPlane() => World.Input.TryGetPrimaryPosition(out var pointer) ? CastRayToPlane(pointer) : null;
+
+    public Vector3? CastRayToPlane(Vector2 pointer)
     {
         var camera = World.MainCamera;
-        if (camera is null || !World.Input.TryGetPrimaryPosition(out var pointer))
+        if (camera is null)
         {
             return null;
         }

@@ -2,7 +2,8 @@ using Engine;
 
 /// <summary>
 /// The panel through which the game tells the player about a problem it met (a stage file it could not read).
-/// The first panel created is the one in use and lives to the end of the run; it starts hidden.
+/// The first panel created is the one in use and lives to the end of the run; it starts hidden, and while it shows
+/// it has the pointer and the back key.
 /// </summary>
 public sealed class MessageBox : Behaviour
 {
@@ -15,11 +16,17 @@ public sealed class MessageBox : Behaviour
 
     public static MessageBox? Instance => IsAlive(instance) ? instance : null;
 
-    protected override void Awake()
+    protected override void Awake() => Register(this);
+
+    /// <summary>
+    /// Makes the panel the one in use unless this world has one already. A scene builder calls it at once, so a
+    /// message met while the rest of the scene is being built reaches the panel.
+    /// </summary>
+    public static void Register(MessageBox panel)
     {
-        if (Instance is null || instance!.World != World)
+        if (Instance is null || instance!.World != panel.World)
         {
-            instance = this;
+            instance = panel;
         }
 
         instance.GameObject.SurviveSceneChanges();
@@ -33,8 +40,18 @@ public sealed class MessageBox : Behaviour
         }
     }
 
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.GetKeyDown(BackKey.Key) || input.GetKeyDown(Key.Enter))
+        {
+            Close();
+        }
+    }
+
     protected override void OnDestroy()
     {
+        ModalInput.Shared(World).Close(this);
         if (instance == this)
         {
             instance = null;
@@ -56,6 +73,7 @@ public sealed class MessageBox : Behaviour
 
         panel._showing = true;
         panel.GameObject.SetActive(true);
+        ModalInput.Shared(panel.World).Open(panel);
     }
 
     /// <summary>The panel's OK button.</summary>
@@ -63,5 +81,6 @@ public sealed class MessageBox : Behaviour
     {
         _showing = false;
         GameObject.SetActive(false);
+        ModalInput.Shared(World).Close(this);
     }
 }

@@ -60,6 +60,7 @@ public sealed partial class SelectStage : Behaviour
     public int _tutorialStageCount = 9;
 
     private Camera _camera = null!;
+    private ModalInput _modalInput = null!;
 
     public int ShowingCount => _showingCount;
     public int SeeingIndex => _seeingIndex;
@@ -69,6 +70,7 @@ public sealed partial class SelectStage : Behaviour
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
+        _modalInput = ModalInput.Shared(World);
         _sceneLoader = FindObjectOfType<SceneLoader>();
         _audioManager = FindObjectOfType<AudioManager>();
         _camera = World.MainCamera ?? FindObjectOfType<Camera>()
@@ -97,8 +99,12 @@ public sealed partial class SelectStage : Behaviour
     {
         _inputManager.CollectInput();
         _touchUpdater(_inputManager.PrimaryInputData);
-        UpdateDesktopControls();
-        if (World.Input.GetKeyDown(Key.Escape))
+        if (!_modalInput.TakesInputThisFrame)
+        {
+            UpdateDesktopControls();
+        }
+
+        if (BackKey.WasPressed(World))
         {
             ToMainScene();
         }

@@ -20,12 +20,19 @@ public sealed class CursorControl : Behaviour
     public Color _normalColor = new(1f, 1f, 1f, 0.55f);
     public float _interTime = 0.1f;
 
+    /// <summary>Keeps the marker on from the start, for recordings; the game itself leaves it hidden.</summary>
+    public bool _shownForRecordings;
+
     public bool SizeToRunning => _sizeToRoutine is { IsRunning: true };
     public bool ColorToRunning => _colorToRoutine is { IsRunning: true };
 
     protected override void Awake()
     {
-        GameObject.SetActive(false);
+        if (!_shownForRecordings)
+        {
+            GameObject.SetActive(false);
+        }
+
         _cursorImage = _cursor?.GameObject.GetComponent<Image>();
         GameObject.SurviveSceneChanges();
     }

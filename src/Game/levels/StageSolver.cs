@@ -1,20 +1,21 @@
+using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Breadth-first search over group arrangements. A state is every group's first cell (7 bits each, packed into a
-/// 128-bit key); a move is one drag of one group any distance along its line.
+/// Breadth-first search over group arrangements. A state is every group's place packed into one key
+/// (<see cref="StateCodec"/>); a move is one drag of one group any distance along its line.
 /// </summary>
 public sealed class StageSolver
 {
-    private const int BitsPerGroup = 7;
     private readonly StageDefinition _stage;
     private readonly StageBoard _board;
+    private readonly StateCodec _codec;
 
-    /// <summary>Takes a stage as the reader gives it (at most 18 groups, cells below 128).</summary>
     public StageSolver(StageDefinition stage)
     {
         _stage = stage;
         _board = new StageBoard(stage);
+        _codec = new StateCodec(stage);
     }
 
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
@@ -25,25 +26,34 @@ public sealed class StageSolver
     /// <summary>Solves from any arrangement (first cells in group order): the hint's distance from where the player stands.</summary>
     public SolveResult Solve(IReadOnlyList<Vector2Int> arrangement)
     {
-        var groups = _stage.Groups.Count;
-        Span<int> positions = stackalloc int[groups];
-        for (var g = 0; g < groups; g++)
+        var start = new int[_stage.Groups.Count];
+        for (var g = 0; g < start.Length; g++)
         {
-            positions[g] = _stage.Index2D(arrangement[g].X, arrangement[g].Y);
+            start[g] = _stage.Index2D(arrangement[g].X, arrangement[g].Y);
         }
 
-        var start = Pack(positions);
-        var parents = new Dictionary<UInt128, (UInt128 Parent, StageMove Move)> { [start] = (start, default) };
-        var queue = new Queue<UInt128>();
-        queue.Enqueue(start);
+        return _codec.TotalBits <= 64 ? Search<ulong>(start) : Search<UInt128>(start);
+    }
+
+    private SolveResult Search<TKey>(int[] start) where TKey : struct, IBinaryInteger<TKey>
+    {
+        var groups = start.Length;
+        var index = new Dictionary<TKey, int>();
+        var keys = new List<TKey>();
+        var parents = new List<int>();
+        var moves = new List<int>(); // group << 8 | landing cell
+        Span<int> positions = stackalloc int[groups];
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        while (queue.TryDequeue(out var state))
+        Add(_codec.Encode<TKey>(start), -1, 0);
+
+        // The key list in insertion order is the breadth-first queue.
+        for (var s = 0; s < keys.Count && keys.Count <= StateLimit; s++)
         {
-            Unpack(state, positions);
+            _codec.Decode(keys[s], positions);
             _board.Arrange(positions);
             if (_board.IsCleared())
             {
-                return new SolveResult(true, PathTo(state, parents), parents.Count);
+                return new SolveResult(true, PathTo(s), keys.Count);
             }
 
             for (var g = 0; g < groups; g++)
@@ -51,58 +61,35 @@ public sealed class StageSolver
                 var count = _board.Landings(g, landings);
                 for (var i = 0; i < count; i++)
                 {
-                    var next = With(state, g, landings[i]);
-                    if (parents.TryAdd(next, (state, new StageMove(g, _board.CellOf(landings[i])))))
+                    var next = _codec.With(keys[s], g, landings[i]);
+                    if (!index.ContainsKey(next))
                     {
-                        queue.Enqueue(next);
+                        Add(next, s, (g << 8) | landings[i]);
                     }
                 }
             }
-
-            if (parents.Count > StateLimit)
-            {
-                break;
-            }
         }
 
-        return new SolveResult(false, [], parents.Count);
-    }
+        return new SolveResult(false, [], keys.Count);
 
-    private static List<StageMove> PathTo(UInt128 state, Dictionary<UInt128, (UInt128 Parent, StageMove Move)> parents)
-    {
-        var moves = new List<StageMove>();
-        while (parents[state] is var (parent, move) && parent != state)
+        void Add(TKey key, int parent, int move)
         {
+            index[key] = keys.Count;
+            keys.Add(key);
+            parents.Add(parent);
             moves.Add(move);
-            state = parent;
         }
 
-        moves.Reverse();
-        return moves;
-    }
-
-    public static UInt128 Pack(ReadOnlySpan<int> positions)
-    {
-        UInt128 key = 0;
-        for (var g = 0; g < positions.Length; g++)
+        List<StageMove> PathTo(int s)
         {
-            key |= (UInt128)(uint)positions[g] << (g * BitsPerGroup);
+            var path = new List<StageMove>();
+            for (; parents[s] >= 0; s = parents[s])
+            {
+                path.Add(new StageMove(moves[s] >> 8, _board.CellOf(moves[s] & 0xFF)));
+            }
+
+            path.Reverse();
+            return path;
         }
-
-        return key;
-    }
-
-    public static void Unpack(UInt128 key, Span<int> positions)
-    {
-        for (var g = 0; g < positions.Length; g++)
-        {
-            positions[g] = (int)(uint)((key >> (g * BitsPerGroup)) & 0x7F);
-        }
-    }
-
-    public static UInt128 With(UInt128 key, int g, int position)
-    {
-        var shift = g * BitsPerGroup;
-        return (key & ~((UInt128)0x7F << shift)) | ((UInt128)(uint)position << shift);
     }
 }

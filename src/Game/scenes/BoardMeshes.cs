@@ -17,7 +17,7 @@ public sealed class BoardMeshes : DataAsset
     public Mesh ValueTile { get; } = Primitives.RoundedBox(new Vector3(ValueTileSize, ValueTileHeight, ValueTileSize), 0.12f, 4);
     public Mesh AnswerTile { get; } = Primitives.RoundedBox(new Vector3(AnswerTileSize, AnswerTileHeight, AnswerTileSize), 0.1f, 4);
     public Mesh Cell { get; } = Primitives.RoundedBox(new Vector3(0.95f, CellDepth, 0.95f), 0.05f, 2);
-    public Mesh TileShadow { get; } = PolygonMeshes.Flat(RoundedSquare(0.9f, 0.16f, 4), "TileShadow");
+    public Mesh TileShadow { get; } = PolygonMeshes.Flat(RoundedRectangle(0.9f, 0.9f, 0.16f, 4), "TileShadow");
     public Mesh ReachDot { get; } = PolygonMeshes.Flat(PolygonMeshes.RegularPolygon(20, 0.07f), "ReachDot");
 
     /// <summary>The bar that joins a group of n tiles along x (turned for a column), lower than the tiles.</summary>
@@ -28,7 +28,12 @@ public sealed class BoardMeshes : DataAsset
     public Mesh TargetOutline(Shapes shape) => _outlines.TryGetValue(shape, out var mesh) ? mesh : _outlines[shape] =
         PolygonMeshes.Outline(Scale(ValueMeshSetFactory.Outline(shape), 0.8f), 0.045f, "Target" + shape);
 
+    /// <summary>The ring drawn around a group of n tiles along x, when groups are told apart by outline.</summary>
+    public Mesh GroupRing(int length) => _rings.TryGetValue(length, out var mesh) ? mesh : _rings[length] =
+        PolygonMeshes.Outline(RoundedRectangle(length - 0.04f, 0.96f, 0.16f, 4), 0.055f, "GroupRing");
+
     private readonly Dictionary<int, Mesh> _bars = [];
+    private readonly Dictionary<int, Mesh> _rings = [];
     private readonly Dictionary<Shapes, Mesh> _outlines = [];
 
     public static BoardMeshes For(World world)
@@ -41,12 +46,13 @@ public sealed class BoardMeshes : DataAsset
         return world.Assets.Load<BoardMeshes>(Path)!;
     }
 
-    /// <summary>A square of the given side with rounded corners, counter-clockwise seen from above.</summary>
-    public static Vector2[] RoundedSquare(float side, float radius, int cornerSegments)
+    /// <summary>A rectangle (x by z) with rounded corners, centred, counter-clockwise seen from above.</summary>
+    public static Vector2[] RoundedRectangle(float width, float depth, float radius, int cornerSegments)
     {
-        var half = side * 0.5f - radius;
+        var hx = width * 0.5f - radius;
+        var hz = depth * 0.5f - radius;
         var points = new Vector2[4 * (cornerSegments + 1)];
-        Span<Vector2> centres = [new(half, -half), new(half, half), new(-half, half), new(-half, -half)];
+        Span<Vector2> centres = [new(hx, -hz), new(hx, hz), new(-hx, hz), new(-hx, -hz)];
         for (var corner = 0; corner < 4; corner++)
         {
             for (var i = 0; i <= cornerSegments; i++)

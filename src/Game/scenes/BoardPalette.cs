@@ -28,7 +28,41 @@ public sealed class BoardPalette
         Color.FromHex("#8C9A5B"),
     ];
 
+    /// <summary>When set, groups share one tile colour and are told apart by a ring of this colour.</summary>
+    public Color? GroupOutline { get; init; }
+
     public static BoardPalette Default { get; } = new();
+
+    /// <summary>The stage scene's colours for a theme palette: light tiles with dark numbers, groups ringed.</summary>
+    public static BoardPalette FromTheme(ThemePalette theme) => new()
+    {
+        Background = theme.Background,
+        Frame = theme.Hole,
+        Cell = theme.Board,
+        Answer = theme.AnswerTile,
+        AnswerTarget = Color.Lerp(theme.AnswerTile, theme.AnswerShape, 0.45f),
+        Shape = theme.AnswerShape,
+        Reach = theme.Text.WithAlpha(0.22f),
+        Number = theme.ValueText,
+        Shadow = new Color(0f, 0f, 0f, 0.22f),
+        Groups = [theme.ValueTile],
+        GroupOutline = theme.GroupOutline,
+    };
+
+    /// <summary>The palette of the theme the stage index belongs to; the plain palette outside every theme.</summary>
+    public static BoardPalette ForStage(int stageIndex)
+    {
+        var ranges = SceneConstants.ThemeRanges;
+        for (var theme = 0; theme < ranges.Length; theme++)
+        {
+            if (ranges[theme].IsInRange(stageIndex))
+            {
+                return FromTheme(ThemePalettes.ForTheme(theme));
+            }
+        }
+
+        return Default;
+    }
 
     public Color GroupColor(int index) => Groups[index % Groups.Length];
 

@@ -35,7 +35,7 @@ public static class FlatShapes
         return value switch
         {
             <= 1 => PolygonMeshes.RegularPolygon(16, size * 0.11f),
-            2 => RoundedRectangle(size * 0.56f, size * 0.12f, size * 0.06f, 2),
+            2 => RoundedRectangle(size * 0.56f, size * 0.12f, size * 0.045f, 2),
             4 => PolygonMeshes.RegularPolygon(4, radius * 1.1f, MathF.PI / 4f),
             >= 9 => PolygonMeshes.RegularPolygon(32, radius),
             _ => PolygonMeshes.RegularPolygon(value, radius),

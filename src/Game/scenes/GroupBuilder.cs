@@ -37,14 +37,23 @@ public static class GroupBuilder
         drag._endDragEvent.AddListener(positioner.OnDrawgEnd);
 
         var color = context.Palette.GroupColor(index);
+        var outline = context.Palette.GroupOutline;
         var lifted = new List<Transform>();
         var shadows = new List<Transform>();
         if (length > 1)
         {
             var barHeight = BoardMeshes.ValueTileHeight * 0.55f;
-            var bar = SceneParts.Mesh(world, root.Transform, "Bar", context.Meshes.GroupBar(length), context.Materials.Lit(BoardPalette.Darker(color)), middle + new Vector3(0f, barHeight * 0.5f, 0f));
+            var barColor = outline ?? BoardPalette.Darker(color);
+            var bar = SceneParts.Mesh(world, root.Transform, "Bar", context.Meshes.GroupBar(length), context.Materials.Lit(barColor), middle + new Vector3(0f, barHeight * 0.5f, 0f));
             bar.Transform.LocalRotation = turn;
             lifted.Add(bar.Transform);
+        }
+
+        if (outline is { } ringColor)
+        {
+            var ring = SceneParts.Mesh(world, root.Transform, "Ring", context.Meshes.GroupRing(length), context.Materials.Flat(ringColor), middle + new Vector3(0f, 0.006f, 0f));
+            ring.Transform.LocalRotation = turn;
+            lifted.Add(ring.Transform);
         }
 
         for (var i = 0; i < group.Values.Count; i++)

@@ -4,7 +4,7 @@ using Engine;
 /// <summary>The "LockPanel": a padlock in a faded frame in the slot after the last board shown, saying how to open more.</summary>
 public static class LockPanelBuilder
 {
-    public const string Caption = "Locked\n<size=34>Clear the stages above to open more</size>";
+    public const string Caption = "Locked\n<size=36>Clear the stages above\nto open more</size>";
     private const float PanelScale = 0.45f;
 
     public static GameObject Create(World world, Transform stagesParent, SelectPalette palette)
@@ -13,24 +13,25 @@ public static class LockPanelBuilder
         panel.Transform.LocalScale = new Vector3(PanelScale);
         var faded = palette.OutBoard.WithAlpha(0.45f);
 
-        var frame = PolygonMeshes.Outline(FlatShapes.RoundedRectangle(7.4f, 7.4f, 0.6f, 5), 0.16f, "LockFrame");
+        var frame = PolygonMeshes.Outline(FlatShapes.RoundedRectangle(11f, 11f, 0.9f, 5), 0.24f, "LockFrame");
         SelectBoardBuilder.MeshObject(world, "Frame", panel.Transform, frame, faded);
 
         var shackle = new MeshCombiner();
-        shackle.AddOutline(PolygonMeshes.RegularPolygon(40, 1.05f), 0.34f, new Vector3(0f, 0.01f, 0.75f));
+        shackle.AddOutline(PolygonMeshes.RegularPolygon(48, 1.5f), 0.45f, new Vector3(0f, 0.01f, 1.5f));
         SelectBoardBuilder.MeshObject(world, "Shackle", panel.Transform, shackle.ToMesh("Shackle"), faded);
 
+        // Opaque, so it hides the lower half of the shackle's ring.
         var body = new MeshCombiner();
-        body.AddFlat(FlatShapes.RoundedRectangle(3.1f, 2.3f, 0.35f, 4), new Vector3(0f, 0.03f, -0.45f));
-        SelectBoardBuilder.MeshObject(world, "Body", panel.Transform, body.ToMesh("LockBody"), palette.OutBoard.WithAlpha(0.8f));
+        body.AddFlat(FlatShapes.RoundedRectangle(4.4f, 3.2f, 0.5f, 4), new Vector3(0f, 0.03f, 0.2f));
+        SelectBoardBuilder.MeshObject(world, "Body", panel.Transform, body.ToMesh("LockBody"), palette.OutBoard);
 
         var keyhole = new MeshCombiner();
-        keyhole.AddFlat(PolygonMeshes.RegularPolygon(20, 0.3f), new Vector3(0f, 0.05f, -0.25f));
-        keyhole.AddFlat(FlatShapes.RoundedRectangle(0.24f, 0.7f, 0.1f, 2), new Vector3(0f, 0.05f, -0.65f));
+        keyhole.AddFlat(PolygonMeshes.RegularPolygon(24, 0.42f), new Vector3(0f, 0.05f, 0.5f));
+        keyhole.AddFlat(FlatShapes.RoundedRectangle(0.34f, 1f, 0.14f, 2), new Vector3(0f, 0.05f, -0.05f));
         SelectBoardBuilder.MeshObject(world, "Keyhole", panel.Transform, keyhole.ToMesh("Keyhole"), palette.Background);
 
-        SelectBoardBuilder.FollowingLabel(world, panel.Transform, new Vector3(0f, 0f, -3.1f), Caption, 52f,
-            palette.Text.WithAlpha(0.7f), PanelScale);
+        SelectBoardBuilder.FollowingLabel(world, panel.Transform, new Vector3(0f, 0f, -3.1f), Caption, 56f,
+            palette.Text.WithAlpha(0.75f), PanelScale);
         return panel;
     }
 }

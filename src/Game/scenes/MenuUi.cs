@@ -47,16 +47,18 @@ public static class MenuUi
     }
 
     public static Button Button(World world, string name, Transform parent, string caption, Vector2 anchor, Vector2 position,
-        Vector2 size, Action onClick, float fontSize = 54f)
+        Vector2 size, Action onClick, float fontSize = 54f, Color? textColor = null)
     {
+        var captionColor = textColor ?? ButtonTextColor;
         var rect = Box(world, name, parent, anchor, position, size);
         rect.GameObject.Tag = "UIButton";
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = Sprite.RoundedRectangle(size.Y * 0.5f);
-        image.Color = ButtonColor;
+        // A light veil on a dark background, a dark one on a light background: the caption's colour, faint.
+        image.Color = textColor is { } ink ? ink.WithAlpha(0.12f) : ButtonColor;
         var button = rect.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var label = Label(world, "Text", rect.Transform, caption, fontSize, ButtonTextColor, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var label = Label(world, "Text", rect.Transform, caption, fontSize, captionColor, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.Bold = true;
         return button;
     }

@@ -30,6 +30,7 @@ public static class MessageBoxBuilder
             new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(800f, 300f));
         var box = panel.AddComponent<MessageBox>();
         box.messageText = message;
+        MessageBox.Register(box);
         MenuUi.Button(world, "OK", card.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 110f), box.Close);
     }
 }

@@ -9,6 +9,10 @@ public static class SelectBoardBuilder
 {
     private const float LabelGap = 1.1f;
 
+    // Every miniature fills about the same box, up to this many units per cell for the small grids.
+    private const float FitSize = 11f;
+    private const float MaxPitch = 2.2f;
+
     public static GameObject Create(World world, Transform stagesParent, int number, MiniatureBoardMeshes? meshes, SelectPalette palette)
     {
         meshes ??= MiniatureBoardMeshes.Empty(new Vector2(5f, 5f));
@@ -16,18 +20,22 @@ public static class SelectBoardBuilder
         board.Transform.LocalPosition = new Vector3(0f, 0f, (number - 1) * SelectStage.Offset);
         board.Transform.LocalScale = SelectStage.SmallScale;
 
+        var pitch = MathF.Min(MaxPitch, FitSize / MathF.Max(meshes.Size.X, meshes.Size.Y));
+        var cellScale = new Vector3(pitch);
         var collider = world.CreateObject("Collider", board.Transform);
         collider.Layer = (int)Layers.Rail;
+        collider.Transform.LocalScale = cellScale;
         collider.AddComponent<BoxCollider>().Size = new Vector3(meshes.Size.X + 0.7f, 0.2f, meshes.Size.Y + 0.7f);
 
-        MeshObject(world, "Board", board.Transform, meshes.Board, palette.Board);
-        MeshObject(world, "OutBoard", board.Transform, meshes.OutBoard, palette.OutBoard);
+        MeshObject(world, "Board", board.Transform, meshes.Board, palette.Board).Transform.LocalScale = cellScale;
+        MeshObject(world, "OutBoard", board.Transform, meshes.OutBoard, palette.OutBoard).Transform.LocalScale = cellScale;
         var tiles = world.CreateObject("Tiles", board.Transform);
+        tiles.Transform.LocalScale = cellScale;
         MeshObject(world, "ValuesParent", tiles.Transform, meshes.Values, palette.Value);
         MeshObject(world, "AnswersParent", tiles.Transform, meshes.Answers, palette.Answer);
         tiles.AddComponent<SelectStageAnswer>();
 
-        FollowingLabel(world, board.Transform, new Vector3(0f, 0f, meshes.Size.Y * 0.5f + LabelGap),
+        FollowingLabel(world, board.Transform, new Vector3(0f, 0f, (meshes.Size.Y * 0.5f + 0.35f) * pitch + LabelGap),
             number.ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, palette.Text, SelectStage.LargeScale.X);
         return board;
     }

@@ -7,17 +7,20 @@ using Engine;
 /// </summary>
 public static class SelectSceneBuilder
 {
-    public const float CameraOrthographicSize = 8f;
-
-    public static void Build(World world) => Build(world, SelectPalette.Default);
+    /// <summary>The scene in the colours of the theme of the stage it opens on (the last one played).</summary>
+    public static void Build(World world)
+    {
+        var progress = Progress.Shared(world);
+        var opensOn = Math.Clamp(progress.LastStage, 0, progress.Cleared.Length - 1);
+        Build(world, SelectPalette.ForStage(opensOn));
+    }
 
     public static void Build(World world, SelectPalette palette)
     {
         var progress = Progress.Shared(world);
         var boards = MiniatureBoardSet.Shared(world);
         var stats = StageStats.Shared(world);
-        CreateCamera(world, palette);
-        CreateLight(world);
+        MenuCamera.Create(world, palette);
 
         var stagesParent = world.CreateObject(SelectStage.StagesParentName);
         for (var number = 1; number <= progress.Cleared.Length; number++)
@@ -41,7 +44,7 @@ public static class SelectSceneBuilder
         controller._valueColor = palette.Value;
         controller._answerColor = palette.Answer;
 
-        CreateCanvas(world);
+        CreateCanvas(world, palette);
         MessageBoxBuilder.EnsureCreated(world);
         if (boards.UnreadableStages.Count > 0)
         {
@@ -49,42 +52,32 @@ public static class SelectSceneBuilder
         }
     }
 
-    private static void CreateCamera(World world, SelectPalette palette)
-    {
-        var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = CameraOrthographicSize;
-        camera.BackgroundColor = palette.Background;
-        cameraObject.AddComponent<Tweening>();
-    }
-
-    private static void CreateLight(World world)
-    {
-        var lightObject = world.CreateObject("Directional Light");
-        lightObject.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 1.1f, 0f);
-        var light = lightObject.AddComponent<Light>();
-        light.Ambient = new Color(0.75f, 0.75f, 0.75f);
-        light.Intensity = 0.35f;
-    }
-
-    private static void CreateCanvas(World world)
+    private static void CreateCanvas(World world, SelectPalette palette)
     {
         var safePanel = MenuUi.Canvas(world, "SelectCanvas", sortOrder: 10);
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<SelectCanvas>();
         MenuUi.Button(world, "BackButton", safePanel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),
-            new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f);
-        MenuUi.Label(world, "Hint", safePanel.Transform, "Drag, flick or scroll to browse · tap the centred board to play",
-            30f, new Color(1f, 1f, 1f, 0.45f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1000f, 60f));
+            new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f, textColor: palette.Text);
     }
 
-    private static string UnreadableMessage(IReadOnlyList<int> stages)
+    private static string UnreadableMessage(IReadOnlyList<int> stages) =>
+        $"The files of stages {Ranges(stages)}\ncould not be read.\nThose boards stay empty;\nthe other stages play as usual.";
+
+    /// <summary>"3, 7–9, 12": runs of numbers shown by their ends.</summary>
+    public static string Ranges(IReadOnlyList<int> numbers)
     {
-        var shown = Math.Min(stages.Count, 8);
-        var numbers = string.Join(", ", stages.Take(shown));
-        var more = stages.Count > shown ? $" and {stages.Count - shown} more" : "";
-        return $"The files of stages {numbers}{more} could not be read.\nThose boards stay empty; the other stages play as usual.";
+        var parts = new List<string>();
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            var first = numbers[i];
+            while (i + 1 < numbers.Count && numbers[i + 1] == numbers[i] + 1)
+            {
+                i++;
+            }
+
+            parts.Add(first == numbers[i] ? $"{first}" : $"{first}–{numbers[i]}");
+        }
+
+        return string.Join(", ", parts);
     }
 }

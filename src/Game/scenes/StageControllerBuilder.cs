@@ -22,8 +22,6 @@ public static class StageControllerBuilder
         var check = gameObject.AddComponent<InvokeCheckEventListener>();
         check._gameEvent = world.Assets.Load<InvokeCheckEvent>(AssetPaths.InvokeCheckEvent);
         check._response.AddListener(controller.CheckAnswers);
-
-        gameObject.AddComponent<FirstSums>()._scrapValuesEvent = world.Assets.Load<ScrapValuesEvent>(AssetPaths.ScrapValuesEvent);
         return controller;
     }
 }

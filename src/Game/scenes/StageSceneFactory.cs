@@ -6,16 +6,22 @@ using Engine;
 /// </summary>
 public static class StageSceneFactory
 {
-    /// <summary>Stage scenes follow the five scenes before them in the scene table.</summary>
-    public const int FirstStageBuildIndex = 5;
-
-    public static int BuildIndexOf(int stageNumber) => stageNumber - 1 + FirstStageBuildIndex;
+    public static int BuildIndexOf(int stageNumber) => SceneConstants.StageToBuildIndex(stageNumber - 1);
 
     public static string SceneNameOf(int stageNumber) => "Stage" + stageNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The scene-table row of a stage; its file is read each time the scene is built.</summary>
     public static SceneDefinition SceneFor(int stageNumber, string? folder = null) =>
         new(BuildIndexOf(stageNumber), SceneNameOf(stageNumber), world => BuildFromFile(world, stageNumber, folder));
+
+    /// <summary>Adds every stage's row to the scene table; each file is read when its scene is built.</summary>
+    public static void RegisterAll(World world, string? folder = null)
+    {
+        for (var number = 1; number <= StageFiles.StageCount; number++)
+        {
+            world.Scenes.Add(SceneFor(number, folder));
+        }
+    }
 
     /// <summary>Registers stage N's scene and loads it now; false (with the error logged) for a damaged file.</summary>
     public static bool Open(World world, int stageNumber, string? folder = null)
@@ -49,7 +55,7 @@ public static class StageSceneFactory
 
     public static StageSceneObjects Build(World world, StageDefinition stage, BoardPalette? palette = null)
     {
-        palette ??= BoardPalette.Default;
+        palette ??= BoardPalette.ForStage(stage.StageIndex);
         SharedAssets.Register(world);
         var board = StageBoardAssets.Load(world, stage);
         var context = new SceneContext(
@@ -81,6 +87,7 @@ public static class StageSceneFactory
 
         var controller = StageControllerBuilder.Build(world, board, answers);
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
+        StagePlayBuilder.AddTo(world, objects);
         AssistBuilder.Add(world, objects);
         return objects;
     }

@@ -64,6 +64,7 @@ public static class TestScenes
             AddCube(world, "Disabled", cube, DisabledCube, new Color(0, 1, 1)).GetComponent<MeshRenderer>()!.Enabled = false;
             AddCube(world, "Glass", cube, TransparentCube, TransparentColor).GetComponent<MeshRenderer>()!.SharedMaterial!.Transparent = true;
             AddCanvas(world);
+            world.CreateObject("Probe").AddComponent<AllocationProbe>();
             return 0;
         });
     }

@@ -21,6 +21,9 @@ public class DragFrameAllocationTests
     public void Frames_of_a_drag_with_labels_and_the_follow_step_allocate_nothing()
     {
         var fixture = new StageSceneFixture(Stage);
+
+        // After the appear sequence, whose timed steps allocate their waits.
+        fixture.Runner.StepSeconds(4f);
         fixture.DragAndHold(new Vector2(1.5f, 1.5f), new Vector2(2.2f, 1.5f), 6);
         fixture.Runner.Step(30);
         var runner = fixture.Runner;

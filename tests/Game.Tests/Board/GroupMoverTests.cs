@@ -42,6 +42,21 @@ public class GroupMoverTests
     }
 
     [Fact]
+    public void A_group_taken_by_its_end_keeps_its_place_under_the_pointer()
+    {
+        var fixture = new StageSceneFixture(Stage);
+
+        // Hold the right tile (centre of the group at x = 3) and move a third of a cell: the group moves a third too.
+        fixture.DragAndHold(new Vector2(3.6f, 1.5f), new Vector2(3.93f, 1.5f), 6);
+        fixture.Runner.Step(20);
+        Assert.Equal(2.83f, fixture.Group(0).Transform.Position.X, 2);
+
+        fixture.Release();
+        fixture.Runner.StepSeconds(0.5f);
+        Assert.Equal(2.5f, fixture.Group(0).Transform.Position.X);
+    }
+
+    [Fact]
     public void A_single_tile_waits_for_clear_movement_then_keeps_the_axis_it_chose()
     {
         var fixture = new StageSceneFixture(Stage);

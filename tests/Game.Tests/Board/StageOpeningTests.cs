@@ -6,6 +6,18 @@ public class StageOpeningTests
     public void A_damaged_stage_file_is_reported_by_file_and_line_and_nothing_crashes()
     {
         var folder = Directory.CreateTempSubdirectory("shapesum-stages").FullName;
+        try
+        {
+            OpenDamaged(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void OpenDamaged(string folder)
+    {
         File.WriteAllText(Path.Combine(folder, StageFiles.FileName(2)), "stage 2\nsize 3 3\ngrid\n.. ..\n");
         var world = new World();
 

@@ -46,8 +46,8 @@ public class SelectCarouselTests
         Assert.Equal(flicked.LockPanel.Position.Z, flicked.Camera.Position.Z);
 
         var scrolled = new SelectFixture(SelectFixture.RestingOn(3, cleared: 4));
-        scrolled.Runner.Scroll(new Vector2(0f, -1f));
-        scrolled.StepUntilResting();
+        scrolled.Runner.Scroll(new Vector2(0f, -1f)); // one notch down: on by one board at the single-board speed
+        Assert.InRange(scrolled.StepUntilResting(), 7.6f / 3.8f - 0.05f, 7.6f / 3.8f + 0.05f);
         Assert.Equal(4, scrolled.Select.SeeingIndex);
         scrolled.Runner.Scroll(new Vector2(0f, -1f));
         scrolled.StepUntilResting();
@@ -64,7 +64,7 @@ public class SelectCarouselTests
     public void A_slow_drag_snaps_to_the_nearest_board_in_three_tenths_of_a_second(float boards, int restsOn)
     {
         var fixture = new SelectFixture(SelectFixture.RestingOn(3));
-        var pixels = boards * -SelectStage.Offset * fixture.ScreenHeight / (2f * SelectSceneBuilder.CameraOrthographicSize);
+        var pixels = boards * -SelectStage.Offset * fixture.ScreenHeight / (2f * MenuCamera.OrthographicSize);
 
         fixture.Runner.Drag(fixture.ScreenCentre, fixture.ScreenCentre + new Vector2(0f, pixels), 40); // slower than a swipe
         var seconds = fixture.StepUntilResting();

@@ -1,0 +1,26 @@
+using Engine;
+
+/// <summary>
+/// The game as the program starts it: every scene's builder goes into the scene table, then the preload scene opens
+/// and, once the progress is loaded, goes on to the title (or to the scene asked for on the command line).
+/// </summary>
+public static class ShapesumGame
+{
+    public static void RegisterScenes(SceneTable table)
+    {
+        MenuScenes.Register(table);
+        table.RegisterStages(static (world, stageIndex) => StageSceneFactory.BuildFromFile(world, stageIndex + 1));
+    }
+
+    /// <param name="firstBuildIndex">The scene to open after start-up instead of the title, or null.</param>
+    public static void Start(World world, int? firstBuildIndex = null)
+    {
+        RegisterScenes(SceneTable.Game);
+        if (firstBuildIndex is int index)
+        {
+            DevPreload.StartIn(world, index);
+        }
+
+        GameStart.Begin(world);
+    }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+/// <summary>The credits' back button.</summary>
+public sealed class CreditCanvas : Behaviour
+{
+    private CreditScene? _creditScene;
+
+    protected override void Awake() => _creditScene = FindObjectOfType<CreditScene>();
+
+    public void ToMainScene() => _creditScene?.ToMainScene();
+}

@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The title scene's controller: title music, the board animation a second after the scene opens, and a press
+/// anywhere that is not on a button to go on to the stage select. The back key sends the game to the background.
+/// </summary>
+public sealed class MainScene : Behaviour
+{
+    public const string PlayTrigger = "Play";
+    private const float BoardAnimationDelay = 1f;
+
+    private InputManager _inputManager = null!;
+    private SceneLoader? _sceneLoader;
+    private AudioManager? _audioManager;
+    public Animator? _boardAnimator;
+
+    protected override void Awake()
+    {
+        _inputManager = new InputManager(World);
+        _sceneLoader = FindObjectOfType<SceneLoader>();
+        _audioManager = FindObjectOfType<AudioManager>();
+    }
+
+    protected override void Start()
+    {
+        if (_audioManager?.Music is { } music && !music.IsPlaying(Bgms.Title))
+        {
+            music.Play(Bgms.Title);
+        }
+
+        StartTask(PlayBoardAnimation());
+        if (World.MainCamera is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0f, 10f, 0f);
+        }
+    }
+
+    protected override void Update()
+    {
+        _inputManager.CollectInput();
+        var input = World.Input;
+        if (BackKey.WasPressed(World))
+        {
+            ToBackground();
+        }
+
+        var pressed = _inputManager.PrimaryInputData.IsPressed && !IsFirstTouchOverUI();
+        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !ModalInput.Shared(World).TakesInputThisFrame;
+        if ((pressed || keyed) && _sceneLoader is not { Fading: true })
+        {
+            PlayStageSelectSound();
+            ToSelectStage();
+        }
+    }
+
+    public void ToSelectStage() => _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
+
+    public void ToCreditScene() => _sceneLoader?.FadeToScene((int)SceneIndex.Credit);
+
+    public void ExitApplication() => World.App.Quit();
+
+    /// <summary>On the desktop the background is the minimised window; the game keeps its state.</summary>
+    public void ToBackground() => World.App.Minimise();
+
+    internal void PlayStageSelectSound()
+    {
+        if (_audioManager?.Sfx is { } sfx && !sfx.IsPlaying(Sfxs.StageSelect))
+        {
+            sfx.Play(Sfxs.StageSelect);
+        }
+    }
+
+    private bool IsFirstTouchOverUI()
+    {
+        var input = World.Input;
+        return input.TouchCount > 0 && World.EventSystem.IsPointerOverUI(input.GetTouch(0).Position);
+    }
+
+    private IEnumerator PlayBoardAnimation()
+    {
+        yield return Wait.Seconds(BoardAnimationDelay);
+        _boardAnimator?.SetTrigger(PlayTrigger);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+/// <summary>
+/// Packs every group's first cell into one integer key. A line group can only stand at the places along its own
+/// line (at most 9, 4 bits); a single tile anywhere (7 bits). Ten groups of a large stage fit in 64 bits.
+/// </summary>
+public sealed class StateCodec
+{
+    private readonly int[] _shift;
+    private readonly int[] _bits;
+    private readonly int[][] _cellOfSlot;
+    private readonly int[][] _slotOfCell;
+
+    public StateCodec(StageDefinition stage)
+    {
+        var groups = stage.Groups.Count;
+        _shift = new int[groups];
+        _bits = new int[groups];
+        _cellOfSlot = new int[groups][];
+        _slotOfCell = new int[groups][];
+        var shift = 0;
+        for (var g = 0; g < groups; g++)
+        {
+            var cells = PlacesOf(stage, stage.Groups[g]);
+            _cellOfSlot[g] = cells;
+            _slotOfCell[g] = new int[stage.CellCount];
+            Array.Fill(_slotOfCell[g], -1);
+            for (var slot = 0; slot < cells.Length; slot++)
+            {
+                _slotOfCell[g][cells[slot]] = slot;
+            }
+
+            _bits[g] = Math.Max(1, 32 - BitOperations.LeadingZeroCount((uint)(cells.Length - 1)));
+            _shift[g] = shift;
+            shift += _bits[g];
+        }
+
+        TotalBits = shift;
+    }
+
+    public int TotalBits { get; }
+
+    // Every first cell the group's footprint fits at on the grid, holes or not; the board decides what is free.
+    private static int[] PlacesOf(StageDefinition stage, StageGroup group)
+    {
+        var places = new List<int>();
+        var first = group.First;
+        if (group.IsSingle)
+        {
+            places.AddRange(Enumerable.Range(0, stage.CellCount));
+        }
+        else if (group.IsHorizontalLine)
+        {
+            for (var x = 0; x + group.Extension.X <= stage.Width; x++)
+            {
+                places.Add(stage.Index2D(x, first.Y));
+            }
+        }
+        else
+        {
+            for (var z = 0; z + group.Extension.Y <= stage.Height; z++)
+            {
+                places.Add(stage.Index2D(first.X, z));
+            }
+        }
+
+        return [.. places];
+    }
+
+    public TKey Encode<TKey>(ReadOnlySpan<int> cells) where TKey : struct, IBinaryInteger<TKey>
+    {
+        var key = TKey.Zero;
+        for (var g = 0; g < cells.Length; g++)
+        {
+            key |= TKey.CreateTruncating(_slotOfCell[g][cells[g]]) << _shift[g];
+        }
+
+        return key;
+    }
+
+    public void Decode<TKey>(TKey key, Span<int> cells) where TKey : struct, IBinaryInteger<TKey>
+    {
+        for (var g = 0; g < cells.Length; g++)
+        {
+            var slot = int.CreateTruncating((key >> _shift[g]) & Mask<TKey>(g));
+            cells[g] = _cellOfSlot[g][slot];
+        }
+    }
+
+    public TKey With<TKey>(TKey key, int g, int cell) where TKey : struct, IBinaryInteger<TKey> =>
+        (key & ~(Mask<TKey>(g) << _shift[g])) | (TKey.CreateTruncating(_slotOfCell[g][cell]) << _shift[g]);
+
+    private TKey Mask<TKey>(int g) where TKey : struct, IBinaryInteger<TKey> => (TKey.One << _bits[g]) - TKey.One;
+}

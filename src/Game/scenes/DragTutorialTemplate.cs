@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// "Prefabs/Tutorials/MB_Tut_Drag": a finger that presses on the stage's first group and drags it one cell along
+/// its line, over and over, until the player presses a tile; then it fades and removes itself.
+/// </summary>
+public static class DragTutorialTemplate
+{
+    public const string Name = "MB_Tut_Drag";
+    public const int SortOrder = 20;
+    public const string Hint = "Drag a group along its line";
+    public const float DemoTime = 2.2f;
+    public const float LeaveTime = 0.3f;
+    public const float FingerSize = 120f;
+
+    private static readonly Lazy<Sprite> s_finger = new(() => new IconPainter(96)
+        .Disc(new Vector2(0.5f, 0.5f), 0.46f, Color.FromHex("#3D415755"))
+        .Disc(new Vector2(0.5f, 0.5f), 0.3f, Color.FromHex("#F6F2EAEE"))
+        .Arc(new Vector2(0.5f, 0.5f), 0.3f, 0f, 360f, 0.06f, Color.FromHex("#3D4157"))
+        .ToSprite());
+
+    public static void Register(World world)
+    {
+        if (!world.Assets.IsRegistered(StageScene.TutorialDragPath))
+        {
+            world.Assets.Register(StageScene.TutorialDragPath, static () => new Template(Create));
+        }
+    }
+
+    public static GameObject Create(World world) => world.Build(() =>
+    {
+        var root = world.CreateObject(Name);
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var finger = world.CreateObject("Finger", root.Transform).AddComponent<Image>();
+        finger.Sprite = s_finger.Value;
+        finger.RaycastTarget = false;
+        finger.RectTransform.SizeDelta = new Vector2(FingerSize, FingerSize);
+        finger.Color = Color.White.WithAlpha(0f);
+
+        var hint = world.CreateObject("Hint", root.Transform).AddComponent<Text>();
+        hint.Content = Hint;
+        hint.FontSize = 44f;
+        hint.RaycastTarget = false;
+        hint.Color = Color.FromHex("#3D4157");
+        hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 220f);
+        hint.RectTransform.SizeDelta = new Vector2(1000f, 80f);
+
+        var (from, to) = DragPath(world);
+        var animator = root.AddComponent<Animator>();
+        animator.DefaultClip = Demo(finger, from, to);
+        animator.AddState(TutorialController.NextTrigger, Leave(finger, hint));
+        var drag = root.AddComponent<DragTutorial>();
+        var controller = root.AddComponent<TutorialController>();
+        controller._type = TutorialType.ActionToMove;
+        controller._actionEvents.AddListener(drag.CheckToNextPhase);
+        return root;
+    });
+
+    /// <summary>From the first group's middle one cell along its line, toward whichever side is open.</summary>
+    public static (Vector3 From, Vector3 To) DragPath(World world)
+    {
+        var group = world.FindObjectOfType<BoardGroup>();
+        if (group is null)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var start = group.Transform.Position;
+        var extension = group.Extension;
+        var vertical = extension.Y > 1;
+        var step = vertical ? Vector3.UnitZ : Vector3.UnitX;
+        var beyond = start + step * (vertical ? extension.Y : extension.X);
+        var board = StageScene.s_board;
+        if (board is not null && board.GetBlocked((int)MathF.Floor(beyond.X), (int)MathF.Floor(beyond.Z)))
+        {
+            step = -step;
+        }
+
+        var middle = group.CenterPosition + new Vector3(0f, BoardMeshes.ValueTileHeight, 0f);
+        return (middle, middle + step);
+    }
+
+    // Show, press, slide, let go, fade; the loop then starts over.
+    private static AnimationClip Demo(Image finger, Vector3 from, Vector3 to) => new("Demo", DemoTime, loop: true, (_, t) =>
+    {
+        var alpha = t < 0.3f ? t / 0.3f : t < 1.6f ? 1f : t < 1.9f ? 1f - (t - 1.6f) / 0.3f : 0f;
+        var press = t < 0.3f ? 1f : t < 0.45f ? 1f - 0.2f * (t - 0.3f) / 0.15f : t < 1.3f ? 0.8f : t < 1.45f ? 0.8f + 0.2f * (t - 1.3f) / 0.15f : 1f;
+        var slide = Easing.Evaluate(Ease.InOutSine, Math.Clamp((t - 0.45f) / 0.85f, 0f, 1f));
+        finger.Color = Color.White.WithAlpha(alpha);
+        finger.Transform.LocalScale = new Vector3(press, press, 1f);
+        Place(finger, Vector3.Lerp(from, to, slide));
+    });
+
+    private static AnimationClip Leave(Image finger, Text hint)
+    {
+        var clip = new AnimationClip(TutorialController.NextTrigger, LeaveTime, sample: (_, t) =>
+        {
+            var fade = 1f - Math.Clamp(t / LeaveTime, 0f, 1f);
+            finger.Color = finger.Color.WithAlpha(MathF.Min(finger.Color.A, fade));
+            hint.Color = hint.Color.WithAlpha(fade);
+        });
+        clip.AddEvent(0f, go => { if (go.GetComponent<DragTutorial>() is { } d) { d._isNext = true; } });
+        clip.AddEvent(LeaveTime, go => go.GetComponent<TutorialController>()?.DestroySelf());
+        return clip;
+    }
+
+    private static void Place(Image image, Vector3 world)
+    {
+        var camera = image.World.MainCamera;
+        if (camera is not null)
+        {
+            var screen = camera.WorldToScreenPoint(world);
+            image.RectTransform.ScreenPosition = new Vector2(screen.X, screen.Y);
+        }
+    }
+}

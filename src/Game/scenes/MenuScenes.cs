@@ -1,0 +1,10 @@
+/// <summary>Puts the builders of the title, credits and stage-select scenes into a scene table.</summary>
+public static class MenuScenes
+{
+    public static void Register(SceneTable table)
+    {
+        table.Register(SceneIndex.Main, TitleSceneBuilder.Build);
+        table.Register(SceneIndex.Credit, CreditSceneBuilder.Build);
+        table.Register(SceneIndex.SelectStage, SelectSceneBuilder.Build);
+    }
+}

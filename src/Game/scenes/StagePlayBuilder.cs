@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// What stage play adds to a built stage scene: the curtain call on the controller's object and on every tile, the
+/// listeners that lead the appear and disappear ends to the controller, and the in-game canvas with the stage label.
+/// </summary>
+public static class StagePlayBuilder
+{
+    public static void AddTo(World world, StageSceneObjects objects)
+    {
+        DragTutorialTemplate.Register(world);
+        var controller = objects.Controller;
+        controller._progress = Progress.Shared(world);
+        var stage = objects.Stage;
+
+        var system = controller.GameObject.AddComponent<CurtainCallSystem>();
+        StageCurtainData.Apply(world, system, stage);
+
+        var appearDone = controller.GameObject.AddComponent<AppearDoneEventListener>();
+        appearDone._gameEvent = world.Assets.Load<AppearDoneEvent>(AssetPaths.AppearDoneEvent);
+        appearDone._response.AddListener(controller.ShowTutorialIfNeeded);
+        var disappearDone = controller.GameObject.AddComponent<DisappearDoneEventListener>();
+        disappearDone._gameEvent = world.Assets.Load<DisappearDoneEvent>(AssetPaths.DisappearDoneEvent);
+        disappearDone._response.AddListener(controller.ToNext);
+
+        AddCurtainCalls(world, objects);
+        InGameCanvasBuilder.Build(world);
+    }
+
+    private static void AddCurtainCalls(World world, StageSceneObjects objects)
+    {
+        var stage = objects.Stage;
+        var middle = new Vector3(stage.Width * 0.5f, 0f, stage.Height * 0.5f);
+        CurtainClips.AttachAboutPivot(objects.Surface, stage.BoardCurtain, middle);
+
+        for (var i = 0; i < objects.Groups.Count; i++)
+        {
+            var classes = stage.Groups[i].Curtain;
+            foreach (var part in objects.Groups[i].Transform.Children)
+            {
+                // The collider stays: the group can be taken while it is still arriving.
+                if (part.GameObject.Name != "Collider")
+                {
+                    CurtainClips.Attach(part.GameObject, classes);
+                }
+            }
+        }
+
+        for (var i = 0; i < objects.Answers.Count; i++)
+        {
+            CurtainClips.Attach(objects.Answers[i].GameObject, stage.Answers[i].Curtain);
+        }
+
+        if (world.FindObject("Reaches") is { } reaches)
+        {
+            var classes = stage.Answers.Count > 0 ? stage.Answers[0].Curtain : CurtainClasses.Answers;
+            CurtainClips.AttachAboutPivot(reaches, classes, middle);
+        }
+    }
+}

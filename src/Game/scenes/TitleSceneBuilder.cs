@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Builds the title scene: the game's name, the title board with its animation, the grey label inviting a tap,
+/// and the buttons for play, credits, achievements and exit.
+/// </summary>
+public static class TitleSceneBuilder
+{
+    public const string GameName = "Shapesum";
+    public const string ClickToStart = "Click to start";
+
+    public static void Build(World world)
+    {
+        var palette = SelectPalette.Default;
+        MenuCamera.Create(world, palette);
+        world.CreateObject("MainScene").AddComponent<MainScene>();
+
+        var safePanel = MenuUi.Canvas(world, "MainCanvas", sortOrder: 10);
+        var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<MainCanvas>();
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
+        MenuUi.Label(world, "Title", safePanel.Transform, GameName, 170f, palette.Text, top, new Vector2(0f, -300f),
+            new Vector2(1000f, 220f), bold: true);
+        MenuUi.Label(world, "Subtitle", safePanel.Transform, "Slide the numbers · match the shapes", 44f,
+            palette.Text.WithAlpha(0.6f), top, new Vector2(0f, -440f), new Vector2(1000f, 70f));
+        var clickTo = MenuUi.Label(world, "ClickToStart", safePanel.Transform, ClickToStart, 58f, MainSceneTitleBoard.ShownColor,
+            bottom, new Vector2(0f, 690f), new Vector2(900f, 90f));
+
+        MenuUi.Button(world, "PlayButton", safePanel.Transform, "Play", bottom, new Vector2(0f, 480f), new Vector2(560f, 150f),
+            canvas.OnPlay, fontSize: 70f);
+        MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-340f, 260f),
+            new Vector2(300f, 110f), canvas.OnCredit, fontSize: 44f);
+        MenuUi.Button(world, "AchievementsButton", safePanel.Transform, "Achievements", bottom, new Vector2(0f, 260f),
+            new Vector2(340f, 110f), canvas.ShowAchievements, fontSize: 44f);
+        MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(340f, 260f),
+            new Vector2(300f, 110f), canvas.OnExit, fontSize: 44f);
+
+        var board = TitleBoardBuilder.Create(world, palette, clickTo);
+        world.FindObjectOfType<MainScene>()!._boardAnimator = board.GetComponent<Animator>();
+        MessageBoxBuilder.EnsureCreated(world);
+        CursorBuilder.EnsureCreated(world);
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+/// <summary>
+/// The drag tutorial's hand: it moves on ("Next") when the player presses on a tile, that is on a collider of the
+/// default layer, within reach of the main camera.
+/// </summary>
+public sealed class DragTutorial : Behaviour
+{
+    public const int TileLayerMask = 1;
+    public const float RayLength = 100f;
+
+    private Animator? _animator;
+    public bool _isNext;
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    public void CheckToNextPhase()
+    {
+        if (_isNext || !World.Input.GetMouseButtonDown((int)MouseButton.Left))
+        {
+            return;
+        }
+
+        var camera = World.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var ray = camera.ScreenPointToRay(World.Input.MousePosition);
+        if (World.Physics.Raycast(ray, out _, RayLength, TileLayerMask))
+        {
+            _animator?.SetTrigger(TutorialController.NextTrigger);
+        }
+    }
+}

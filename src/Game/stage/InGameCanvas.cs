@@ -1,0 +1,363 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The stage's radial menu: a centre circle that opens it, a big circle that grows behind it, and icon buttons that
+/// fly out for the stage select, a replay, and the music and effect switches. While it is open, a press on anything
+/// that is not a menu button closes it.
+/// </summary>
+public sealed class InGameCanvas : Behaviour
+{
+    public const string ObjectName = "InGameCanvas";
+    public const string SafePanelName = "SafePanel";
+    public const string StageParentName = "StageParent";
+    public const string StageLabelName = "Stage";
+    public const string ButtonTag = "UIButton";
+    public const string PlaneName = "Plane";
+    public const float StatesDelay = 0.2f;
+    public const float SwitchFadeTime = 0.2f;
+    public const float BackMusicFadeTime = 0.8f;
+    public const float EffectLevel = -6f;
+
+    private static readonly Vector3 s_centerOpenScale = new(3f, 3f, 3f);
+
+    private StageScene? _stageScene;
+    private InputManager _inputManager = null!;
+    private AudioManager? _audioManager;
+    public RectTransform? _centerCircle;
+    public RectTransform? _bigCircle;
+    private Button? _bigButton;
+    private Image? _bigCircleImage;
+    public Ease _easeType = Ease.OutExpo;
+    public float _time = 0.2f;
+    public Sprite? _bgmOnSprite;
+    public Sprite? _bgmOffSprite;
+    public Sprite? _sfxOnSprite;
+    public Sprite? _sfxOffSprite;
+    public Vector3Reference _centerOpenPos = new();
+    public Vector3Reference _centerClosePos = new();
+    public Vector3Reference _bigOpenPos = new();
+    public Vector3Reference _bigClosePos = new();
+    public Vector3Reference _bigOpenScale = new(Vector3.One);
+    public Color _bigCloseColor = Color.White;
+    public Color _bigOpenColor = Color.White;
+    private bool _interpolating;
+    private bool _isOpen;
+    private bool _isBgmOn = true;
+    private bool _isSfxOn = true;
+    public Transform[] _icons = [];
+    public Image? _bgmImage;
+    public Image? _sfxImage;
+    public Vector3ArrayVariable? _iconsOpenPos;
+    private readonly List<RaycastResult> _hits = [];
+
+    public bool IsOpen => _isOpen;
+    public bool Interpolating => _interpolating;
+    public bool IsBgmOn => _isBgmOn;
+    public bool IsSfxOn => _isSfxOn;
+
+    protected override void Awake()
+    {
+        _inputManager = new InputManager(World);
+        _stageScene = FindObjectOfType<StageScene>();
+        if (_stageScene is null)
+        {
+            Log.Warning("Warning no stagescene");
+        }
+
+        _audioManager = FindObjectOfType<AudioManager>();
+        _bigCircleImage = _bigCircle?.GetComponent<Image>();
+        _bigButton = _bigCircle?.GetComponent<Button>();
+    }
+
+    protected override void Start()
+    {
+        _inputManager.CollectInput();
+        StartTask(SetAudioVolumeStatesLater());
+    }
+
+    protected override void Update() => _inputManager.CollectInput();
+
+    // After every update, so a press that a menu button takes has been seen by it first.
+    protected override void LateUpdate()
+    {
+        var data = _inputManager.PrimaryInputData;
+        if (!data.IsDown || data.WasDown)
+        {
+            return;
+        }
+
+        if (!IsPointerOverUIObject(data) && _isOpen)
+        {
+            ToggleOpen();
+        }
+    }
+
+    public bool IsPointerOverUIObject(InputData data)
+    {
+        World.EventSystem.RaycastAll(data.CurrentPosition, _hits);
+        if (_hits.Count == 1 && _hits[0].GameObject?.Name == PlaneName)
+        {
+            return false;
+        }
+
+        foreach (var hit in _hits)
+        {
+            if (hit.GameObject?.Tag == ButtonTag)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void SetAudioVolumeStates()
+    {
+        if (_audioManager is null)
+        {
+            return;
+        }
+
+        _isBgmOn = _audioManager.MusicOn;
+        ShowSprite(_bgmImage, _isBgmOn ? _bgmOnSprite : _bgmOffSprite);
+        _isSfxOn = _audioManager.SfxOn;
+        ShowSprite(_sfxImage, _isSfxOn ? _sfxOnSprite : _sfxOffSprite);
+    }
+
+    public void ToggleOpen()
+    {
+        if (_interpolating)
+        {
+            return;
+        }
+
+        if (_isOpen)
+        {
+            Close();
+        }
+        else
+        {
+            Open();
+        }
+    }
+
+    public void Open()
+    {
+        if (!_isOpen)
+        {
+            StartTask(OpenRoutine());
+        }
+    }
+
+    public void Close()
+    {
+        if (_isOpen)
+        {
+            StartTask(CloseRoutine());
+        }
+    }
+
+    public void ToSelectStage()
+    {
+        _audioManager?.SetMusicVolume(StageMusic.Silent, BackMusicFadeTime);
+        _stageScene?.SetProgressLastStageToCurrent();
+        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIBackButton);
+        _stageScene?.ToSelectStage();
+    }
+
+    public void Replay()
+    {
+        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIReset);
+        _stageScene?._board?.RevertToOriginals();
+        _stageScene?.ReloadStage();
+    }
+
+    public void ToggleBgm()
+    {
+        _isBgmOn = !_isBgmOn;
+        if (_audioManager is not null)
+        {
+            _audioManager.MusicOn = !_audioManager.MusicOn;
+        }
+
+        if (!_isBgmOn)
+        {
+            _audioManager?.SetMusicVolume(StageMusic.Silent, SwitchFadeTime);
+            ShowSprite(_bgmImage, _bgmOffSprite);
+            return;
+        }
+
+        ShowSprite(_bgmImage, _bgmOnSprite);
+        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
+        _audioManager?.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
+    }
+
+    public void ToggleSfx()
+    {
+        _isSfxOn = !_isSfxOn;
+        if (_audioManager is not null)
+        {
+            _audioManager.SfxOn = !_audioManager.SfxOn;
+        }
+
+        if (_isSfxOn)
+        {
+            ShowSprite(_sfxImage, _sfxOnSprite);
+            _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
+            _audioManager?.SetSfxVolume(EffectLevel, SwitchFadeTime);
+            return;
+        }
+
+        _audioManager?.MixerControl?.SetSFXVolume(StageMusic.Silent);
+        _audioManager?.SetSfxVolume(StageMusic.Silent, SwitchFadeTime);
+        ShowSprite(_sfxImage, _sfxOffSprite);
+    }
+
+    /// <summary>Blends the image's tint from what it is now to the target over the time, ending exactly on it.</summary>
+    public TaskHandle LerpImageColor(Image image, Color targetColor, float time) => StartTask(LerpImageColorRoutine(image, targetColor, time));
+
+    private IEnumerator LerpImageColorRoutine(Image image, Color targetColor, float time)
+    {
+        var start = image.Color;
+        var t = 0f;
+        while (t < time)
+        {
+            image.Color = Color.Lerp(start, targetColor, t / time);
+            t += Time.DeltaTime;
+            yield return Wait.Frame;
+        }
+
+        image.Color = targetColor;
+    }
+
+    private IEnumerator SetAudioVolumeStatesLater()
+    {
+        yield return Wait.Seconds(StatesDelay);
+        SetAudioVolumeStates();
+    }
+
+    private IEnumerator OpenRoutine()
+    {
+        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIParentOpen);
+        foreach (var icon in _icons)
+        {
+            icon.GameObject.SetActive(true);
+        }
+
+        _interpolating = true;
+        if (_centerCircle is not null)
+        {
+            _centerCircle.Transform.LocalMoveTo(_centerOpenPos.Value, _time).SetEase(_easeType);
+            _centerCircle.Transform.ScaleTo(s_centerOpenScale, _time).SetEase(_easeType);
+        }
+
+        if (_bigCircle is not null)
+        {
+            _bigCircle.GameObject.SetActive(true);
+            if (_bigCircleImage is not null)
+            {
+                _bigCircleImage.Color = _bigOpenColor;
+            }
+
+            _bigCircle.Transform.LocalMoveTo(_bigOpenPos.Value, _time).SetEase(_easeType);
+            _bigCircle.Transform.ScaleTo(_bigOpenScale.Value, _time).SetEase(_easeType);
+        }
+
+        MoveIconsOut();
+        if (_bigCircleImage is not null)
+        {
+            LerpImageColor(_bigCircleImage, _bigOpenColor, _time);
+        }
+
+        yield return Wait.Seconds(_time);
+        SetIconButtons(true);
+        _interpolating = false;
+        _isOpen = true;
+        if (_bigButton is not null)
+        {
+            _bigButton.Enabled = false;
+        }
+    }
+
+    private IEnumerator CloseRoutine()
+    {
+        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIParentClose);
+        _interpolating = true;
+        SetIconButtons(false);
+        if (_centerCircle is not null)
+        {
+            _centerCircle.Transform.LocalMoveTo(_centerClosePos.Value, _time).SetEase(_easeType);
+            _centerCircle.Transform.ScaleTo(Vector3.One, _time).SetEase(_easeType);
+        }
+
+        if (_bigCircle is not null)
+        {
+            _bigCircle.Transform.LocalMoveTo(_bigClosePos.Value, _time).SetEase(_easeType);
+            _bigCircle.Transform.ScaleTo(Vector3.One, _time).SetEase(_easeType);
+        }
+
+        foreach (var icon in _icons)
+        {
+            icon.LocalMoveTo(Vector3.Zero, _time).SetEase(_easeType);
+        }
+
+        yield return Wait.Seconds(_time * 0.5f);
+        if (_bigCircleImage is not null)
+        {
+            LerpImageColor(_bigCircleImage, _bigCloseColor, _time * 0.5f);
+        }
+
+        yield return Wait.Seconds(_time * 0.5f);
+        foreach (var icon in _icons)
+        {
+            icon.GameObject.SetActive(false);
+        }
+
+        SetIconButtons(false);
+        if (_bigButton is not null)
+        {
+            _bigButton.Enabled = true;
+        }
+
+        _interpolating = false;
+        _isOpen = false;
+    }
+
+    private void MoveIconsOut()
+    {
+        var positions = _iconsOpenPos?.Elements ?? [];
+        for (var i = 0; i < _icons.Length; i++)
+        {
+            if (i < positions.Length)
+            {
+                _icons[i].LocalMoveTo(positions[i], _time).SetEase(_easeType);
+            }
+            else
+            {
+                Log.Error($"The menu has no open place for icon {i}; it stays where it is");
+            }
+        }
+    }
+
+    private void SetIconButtons(bool enabled)
+    {
+        foreach (var icon in _icons)
+        {
+            var button = icon.GameObject.GetComponent<Button>();
+            if (button is not null)
+            {
+                button.Enabled = enabled;
+            }
+        }
+    }
+
+    private static void ShowSprite(Image? image, Sprite? sprite)
+    {
+        if (image is not null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+}

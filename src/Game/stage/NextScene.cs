@@ -1,0 +1,47 @@
+/// <summary>
+/// Where a cleared stage leads: its explanation first when unviewed, the credits the first time everything is
+/// cleared, the stage select instead of a last stage that is still locked, else the next stage.
+/// </summary>
+public static class NextScene
+{
+    /// <summary>The build index to fade to after the stage before <paramref name="nextBuildIndex"/>; records what it decides.</summary>
+    public static int Choose(Progress progress, SceneLoader loader, int nextBuildIndex)
+    {
+        var target = nextBuildIndex;
+        var explanations = SceneConstants.ExplanationsStagesIndex;
+        for (var i = 0; i < progress.ExplanationsViewed.Length && i < explanations.Length; i++)
+        {
+            if (SceneConstants.StageToBuildIndex(explanations[i]) == target && !progress.ExplanationsViewed[i])
+            {
+                // The explanation scene hands the player on to the stage; it saves once the explanation is seen.
+                loader.NextStageIndexToLoad = target;
+                return (int)SceneIndex.Explanation;
+            }
+        }
+
+        if (progress.AllCleared)
+        {
+            if (progress.ClearedCreditViewed)
+            {
+                target = (int)SceneIndex.SelectStage;
+            }
+            else
+            {
+                target = (int)SceneIndex.Credit;
+                progress.ClearedCreditViewed = true;
+            }
+
+            progress.Save();
+            return target;
+        }
+
+        if (target == (int)SceneIndex.StageEnd && progress.FurthestStage < progress.Cleared.Length - 2)
+        {
+            progress.LastStage = progress.FurthestStage + 1;
+            progress.Save();
+            return (int)SceneIndex.SelectStage;
+        }
+
+        return target;
+    }
+}

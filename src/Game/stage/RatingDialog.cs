@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The dialog that asks the player to rate the game: a message with "OK" and "NOT NOW" over everything, the scene
+/// fade included. It is cancelable: Escape or a press outside the panel closes it. While open it has the pointer and
+/// the back key. It outlives a scene change, so a dialog opened just before the next stage loads stays to be answered.
+/// </summary>
+public sealed class RatingDialog : Behaviour
+{
+    public const string Message = "Rate our game on Google play!";
+    public const string PositiveText = "OK";
+    public const string NegativeText = "NOT NOW";
+    public const int ButtonPositive = -1;
+    public const int ButtonNegative = -2;
+    public const int SortOrder = 1100;
+
+    private static readonly Color s_panel = Color.FromHex("#FAFAFA");
+    private static readonly Color s_ink = Color.FromHex("#202124");
+    private static readonly Color s_accent = Color.FromHex("#01875F");
+
+    private ModalInput _modal = null!;
+    private IDialogClickListener? _positive;
+    private IDialogClickListener? _negative;
+    private bool _closed;
+
+    public Button PositiveButton { get; private set; } = null!;
+    public Button NegativeButton { get; private set; } = null!;
+    public Button Backdrop { get; private set; } = null!;
+    public bool IsOpen => !_closed;
+
+    /// <summary>Builds the dialog, the way the platform's dialog builder is told its message and buttons.</summary>
+    public static RatingDialog Show(World world) => world.Build(() =>
+    {
+        var dialog = world.CreateObject(nameof(RatingDialog)).AddComponent<RatingDialog>();
+        dialog.SetButtons(new PositiveButtonListner(), new NegativeButtonListner());
+        return dialog;
+    });
+
+    public void SetButtons(IDialogClickListener positive, IDialogClickListener negative)
+    {
+        _positive = positive;
+        _negative = negative;
+    }
+
+    protected override void Awake()
+    {
+        GameObject.SurviveSceneChanges();
+        _modal = ModalInput.Shared(World);
+        _modal.Open(this);
+        GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
+
+        var backdrop = Box("Backdrop", Transform, Color.Black.WithAlpha(0.5f));
+        backdrop.RectTransform.Stretch();
+        Backdrop = backdrop.GameObject.AddComponent<Button>();
+        Backdrop.OnClick.AddListener(Cancel);
+
+        // A sibling of the backdrop, so a press on the panel is not a press outside it.
+        var panel = Box("Panel", Transform, s_panel);
+        panel.RectTransform.SizeDelta = new Vector2(880, 420);
+        var message = Label("Message", panel.Transform, Message, 46, new Vector2(0, 70), new Vector2(800, 160));
+        message.Color = s_ink;
+        NegativeButton = TextButton("NegativeButton", panel.Transform, NegativeText, new Vector2(120, -130));
+        PositiveButton = TextButton("PositiveButton", panel.Transform, PositiveText, new Vector2(330, -130));
+        NegativeButton.OnClick.AddListener(() => Answer(_negative, ButtonNegative));
+        PositiveButton.OnClick.AddListener(() => Answer(_positive, ButtonPositive));
+    }
+
+    protected override void Update()
+    {
+        if (World.Input.GetKeyDown(BackKey.Key))
+        {
+            Cancel();
+        }
+    }
+
+    /// <summary>Closes without an answer, as the back key or a press outside does.</summary>
+    public void Cancel() => Close();
+
+    protected override void OnDestroy() => _modal.Close(this);
+
+    private void Answer(IDialogClickListener? listener, int which)
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        listener?.OnClick(this, which);
+        Close();
+    }
+
+    private void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        _modal.Close(this);
+        GameObject.Destroy();
+    }
+
+    private Image Box(string name, Transform parent, Color color)
+    {
+        var image = World.CreateObject(name, parent).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private Text Label(string name, Transform parent, string content, float size, Vector2 position, Vector2 box)
+    {
+        var text = World.CreateObject(name, parent).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.RaycastTarget = false;
+        text.RectTransform.AnchoredPosition = position;
+        text.RectTransform.SizeDelta = box;
+        return text;
+    }
+
+    private Button TextButton(string name, Transform parent, string caption, Vector2 position)
+    {
+        var image = Box(name, parent, s_panel);
+        image.RectTransform.AnchoredPosition = position;
+        image.RectTransform.SizeDelta = new Vector2(200, 90);
+        var label = Label("Label", image.Transform, caption, 40, Vector2.Zero, new Vector2(200, 90));
+        label.Color = s_accent;
+        label.Bold = true;
+        return image.GameObject.AddComponent<Button>();
+    }
+}

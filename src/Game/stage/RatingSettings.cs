@@ -1,0 +1,22 @@
+using Engine;
+
+/// <summary>Where "OK" in the rating dialog leads: the store's page address and the game's package identifier.</summary>
+public sealed class RatingSettings : DataAsset
+{
+    public const string ResourcePath = "Settings/Rating";
+
+    public string StorePagePrefix = "market://details?id=";
+    public string PackageIdentifier = "com.tessiv.shapesum";
+
+    public string StorePageUrl => StorePagePrefix + PackageIdentifier;
+
+    public static RatingSettings Shared(World world)
+    {
+        if (!world.Assets.IsRegistered(ResourcePath))
+        {
+            world.Assets.Register(ResourcePath, static () => new RatingSettings());
+        }
+
+        return world.Assets.Load<RatingSettings>(ResourcePath)!;
+    }
+}

@@ -1,0 +1,95 @@
+/// <summary>
+/// The theme music of the stages: each theme plays one of two alternating tracks, by the parity of its number. A
+/// theme's first stage switches to its track; leaving the last stage of a theme fades out into the next one.
+/// </summary>
+public static class StageMusic
+{
+    public const float Normal = -22f;
+    public const float Silent = -80f;
+    public const float EnterFadeTime = 0.7f;
+    public const float LeaveFadeDelay = 1f;
+    public const float LeaveFadeTime = 1f;
+
+    public static string TrackOf(int theme) => theme % 2 == 0 ? Bgms.InGame01 : Bgms.InGame02;
+
+    /// <summary>The theme whose range holds the stage; −1 for none.</summary>
+    public static int ThemeOf(int stageIndex)
+    {
+        var themes = SceneConstants.ThemeRanges;
+        for (var j = 0; j < themes.Length; j++)
+        {
+            if (themes[j].IsInRange(stageIndex))
+            {
+                return j;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>On a stage's first activation: a theme's first stage switches tracks; a later one starts its track if silent.</summary>
+    public static void OnEnterStage(AudioManager? audioManager, int stageIndex)
+    {
+        var music = audioManager?.Music;
+        var theme = ThemeOf(stageIndex);
+        if (audioManager is null || music is null || theme < 0)
+        {
+            return;
+        }
+
+        var track = TrackOf(theme);
+        var other = TrackOf(theme + 1);
+        if (stageIndex == SceneConstants.ThemeRanges[theme].From)
+        {
+            if (audioManager.MusicOn)
+            {
+                audioManager.SetMusicVolume(Normal, EnterFadeTime, () =>
+                {
+                    music.Stop(other);
+                    music.Play(track);
+                });
+            }
+            else
+            {
+                music.Stop(other);
+                music.Play(track);
+            }
+
+            return;
+        }
+
+        // With the music off the track is not started at all.
+        if (!music.IsPlaying(track) && audioManager.MusicOn)
+        {
+            audioManager.SetMusicVolume(Normal, EnterFadeTime, () => music.Play(track));
+        }
+    }
+
+    /// <summary>After a clear: when the next stage opens a new theme, fade out and change to its track, music switch or not.</summary>
+    public static void OnLeaveStage(AudioManager? audioManager, int stageIndex)
+    {
+        var music = audioManager?.Music;
+        if (audioManager is null || music is null)
+        {
+            return;
+        }
+
+        var themes = SceneConstants.ThemeRanges;
+        for (var i = 0; i < themes.Length; i++)
+        {
+            if (themes[i].From != stageIndex + 1)
+            {
+                continue;
+            }
+
+            var track = TrackOf(i);
+            audioManager.SetMusicVolume(Silent, LeaveFadeTime, LeaveFadeDelay, () =>
+            {
+                music.Stop(Bgms.InGame01);
+                music.Stop(Bgms.InGame02);
+                music.Play(track);
+            });
+            return;
+        }
+    }
+}

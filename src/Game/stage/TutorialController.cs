@@ -1,0 +1,194 @@
+using System.Collections;
+using Engine;
+using Timer = Zeb.Timer;
+
+/// <summary>
+/// Steps an explanation or tutorial through its animated phases. In <see cref="TutorialType.ClickToMove"/> a touch
+/// moves on to the next phase once a minimum time has passed since the last change; in
+/// <see cref="TutorialType.ActionToMove"/> its action runs every frame. Scene data binds the operations below to its
+/// phase events, its ticked event and animation events.
+/// </summary>
+public sealed class TutorialController : Behaviour
+{
+    public const string NextTrigger = "Next";
+    public static readonly Color PromptColor = new(0.44f, 0.44f, 0.44f, 1f);
+
+    public TutorialType _type;
+    public float _minimumSecondsBetweenTutorial = 3.5f;
+    private int _currentPhase;
+    private bool _canMoveToNextPhase;
+    private Animator? _animator;
+    private ExplanationScene? _explanationScene;
+    private AudioManager? _audioManager;
+    public Text? _clickToContinue;
+    public float _textAppearTime = 0.4f;
+    public float _textDisappearTime = 0.2f;
+    public EngineEvent _actionEvents = new();
+    public EngineEvent[] _phaseEvents = [];
+    public EngineEvent _tickedEvent = new();
+    public Mesh? _threeMesh;
+    private TaskHandle? _promptFade;
+
+    public int CurrentPhase => _currentPhase;
+    public bool CanMoveToNextPhase => _canMoveToNextPhase;
+
+    protected override void Awake()
+    {
+        _animator = GetComponent<Animator>();
+        _explanationScene = FindObjectOfType<ExplanationScene>();
+        _audioManager = FindObjectOfType<AudioManager>();
+    }
+
+    protected override void Start()
+    {
+        if (_clickToContinue is not null)
+        {
+            _clickToContinue.Color = PromptColor.WithAlpha(0f);
+        }
+
+        if (_type == TutorialType.ClickToMove)
+        {
+            StartTask(PhaseRoutine());
+        }
+        else if (_type == TutorialType.ActionToMove)
+        {
+            StartTask(ActionRoutine());
+        }
+    }
+
+    public void AppearClickTo() => FadePrompt(PromptColor, _textAppearTime);
+
+    public void DisappearClickTo() => FadePrompt(PromptColor.WithAlpha(0f), _textDisappearTime);
+
+    public void SetCanMoveToNextPhaseFalse() => _canMoveToNextPhase = false;
+
+    public void ViewedFirst() => MarkViewed(0);
+
+    public void ViewedSecond() => MarkViewed(1);
+
+    public void ViewedThird() => MarkViewed(2);
+
+    public void ViewedFourth() => MarkViewed(3);
+
+    public void ViewedWarning() => MarkViewed(4);
+
+    /// <summary>Puts the "three" mesh on one answer's shape: "Answer" in a tutorial named with 02, "Answer_03" with 03.</summary>
+    public void ChangeMeshFilter()
+    {
+        string child;
+        if (Name.Contains("02", StringComparison.Ordinal))
+        {
+            child = "Answer";
+        }
+        else if (Name.Contains("03", StringComparison.Ordinal))
+        {
+            child = "Answer_03";
+        }
+        else
+        {
+            return;
+        }
+
+        var filter = Transform.Find("Left/" + child + "/Value")?.GameObject.GetComponent<MeshFilter>();
+        if (filter is null)
+        {
+            Log.Warning($"Tutorial '{Name}' has no shape at Left/{child}/Value");
+            return;
+        }
+
+        filter.Mesh = _threeMesh;
+    }
+
+    public void PlayCorrectSound() => _audioManager?.Sfx?.PlayOneShot(Sfxs.ChangeShapeCorrect);
+
+    public void ToStageScene() => _explanationScene?.ToStageScene();
+
+    public void DestroySelf() => GameObject.Destroy();
+
+    private void MarkViewed(int explanation)
+    {
+        var progress = _explanationScene?.Progress;
+        if (progress is null || explanation >= progress.ExplanationsViewed.Length)
+        {
+            Log.Warning($"Explanation {explanation} cannot be marked viewed outside the explanation scene");
+            return;
+        }
+
+        progress.ExplanationsViewed[explanation] = true;
+        progress.Save();
+    }
+
+    private IEnumerator PhaseRoutine()
+    {
+        var timer = new Timer(_minimumSecondsBetweenTutorial);
+        while (true)
+        {
+            if (!_canMoveToNextPhase)
+            {
+                if (timer.Tick(Time.DeltaTime))
+                {
+                    _canMoveToNextPhase = true;
+                    _tickedEvent.Invoke();
+                }
+
+                if (!_canMoveToNextPhase)
+                {
+                    yield return Wait.Frame;
+                    continue;
+                }
+            }
+
+            // The touch may come in the same frame the minimum time runs out.
+            if (World.Input.TouchCount > 0)
+            {
+                _animator?.SetTrigger(NextTrigger);
+                _canMoveToNextPhase = false;
+                _currentPhase++;
+                if (_phaseEvents.Length > 0 && _currentPhase <= _phaseEvents.Length - 1)
+                {
+                    _phaseEvents[_currentPhase].Invoke();
+                }
+            }
+
+            yield return Wait.Frame;
+        }
+    }
+
+    private IEnumerator ActionRoutine()
+    {
+        while (true)
+        {
+            _actionEvents.Invoke();
+            yield return Wait.Frame;
+        }
+    }
+
+    private void FadePrompt(Color target, float duration)
+    {
+        if (_clickToContinue is null)
+        {
+            return;
+        }
+
+        // A new fade takes over from one still running, so the two never fight over the colour.
+        if (_promptFade is { IsRunning: true })
+        {
+            StopTask(_promptFade);
+        }
+
+        _promptFade = StartTask(FadeText(_clickToContinue, target, duration));
+    }
+
+    private IEnumerator FadeText(Text text, Color target, float duration)
+    {
+        var start = text.Color;
+        var timer = new Timer(duration);
+        while (!timer.Tick(Time.DeltaTime))
+        {
+            text.Color = Color.Lerp(start, target, timer.Percent);
+            yield return Wait.Frame;
+        }
+
+        text.Color = target;
+    }
+}

@@ -1,0 +1,6 @@
+/// <summary>How a tutorial moves on: by the player's touch between phases, or by a call made every frame.</summary>
+public enum TutorialType
+{
+    ClickToMove = 0,
+    ActionToMove = 1,
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Engine.Desktop.Tests.Support;
+
+namespace Engine.Desktop.Tests;
+
+/// <summary>
+/// raylib's real audio device, in a child process whose ALSA configuration (ALSA_CONFIG_PATH) is the test's own:
+/// either no sound device at all, or a default device that writes what it plays into a FIFO the test reads.
+/// raylib reaches ALSA through libasound2, which CI installs.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class RealAudioTests(VirtualDisplay display)
+{
+    [WindowFact]
+    public void WithNoSoundDeviceTheGameRunsOnSilentlyAfterOneWarning()
+    {
+        var folder = Directory.CreateTempSubdirectory("shapesum-nosound-");
+        var config = Path.Combine(folder.FullName, "alsa.conf");
+        File.WriteAllText(config, "# no sound devices at all\n");
+
+        var result = ChildProcess.Run(
+            ChildProcess.HostAssembly,
+            ["host", "tone", "--frames", "20", "--screenshot", Path.Combine(folder.FullName, "shot.png")],
+            Environment(config));
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains("output: null", result.Output);
+        Assert.Single(result.Errors.Split('\n'), line => line.Contains("No audio device could be opened"));
+        Assert.True(File.Exists(Path.Combine(folder.FullName, "shot.png")), "the frames ran to the end");
+    }
+
+    [WindowTheory]
+    [InlineData(0f, true)]
+    [InlineData(-80f, false)]
+    public void APlayedClipReachesTheDeviceUnlessItsGroupIsSilent(float groupDb, bool audible)
+    {
+        var folder = Directory.CreateTempSubdirectory("shapesum-sound-");
+        var fifo = Path.Combine(folder.FullName, "played.pcm");
+        MakeFifo(fifo);
+        var config = Path.Combine(folder.FullName, "alsa.conf");
+        File.WriteAllText(config, $$"""
+            pcm.!default { type plug slave { pcm "tap" format S16_LE channels 2 rate 44100 } }
+            pcm.tap { type file slave.pcm "sink" file "{{fifo}}" format "raw" }
+            pcm.sink { type null }
+            """);
+
+        var peak = 0;
+        var reader = Task.Run(() => peak = ReadPeak(fifo));
+        var environment = Environment(config);
+        environment["SHAPESUM_TEST_LEVEL_DB"] = groupDb.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "tone", "--frames", "20"], environment);
+        ReleaseReader(fifo, reader);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(result.Output.Contains("output: device"), $"output: {result.Output} errors: {result.Errors}");
+        if (audible)
+        {
+            // The tone is at half of full scale.
+            Assert.True(peak is > 8000 and < 20000, $"peak {peak}");
+        }
+        else
+        {
+            Assert.Equal(0, peak);
+        }
+    }
+
+    private Dictionary<string, string?> Environment(string alsaConfig) => new()
+    {
+        ["DISPLAY"] = display.Display,
+        ["WAYLAND_DISPLAY"] = null,
+        ["ALSA_CONFIG_PATH"] = alsaConfig,
+        ["PULSE_SERVER"] = "unix:/nonexistent/pulse",
+        ["JACK_NO_START_SERVER"] = "1",
+    };
+
+    /// <summary>Reads 16-bit samples until the writer closes; reading paces the device, which has no clock of its own.</summary>
+    private static int ReadPeak(string fifo)
+    {
+        using var stream = new FileStream(fifo, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var buffer = new byte[16384];
+        var peak = 0;
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (var i = 0; i + 1 < read; i += 2)
+            {
+                peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(buffer, i)));
+            }
+
+            Thread.Sleep(1);
+        }
+
+        return peak;
+    }
+
+    /// <summary>A reader still waiting for a writer (the child never opened the device) is let go by opening the FIFO once ourselves.</summary>
+    private static void ReleaseReader(string fifo, Task reader)
+    {
+        if (!reader.Wait(TimeSpan.FromSeconds(2)))
+        {
+            using (new FileStream(fifo, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1))
+            {
+            }
+
+            reader.Wait(TimeSpan.FromSeconds(10));
+        }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        var start = new ProcessStartInfo("mkfifo") { UseShellExecute = false };
+        start.ArgumentList.Add(path);
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+}

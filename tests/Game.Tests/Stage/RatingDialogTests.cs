@@ -1,0 +1,57 @@
+using Engine;
+
+namespace Game.Tests.Stage;
+
+public sealed class RatingDialogTests
+{
+    private const string StorePage = "market://details?id=com.tessiv.shapesum";
+
+    [Theory]
+    [InlineData("OK", true)]
+    [InlineData("NOT NOW", false)]
+    [InlineData("outside", false)]
+    public void Each_way_out_closes_the_dialog_and_only_OK_opens_the_store_page(string press, bool opens)
+    {
+        using var game = new StagePlayFixture(6, solved: false);
+        game.StepPastAppear();
+        game.Controller.ShowDialog();
+        game.Runner.Step();
+        var dialog = game.World.FindObjectOfType<RatingDialog>()!;
+        Assert.Equal(RatingDialog.Message, dialog.GameObject.FindChild("Panel/Message")!.GetComponent<Text>()!.Content);
+
+        var button = press switch
+        {
+            "OK" => dialog.PositiveButton.RectTransform,
+            "NOT NOW" => dialog.NegativeButton.RectTransform,
+            _ => dialog.Backdrop.RectTransform,
+        };
+        var point = press == "outside" ? new System.Numerics.Vector2(20f, 20f) : button.GetScreenRect().Center;
+        var groupBefore = game.Objects.Groups[0].Transform.Position;
+        game.Runner.Drag(point, point + new System.Numerics.Vector2(0f, 1f), 1);
+
+        Assert.Null(game.World.FindObjectOfType<RatingDialog>());
+        Assert.Equal(opens, game.World.Log.Contains(LogLevel.Info, StorePage));
+        Assert.Equal(groupBefore, game.Objects.Groups[0].Transform.Position);
+    }
+
+    [Fact]
+    public void Escape_closes_the_dialog_without_also_leaving_the_stage_and_the_dialog_outlives_a_scene_change()
+    {
+        using var game = new StagePlayFixture(6, solved: false);
+        game.StepPastAppear();
+        game.Controller.ShowDialog();
+        game.Runner.PressKey(Key.Escape);
+        Assert.Null(game.World.FindObjectOfType<RatingDialog>());
+        game.Runner.StepSeconds(1f);
+        Assert.Equal(SceneConstants.StageToBuildIndex(6), game.ActiveScene);
+
+        var first = game.Controller;
+        first.ShowDialog();
+        first.ReloadStage();
+        Assert.True(game.Runner.StepUntil(() => game.World.FindObjectOfType<StageScene>() != first, 60));
+        Assert.NotNull(game.World.FindObjectOfType<RatingDialog>());
+        game.Runner.PressKey(Key.Escape);
+        game.Runner.StepSeconds(1f);
+        Assert.Equal(SceneConstants.StageToBuildIndex(6), game.ActiveScene);
+    }
+}

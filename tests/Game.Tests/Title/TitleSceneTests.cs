@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine;
+
+public class TitleSceneTests
+{
+    private static Vector2 ScreenPointOf(MenuWorld menu, string buttonName) =>
+        menu.World.FindObject(buttonName)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+
+    [Theory]
+    [InlineData("CreditsButton", (int)SceneIndex.Credit)]
+    [InlineData("PlayButton", (int)SceneIndex.SelectStage)]
+    [InlineData(null, (int)SceneIndex.SelectStage)]
+    public void A_press_on_a_button_is_the_buttons_while_a_press_anywhere_else_starts_the_stage_select(string? button, int expected)
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        var point = button is null ? new Vector2(540f, 1700f) : ScreenPointOf(menu, button);
+
+        menu.Runner.Tap(point);
+        menu.Runner.StepSeconds(1f);
+
+        Assert.Equal([expected], menu.Loaded);
+    }
+
+    [Fact]
+    public void A_press_while_the_loader_fades_is_ignored()
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        menu.Loader.FadeToScene((int)SceneIndex.Credit);
+
+        menu.Runner.Tap(new Vector2(540f, 1700f));
+        menu.Runner.StepSeconds(1f);
+
+        Assert.Equal([(int)SceneIndex.Credit], menu.Loaded);
+        Assert.False(menu.Audio.Sfx!.IsPlaying(Sfxs.StageSelect));
+    }
+
+    [Fact]
+    public void The_back_key_sends_the_game_to_the_background_and_keys_start_the_stage_select()
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        menu.Runner.PressKey(Key.Escape);
+        menu.Runner.StepSeconds(0.5f);
+        Assert.Equal(1, menu.World.App.MinimiseRequests);
+        Assert.False(menu.World.App.QuitRequested);
+        Assert.Empty(menu.Loaded);
+
+        menu.Runner.PressKey(Key.Space);
+        menu.Runner.StepSeconds(1f);
+        Assert.Equal([(int)SceneIndex.SelectStage], menu.Loaded);
+    }
+
+    [Fact]
+    public void The_board_plays_a_second_after_the_title_opens_and_its_end_fades_the_grey_label_in()
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        var board = menu.World.FindObject("TitleBoard")!;
+        var label = menu.World.FindObject("ClickToStart")!.GetComponent<Text>()!;
+        Assert.Equal(MainSceneTitleBoard.HiddenColor, label.Color);
+        Assert.True(menu.Audio.Music!.IsPlaying(Bgms.Title));
+
+        menu.Runner.StepSeconds(0.5f); // the fade-in took 0.3 s: 0.8 s into the scene
+        Assert.Null(board.GetComponent<Animator>()!.CurrentClip);
+        menu.Runner.StepSeconds(0.4f);
+        Assert.Equal(TitleBoardBuilder.ClipName, board.GetComponent<Animator>()!.CurrentClip?.Name);
+
+        menu.Runner.StepSeconds(3f);
+        Assert.Equal(MainSceneTitleBoard.ShownColor, label.Color);
+    }
+
+    [Fact]
+    public void A_label_fade_of_no_length_shows_the_label_in_the_first_frame()
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        var titleBoard = menu.World.FindObjectOfType<MainSceneTitleBoard>()!;
+        titleBoard._textAppearTime = 0f;
+
+        titleBoard.AppearClickTo();
+
+        Assert.Equal(MainSceneTitleBoard.ShownColor, titleBoard._clickToContinue!.Color);
+    }
+
+    [Fact]
+    public void The_title_makes_one_hidden_cursor_marker_for_the_whole_run()
+    {
+        var menu = new MenuWorld(SceneIndex.Main);
+        menu.LoadAndSettle(SceneIndex.Credit);
+        menu.LoadAndSettle(SceneIndex.Main);
+
+        var markers = menu.World.FindObjectsOfType<CursorControl>(includeInactive: true);
+        Assert.Single(markers);
+        Assert.False(markers[0].GameObject.ActiveSelf);
+    }
+}

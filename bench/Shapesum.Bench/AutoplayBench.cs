@@ -14,7 +14,7 @@ public static class AutoplayBench
         var folder = BenchGame.NewDataFolder();
         string[] args = window ? ["--data-dir", folder] : ["--headless", "--frames", "10000000", "--data-dir", folder];
         var clock = Stopwatch.StartNew();
-        var exit = ProgramRunner.Run(args, world =>
+        var exit = ProgramRunner.Run(args, (world, _) =>
         {
             ShapesumGame.Start(world);
             player = AutoPlayer.Attach(world, stages, quitWhenDone: true);

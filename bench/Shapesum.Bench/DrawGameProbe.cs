@@ -16,7 +16,7 @@ public sealed class DrawGameProbe : Behaviour
     public static int Run(int frames)
     {
         string[] args = ["--data-dir", BenchGame.NewDataFolder(), "--size", $"{DrawBench.Width}x{DrawBench.Height}"];
-        return ProgramRunner.Run(args, world =>
+        return ProgramRunner.Run(args, (world, _) =>
         {
             var probe = world.CreateObject(nameof(DrawGameProbe));
             probe.SurviveSceneChanges();

@@ -21,7 +21,7 @@ public sealed class StartupProbe : Behaviour
             ? ["--data-dir", BenchGame.NewDataFolder()]
             : ["--headless", "--frames", "100000", "--data-dir", BenchGame.NewDataFolder()];
         Phase("runtime up, in Main");
-        return ProgramRunner.Run(args, world =>
+        return ProgramRunner.Run(args, (world, _) =>
         {
             Phase("world made (window open)");
             var table = SceneTable.CreateWithPreload();

@@ -23,7 +23,8 @@ public static class DesktopRunner
     public static int Run(DesktopOptions options, Action<World> setUpGame)
     {
         var log = options.Log ?? new Log(Console.Error);
-        if (!DisplayCheck.TryFind(out var reason))
+        var displayCheck = DisplayCheck.TryOpen(out var reason);
+        if (displayCheck is null)
         {
             log.Error($"Cannot open the game window: no display is available ({reason}). Run it on a desktop, under xvfb-run, or with --headless.");
             return NoDisplayExitCode;
@@ -33,6 +34,7 @@ public static class DesktopRunner
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window: no display is available. Run it on a desktop, under xvfb-run, or with --headless.");
@@ -85,7 +87,7 @@ public static class DesktopRunner
         {
             if (Raylib.WindowShouldClose() || world.App.QuitRequested)
             {
-                return 0;
+                return world.App.ExitCode;
             }
 
             controls.BeforeFrame(world);

@@ -161,6 +161,11 @@ public sealed class InGameCanvas : Behaviour
 
     public void ToSelectStage()
     {
+        if (_stageScene is { CanLeave: false })
+        {
+            return;
+        }
+
         _audioManager?.SetMusicVolume(StageMusic.Silent, BackMusicFadeTime);
         _stageScene?.SetProgressLastStageToCurrent();
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIBackButton);
@@ -169,6 +174,11 @@ public sealed class InGameCanvas : Behaviour
 
     public void Replay()
     {
+        if (_stageScene is { CanLeave: false })
+        {
+            return;
+        }
+
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIReset);
         _stageScene?._board?.RevertToOriginals();
         _stageScene?.ReloadStage();

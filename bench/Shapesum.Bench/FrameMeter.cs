@@ -11,6 +11,14 @@ public static class FrameMeter
 {
     private static readonly List<(DateTime From, DateTime To)> s_measured = [];
 
+    public static void AddMeasured(DateTime from, DateTime to)
+    {
+        lock (s_measured)
+        {
+            s_measured.Add((from, to));
+        }
+    }
+
     /// <summary>Whether frames were being measured at that moment (for the allocation sampler).</summary>
     public static bool WasMeasuring(DateTime utc)
     {
@@ -43,11 +51,7 @@ public static class FrameMeter
             times.Add((end - start) * tick);
         }
 
-        lock (s_measured)
-        {
-            s_measured.Add((from, DateTime.UtcNow));
-        }
-
+        AddMeasured(from, DateTime.UtcNow);
         return new FrameStats(name, [.. times], [.. bytes]);
     }
 

@@ -14,7 +14,7 @@ switch (command)
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
     case "draw-game":
-        return DrawGameProbe.Run(Option("--frames", 600));
+        return DrawGameProbe.Run(Option("--frames", 600), why);
     case "draw-bare":
         return DrawBareLoop.Run(Option("--frames", 600));
     case "draw-bare-2x":

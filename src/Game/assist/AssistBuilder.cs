@@ -69,27 +69,30 @@ public static class AssistBuilder
         var panel = MenuUi.Canvas(world, CanvasName, SortOrder);
         var hud = panel.GameObject.AddComponent<AssistHud>();
         hud._assist = assist;
-        hud._movesText = MenuUi.Label(world, "Moves", panel.Transform, AssistHud.MovesPrefix + "0", 52f, LabelColor,
-            TopLeft, new Vector2(190f, -80f), new Vector2(300f, 70f), TextAlignment.MiddleLeft, bold: true);
-        hud._parText = MenuUi.Label(world, "Par", panel.Transform, "", 40f, LabelColor.WithAlpha(0.75f),
-            TopLeft, new Vector2(190f, -140f), new Vector2(300f, 60f), TextAlignment.MiddleLeft);
+
+        // The count against par belongs with the stage number on the in-game canvas, clear of its menu's circle.
+        var labels = world.FindObject(InGameCanvas.ObjectName)?.Transform.Find(InGameCanvas.SafePanelName) ?? panel.Transform;
+        hud._movesText = MenuUi.Label(world, "Moves", labels, AssistHud.MovesPrefix + "0", 52f, LabelColor,
+            TopLeft, new Vector2(240f, -80f), new Vector2(400f, 70f), TextAlignment.MiddleLeft, bold: true);
+        hud._parText = MenuUi.Label(world, "Par", labels, "", 40f, LabelColor.WithAlpha(0.75f),
+            TopLeft, new Vector2(240f, -140f), new Vector2(400f, 60f), TextAlignment.MiddleLeft);
 
         hud._undoButton = Button(world, "UndoButton", panel.Transform, "Undo", new Vector2(-300f, 120f), ButtonSize, () => assist.Undo(), 48f);
         Button(world, "HintButton", panel.Transform, "Hint", new Vector2(0f, 120f), ButtonSize, hint.Request, 48f);
         hud._redoButton = Button(world, "RedoButton", panel.Transform, "Redo", new Vector2(300f, 120f), ButtonSize, () => assist.Redo(), 48f);
 
-        var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 330f), new Vector2(960f, 190f));
+        var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 292f), new Vector2(960f, 150f));
         var background = message.GameObject.AddComponent<Image>();
         background.Sprite = Sprite.RoundedRectangle(30f);
         background.Color = MessageColor;
         hud._messagePanel = message.GameObject;
         hud._messageText = MenuUi.Label(world, "Text", message.Transform, "", 40f, MessageTextColor,
-            new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(920f, 70f));
+            new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(920f, 60f));
 
         var wayBack = world.CreateObject("WayBack", message.Transform);
         RectTransform.Require(wayBack).Stretch();
-        MenuUi.Button(world, "Undo", wayBack.Transform, "Undo", Bottom, new Vector2(-130f, 55f), new Vector2(220f, 76f), () => assist.Undo(), 38f);
-        MenuUi.Button(world, "Replay", wayBack.Transform, "Replay", Bottom, new Vector2(130f, 55f), new Vector2(220f, 76f), assist.Replay, 38f);
+        MenuUi.Button(world, "Undo", wayBack.Transform, "Undo", Bottom, new Vector2(-130f, 44f), new Vector2(220f, 64f), () => assist.Undo(), 38f);
+        MenuUi.Button(world, "Replay", wayBack.Transform, "Replay", Bottom, new Vector2(130f, 44f), new Vector2(220f, 64f), assist.Replay, 38f);
         hud._wayBack = wayBack;
         return hud;
     }

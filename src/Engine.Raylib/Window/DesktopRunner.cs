@@ -90,6 +90,7 @@ public static class DesktopRunner
                 return 0;
             }
 
+            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.
@@ -98,8 +99,6 @@ public static class DesktopRunner
                 area = CurrentArea();
                 world.Screen.SetSize(area.Width, area.Height);
             }
-
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
 
             var now = clock.Elapsed;
             var delta = lastFrame > 0 ? FixedDeltaTime : Math.Clamp((float)(now - last).TotalSeconds, 0f, MaxDeltaTime);

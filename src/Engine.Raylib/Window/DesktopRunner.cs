@@ -37,7 +37,7 @@ public static class DesktopRunner
         displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
-            log.Error("Cannot open the game window: no display is available. Run it on a desktop, under xvfb-run, or with --headless.");
+            log.Error("Cannot open the game window: the display offers no OpenGL 3.3 context (on Linux, Mesa's libgl1-mesa-dri provides one). Run it with --headless meanwhile.");
             return NoDisplayExitCode;
         }
 

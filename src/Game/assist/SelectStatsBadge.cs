@@ -9,7 +9,10 @@ using Engine;
 public sealed class SelectStatsBadge : Behaviour
 {
     public static readonly Color StarColor = Color.FromHex("#F2C94C");
-    private const float Gap = 1.15f;
+    private const float Gap = 1.0f;
+
+    // The frame reaches this far beyond the cells, in cells, as the miniature draws it.
+    private const float FrameMargin = 0.35f;
 
     public Transform? _board;
     public Text? _text;
@@ -30,7 +33,10 @@ public sealed class SelectStatsBadge : Behaviour
             return null;
         }
 
-        var below = -(boardSize.Y * 0.5f + Gap);
+        // The miniature's meshes are drawn at a pitch that fits the board to the carousel; the badge follows it.
+        var pitch = board.Transform.Find("Board")?.LocalScale.X ?? 1f;
+        var frame = (boardSize * 0.5f + new Vector2(FrameMargin)) * pitch;
+        var below = -(frame.Y + Gap);
         var text = SelectBoardBuilder.FollowingLabel(world, board.Transform, new Vector3(0f, 0f, below), TextFor(best, par), 44f, textColor,
             SelectStage.LargeScale.X);
         var badge = text.GameObject.AddComponent<SelectStatsBadge>();
@@ -40,8 +46,8 @@ public sealed class SelectStatsBadge : Behaviour
         if (EarnsStar(best, par))
         {
             var star = world.CreateObject("Star", board.Transform);
-            star.Transform.LocalPosition = new Vector3(boardSize.X * 0.5f + 0.1f, 0.05f, boardSize.Y * 0.5f + 0.1f);
-            star.Transform.LocalScale = new Vector3(1.3f);
+            star.Transform.LocalPosition = new Vector3(frame.X, 0.05f, frame.Y);
+            star.Transform.LocalScale = new Vector3(1.8f);
             star.AddComponent<MeshFilter>().Mesh = AssistMeshes.For(world).Star;
             badge._starMaterial = new Material("Star", StarColor) { Lit = false, Transparent = true };
             star.AddComponent<MeshRenderer>().SharedMaterial = badge._starMaterial;

@@ -10,6 +10,9 @@ public sealed partial class AutoPlayer
     private const int MaxSolveAttempts = 3;
     private const float ClearWaitSeconds = 10f;
 
+    // Attached to a stage whose tiles have already appeared, no appear event will come.
+    private const float AppearWaitSeconds = 8f;
+
     private bool _appearDone;
 
     private void ListenForAppearDone()
@@ -26,9 +29,15 @@ public sealed partial class AutoPlayer
     private IEnumerator PlayStage(int stageIndex)
     {
         var loads = _sceneLoads;
-        while (!_appearDone && loads == _sceneLoads)
+        var giveUpWaiting = World.Time.TimeAsDouble + AppearWaitSeconds;
+        while (!_appearDone && loads == _sceneLoads && World.Time.TimeAsDouble < giveUpWaiting)
         {
             yield return null;
+        }
+
+        if (loads != _sceneLoads)
+        {
+            yield break;
         }
 
         var controller = FindObjectOfType<StageScene>();
@@ -99,7 +108,10 @@ public sealed partial class AutoPlayer
         }
     }
 
-    /// <summary>The scene's groups in the file's group order, matched by their first cell and shape.</summary>
+    /// <summary>
+    /// The scene's groups in the file's group order: by the letter the scene builder names them with, else by their
+    /// first cell at the start; the shape must agree.
+    /// </summary>
     private BoardGroup[]? MatchGroups(StageDefinition stage)
     {
         var onBoard = FindObjectsOfType<BoardGroup>();
@@ -107,7 +119,9 @@ public sealed partial class AutoPlayer
         for (var g = 0; g < groups.Length; g++)
         {
             var wanted = stage.Groups[g];
-            var match = onBoard.Find(b => b.GetCurrentFromToInfo().From == wanted.First && b.Extension == wanted.Extension);
+            var name = "Group " + StageGroup.Letter(g);
+            var match = onBoard.Find(b => b.Name == name && b.Extension == wanted.Extension)
+                ?? onBoard.Find(b => b.GetCurrentFromToInfo().From == wanted.First && b.Extension == wanted.Extension);
             if (match is null)
             {
                 return null;

@@ -20,11 +20,15 @@ public sealed partial class AutoPlayer : Behaviour
     private FrameScript? _script;
     private InputFeed? _feed;
     private int _stages;
+    private int _firstStage;
     private int _sceneLoads;
     private double _lastProgressTime;
 
-    /// <summary>How many stages to play, from the first.</summary>
+    /// <summary>How many stages to play, from <see cref="FirstStage"/> on.</summary>
     public int Stages => _stages;
+
+    /// <summary>The stage index to begin with; 0 unless asked.</summary>
+    public int FirstStage => _firstStage;
 
     public IReadOnlyList<AutoPlayStage> Played => _played;
     public bool Done { get; private set; }
@@ -39,12 +43,13 @@ public sealed partial class AutoPlayer : Behaviour
     public event Action<AutoPlayer>? Finished;
 
     /// <summary>Puts the autoplay into a world whose game is set up; it lives through every scene change.</summary>
-    public static AutoPlayer Attach(World world, int stages = StageFiles.StageCount, bool quitWhenDone = false)
+    public static AutoPlayer Attach(World world, int stages = StageFiles.StageCount, bool quitWhenDone = false, int firstStage = 0)
     {
         var gameObject = world.CreateObject(ObjectName);
         gameObject.SurviveSceneChanges();
         var player = gameObject.AddComponent<AutoPlayer>();
-        player._stages = Math.Clamp(stages, 0, StageFiles.StageCount);
+        player._firstStage = Math.Clamp(firstStage, 0, StageFiles.StageCount);
+        player._stages = Math.Clamp(stages, 0, StageFiles.StageCount - player._firstStage);
         player.QuitWhenDone = quitWhenDone;
         return player;
     }
@@ -92,7 +97,7 @@ public sealed partial class AutoPlayer : Behaviour
     private IEnumerator Play()
     {
         _lastProgressTime = World.Time.TimeAsDouble;
-        Log.Info($"Autoplay: playing stages 1 to {_stages}");
+        Log.Info($"Autoplay: playing stages {_firstStage + 1} to {_firstStage + _stages}");
         while (!Done && _played.Count < _stages)
         {
             yield return WaitWhileChangingScene();
@@ -135,7 +140,7 @@ public sealed partial class AutoPlayer : Behaviour
         Finish();
     }
 
-    private int NextStageIndex => _played.Count;
+    private int NextStageIndex => _firstStage + _played.Count;
 
     private IEnumerator WaitWhileChangingScene()
     {
@@ -219,7 +224,7 @@ public sealed partial class AutoPlayer : Behaviour
         Finished?.Invoke(this);
         if (QuitWhenDone)
         {
-            World.App.Quit();
+            World.App.Quit(ExitCode);
         }
     }
 }

@@ -44,7 +44,7 @@ public static class DragTutorialTemplate
         hint.RaycastTarget = false;
         hint.Color = Color.FromHex("#3D4157");
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, 220f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 440f);
         hint.RectTransform.SizeDelta = new Vector2(1000f, 80f);
 
         var (from, to) = DragPath(world);

@@ -101,9 +101,18 @@ public static class DragTutorialTemplate
             finger.Color = finger.Color.WithAlpha(MathF.Min(finger.Color.A, fade));
             hint.Color = hint.Color.WithAlpha(fade);
         });
-        clip.AddEvent(0f, go => { if (go.GetComponent<DragTutorial>() is { } d) { d._isNext = true; } });
+        clip.AddEvent(0f, go => SetNext(go.GetComponent<DragTutorial>()));
         clip.AddEvent(LeaveTime, go => go.GetComponent<TutorialController>()?.DestroySelf());
         return clip;
+    }
+
+    // Presses while it fades must not start the fade again.
+    private static void SetNext(DragTutorial? tutorial)
+    {
+        if (tutorial is not null)
+        {
+            tutorial._isNext = true;
+        }
     }
 
     private static void Place(Image image, Vector3 world)

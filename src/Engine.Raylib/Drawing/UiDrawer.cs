@@ -71,7 +71,7 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
                 Raylib.DrawRing(centre, inner, outer, 0f, 360f, CurveSegments * 3, color);
                 break;
             case SpriteShape.Pixels:
-                DrawPicture(sprite!, box, preserveAspect: false, color);
+                DrawPicture(sprite!, box, image.PreserveAspect, color);
                 break;
         }
     }

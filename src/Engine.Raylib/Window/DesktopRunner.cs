@@ -23,7 +23,8 @@ public static class DesktopRunner
     public static int Run(DesktopOptions options, Action<World> setUpGame)
     {
         var log = options.Log ?? new Log(Console.Error);
-        if (!DisplayCheck.TryFind(out var reason))
+        var displayCheck = DisplayCheck.TryOpen(out var reason);
+        if (displayCheck is null)
         {
             log.Error($"Cannot open the game window: no display is available ({reason}). Run it on a desktop, under xvfb-run, or with --headless.");
             return NoDisplayExitCode;
@@ -31,8 +32,9 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
             log.Error("Cannot open the game window: no display is available. Run it on a desktop, under xvfb-run, or with --headless.");
@@ -127,15 +129,19 @@ public static class DesktopRunner
     {
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
+        var drewScene = scene.Draw(world, area);
+
+        // The scene picture and then the UI go into the game area's own pixels, y down, clipped to the area.
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
-        scene.Draw(world, area, framebufferHeight);
-
-        // The UI is drawn in the game area's own pixels, y down, clipped to the area.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
         LoadOrtho(area.Width, area.Height);
+        if (drewScene)
+        {
+            scene.Present(area);
+        }
+
         ui.Draw(world, area.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

@@ -19,7 +19,7 @@ public sealed class StartupProbe : Behaviour
         string[] args = window
             ? ["--data-dir", BenchGame.NewDataFolder()]
             : ["--headless", "--frames", "100000", "--data-dir", BenchGame.NewDataFolder()];
-        return ProgramRunner.Run(args, world =>
+        return ProgramRunner.Run(args, (world, _) =>
         {
             var table = SceneTable.CreateWithPreload();
             ShapesumGame.RegisterScenes(table);

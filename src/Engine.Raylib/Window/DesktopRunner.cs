@@ -87,7 +87,7 @@ public static class DesktopRunner
         {
             if (Raylib.WindowShouldClose() || world.App.QuitRequested)
             {
-                return 0;
+                return world.App.ExitCode;
             }
 
             controls.BeforeFrame(world);

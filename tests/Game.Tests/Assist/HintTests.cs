@@ -31,6 +31,16 @@ public class HintTests
         AssertHintStepsCloser(stage, board);
     }
 
+    [Fact]
+    public void A_search_cut_short_gives_up_rather_than_claim_there_is_no_way()
+    {
+        var stage = StageFiles.Load(96).Stage!;
+        Assert.Equal(HintKind.TooHard, Hint.Find(stage, stage.StartPositions(), stateLimit: 1000).Kind);
+
+        var hopeless = StageReader.Read(AssistStages.Hopeless, "hopeless.stage").Stage!;
+        Assert.Equal(HintKind.NoSolution, Hint.Find(hopeless, hopeless.StartPositions()).Kind);
+    }
+
     private static void AssertHintStepsCloser(StageDefinition stage, StageBoard board)
     {
         var distance = new StageSolver(stage).Solve(board.Arrangement()).Moves;

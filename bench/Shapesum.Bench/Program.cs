@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shapesum.Bench;
 
-// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]
+// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|autoplay [N] [--window]|all] [--frames N] [--runs N] [--why]
 var command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = Option("--frames", 3000);
 var runs = Option("--runs", 5);
@@ -13,6 +13,14 @@ switch (command)
         return StartupProbe.Run(window: false);
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
+    case "draw-game":
+        return DrawGameProbe.Run(Option("--frames", 600));
+    case "draw-bare":
+        return DrawBareLoop.Run(Option("--frames", 600));
+    case "draw-bare-2x":
+        return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2);
+    case "autoplay":
+        return AutoplayBench.Run(args.Length > 1 && int.TryParse(args[1], out var stages) ? stages : 100, args.Contains("--window"));
     case "frames":
         Frames();
         break;
@@ -23,14 +31,14 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         break;
     case "draw":
-        Console.WriteLine(DrawBench.Run(frames));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 600)));
         break;
     case "all":
         Console.WriteLine(MachineInfo.Describe());
         Frames();
         Console.WriteLine(SolverBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
-        Console.WriteLine(DrawBench.Run(frames));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 600)));
         break;
     default:
         Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]");

@@ -18,6 +18,8 @@ public static class StartupBench
     private static string Measure(string name, int runs, bool window)
     {
         var own = new List<double>();
+        var phases = new List<string>();
+        var failed = new List<int>();
         var outside = new List<double>();
         for (var i = 0; i < runs; i++)
         {
@@ -33,6 +35,7 @@ public static class StartupBench
             child.ErrorDataReceived += (_, _) => { };
             child.BeginErrorReadLine();
             string? report = null;
+            var runPhases = new List<string>();
             while (child.StandardOutput.ReadLine() is { } line)
             {
                 if (line.StartsWith(StartupProbe.ReportPrefix, StringComparison.Ordinal))
@@ -40,19 +43,35 @@ public static class StartupBench
                     report = line[StartupProbe.ReportPrefix.Length..];
                     outside.Add(clock.Elapsed.TotalMilliseconds);
                 }
+                else if (line.StartsWith(StartupProbe.PhasePrefix, StringComparison.Ordinal))
+                {
+                    runPhases.Add("    " + line[StartupProbe.PhasePrefix.Length..]);
+                }
             }
 
             child.WaitForExit();
             if (report is null)
             {
-                return $"start-up, {name}: the child did not reach the title (exit {child.ExitCode})";
+                failed.Add(child.ExitCode);
+                continue;
             }
 
             own.Add(double.Parse(report, CultureInfo.InvariantCulture));
+            if (phases.Count == 0)
+            {
+                phases = runPhases;
+            }
+        }
+
+        var failures = failed.Count == 0 ? "" : $"; {failed.Count} more runs did not reach the title (exit codes {string.Join(", ", failed)})";
+        if (own.Count == 0)
+        {
+            return $"start-up, {name}: no run reached the title{failures}";
         }
 
         return $"start-up, {name}: median {Median(own):F0} ms from process start to the title's first frame " +
-               $"({Median(outside):F0} ms as seen by the parent), {runs} runs, min {own.Min():F0} max {own.Max():F0}";
+               $"({Median(outside):F0} ms as seen by the parent), {own.Count} runs, min {own.Min():F0} max {own.Max():F0}{failures}; a run's phases:\n" +
+               string.Join('\n', phases);
     }
 
     private static double Median(List<double> values)

@@ -11,6 +11,7 @@ namespace Shapesum.Bench;
 public sealed class StartupProbe : Behaviour
 {
     public const string ReportPrefix = "title-first-frame-ms ";
+    public const string PhasePrefix = "phase ";
 
     private bool _titleSeen;
 
@@ -19,14 +20,17 @@ public sealed class StartupProbe : Behaviour
         string[] args = window
             ? ["--data-dir", BenchGame.NewDataFolder()]
             : ["--headless", "--frames", "100000", "--data-dir", BenchGame.NewDataFolder()];
-        return ProgramRunner.Run(args, world =>
+        Phase("runtime up, in Main");
+        return ProgramRunner.Run(args, (world, _) =>
         {
+            Phase("world made (window open)");
             var table = SceneTable.CreateWithPreload();
             ShapesumGame.RegisterScenes(table);
             var probe = world.CreateObject("StartupProbe");
             probe.SurviveSceneChanges();
             probe.AddComponent<StartupProbe>();
             GameStart.Begin(world, table);
+            Phase("preload scene built (progress, audio synthesis, services)");
         });
     }
 
@@ -34,13 +38,22 @@ public sealed class StartupProbe : Behaviour
     {
         if (_titleSeen)
         {
-            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-            var elapsed = (DateTime.UtcNow - started).TotalMilliseconds;
-            Console.Out.WriteLine(ReportPrefix + elapsed.ToString("F1", CultureInfo.InvariantCulture));
+            Console.Out.WriteLine(ReportPrefix + SinceStart().ToString("F1", CultureInfo.InvariantCulture));
             Console.Out.Flush();
             World.App.Quit();
         }
     }
 
-    protected override void LateUpdate() => _titleSeen |= World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Main;
+    protected override void LateUpdate()
+    {
+        if (!_titleSeen && World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Main)
+        {
+            _titleSeen = true;
+            Phase("title built and stepped once");
+        }
+    }
+
+    private static double SinceStart() => (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+
+    private static void Phase(string what) => Console.Out.WriteLine($"{PhasePrefix}{SinceStart():F0} ms: {what}");
 }

@@ -224,7 +224,7 @@ public sealed partial class AutoPlayer : Behaviour
         Finished?.Invoke(this);
         if (QuitWhenDone)
         {
-            World.App.Quit();
+            World.App.Quit(ExitCode);
         }
     }
 }

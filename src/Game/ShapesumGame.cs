@@ -9,7 +9,7 @@ public static class ShapesumGame
     public static void RegisterScenes(SceneTable table)
     {
         MenuScenes.Register(table);
-        table.RegisterStages(static (world, stageIndex) => StageSceneFactory.BuildFromFile(world, stageIndex + 1));
+        StagePlayScenes.Register(table);
     }
 
     /// <param name="firstBuildIndex">The scene to open after start-up instead of the title, or null.</param>

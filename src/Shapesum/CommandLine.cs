@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Shapesum;
 
-/// <summary>The program's options: --screenshot FILE, --frames N, --data-dir DIR, --size WxH, --headless, --help.</summary>
+/// <summary>The program's options; see <see cref="Usage"/>.</summary>
 public sealed record CommandLine
 {
     public const string Usage = """
@@ -12,6 +12,9 @@ public sealed record CommandLine
           --screenshot FILE   draw --frames frames, write the last one to FILE as PNG, and exit
           --frames N          frames to run before the screenshot, or in a headless run (default 30; in a window, runs that many and exits)
           --headless          run without a window (no drawing, no sound) for --frames frames
+          --stage N           start in stage N (1-100), still through the start-up scene
+          --scene N           start in the scene with build index N (0-104), still through the start-up scene
+          --autoplay [N]      play the first N stages (default all) with their shortest solutions, then exit
           --help              show this text
         """;
 
@@ -23,6 +26,13 @@ public sealed record CommandLine
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+    /// <summary>The build index to open after start-up instead of the title, from --stage or --scene.</summary>
+    public int? FirstScene { get; init; }
+    /// <summary>How many stages --autoplay plays; null without it.</summary>
+    public int? AutoplayStages { get; init; }
+
+    public const int StageCount = 100;
+    public const int LastSceneIndex = 104;
 
     /// <summary>The options, or null with the reason when the arguments do not make sense.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +50,35 @@ public sealed record CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--stage":
+                    if (!TryParseCount(Value(), 1, StageCount, out var stage))
+                    {
+                        error = $"--stage needs a stage number from 1 to {StageCount}";
+                        return null;
+                    }
+
+                    options = options with { FirstScene = stage + 4 };
+                    break;
+                case "--scene":
+                    if (!TryParseCount(Value(), 0, LastSceneIndex, out var scene))
+                    {
+                        error = $"--scene needs a build index from 0 to {LastSceneIndex}";
+                        return null;
+                    }
+
+                    options = options with { FirstScene = scene };
+                    break;
+                case "--autoplay":
+                    var stages = StageCount;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        && !TryParseCount(Value(), 1, StageCount, out stages))
+                    {
+                        error = $"--autoplay takes a number of stages from 1 to {StageCount}";
+                        return null;
+                    }
+
+                    options = options with { AutoplayStages = stages };
                     break;
                 case "--screenshot":
                     var path = Value();
@@ -87,6 +126,9 @@ public sealed record CommandLine
 
         return options;
     }
+
+    private static bool TryParseCount(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -7,8 +7,9 @@ namespace Shapesum;
 public static class ProgramRunner
 {
     public const int UsageExitCode = 64;
+    private const int HeadlessAutoplayFrameCap = 10_000_000;
 
-    public static int Run(IReadOnlyList<string> args, Action<World> setUpGame)
+    public static int Run(IReadOnlyList<string> args, Action<World, CommandLine> setUpGame)
     {
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
@@ -25,11 +26,11 @@ public static class ProgramRunner
         }
 
         var log = new Log(Console.Error);
-        var dataPath = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+        var dataPath = DataFolder.Resolve(options.DataDir, log);
         void SetUp(World world)
         {
             world.Log.Info($"Data folder: {dataPath}");
-            setUpGame(world);
+            setUpGame(world, options);
             OpenFirstScene(world);
         }
 
@@ -70,13 +71,20 @@ public static class ProgramRunner
 
         var runner = new HeadlessRunner(new WorldOptions { DataPath = dataPath, Log = log });
         setUp(runner.World);
-        var frames = options.Frames ?? DesktopOptions.DefaultScreenshotFrames;
+        // An autoplay runs until the game quits; the cap only guards against a run that never ends.
+        var frames = options.Frames ?? (options.AutoplayStages is null ? DesktopOptions.DefaultScreenshotFrames : HeadlessAutoplayFrameCap);
         for (var i = 0; i < frames && !runner.World.App.QuitRequested; i++)
         {
             runner.Step();
         }
 
         Console.WriteLine($"Shapesum: ran {runner.World.Time.FrameCount} frames headless");
-        return 0;
+        if (options.AutoplayStages is not null && !runner.World.App.QuitRequested)
+        {
+            log.Error($"The autoplay did not finish within {frames} frames");
+            return 1;
+        }
+
+        return runner.World.App.ExitCode;
     }
 }

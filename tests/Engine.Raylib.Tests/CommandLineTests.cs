@@ -14,6 +14,22 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--stage", "1" }, 5, null)]
+    [InlineData(new[] { "--stage", "100" }, 104, null)]
+    [InlineData(new[] { "--scene", "3" }, 3, null)]
+    [InlineData(new[] { "--autoplay" }, null, 100)]
+    [InlineData(new[] { "--autoplay", "7", "--headless" }, null, 7)]
+    [InlineData(new[] { "--autoplay", "--headless" }, null, 100)]
+    public void ReadsWhereToStartAndWhatToAutoplay(string[] args, int? firstScene, int? autoplay)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(firstScene, options!.FirstScene);
+        Assert.Equal(autoplay, options.AutoplayStages);
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
@@ -24,6 +40,10 @@ public class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--data-dir")]
     [InlineData("--fullscreen")]
+    [InlineData("--stage", "0")]
+    [InlineData("--stage", "101")]
+    [InlineData("--scene", "105")]
+    [InlineData("--autoplay", "0")]
     public void RejectsWhatItCannotUseWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -36,7 +56,7 @@ public class CommandLineTests
         var built = 0;
         var exit = ProgramRunner.Run(
             ["--headless", "--frames", "5", "--data-dir", Path.Combine(Path.GetTempPath(), "shapesum-headless")],
-            world => world.Scenes.Add(new SceneDefinition(0, "Preload", _ => built++)));
+            (world, _) => world.Scenes.Add(new SceneDefinition(0, "Preload", _ => built++)));
 
         Assert.Equal(0, exit);
         Assert.Equal(1, built);

@@ -30,9 +30,11 @@ public class RealAudioTests(VirtualDisplay display)
     }
 
     [WindowTheory]
-    [InlineData(0f, true)]
-    [InlineData(-80f, false)]
-    public void APlayedClipReachesTheDeviceUnlessItsGroupIsSilent(float groupDb, bool audible)
+    [InlineData(0f, false, true)]
+    [InlineData(0f, true, true)]
+    [InlineData(-80f, false, false)]
+    [InlineData(-80f, true, false)]
+    public void APlayedClipReachesTheDeviceUnlessItsGroupIsSilent(float groupDb, bool loop, bool audible)
     {
         var folder = Directory.CreateTempSubdirectory("shapesum-sound-");
         var fifo = Path.Combine(folder.FullName, "played.pcm");
@@ -48,6 +50,7 @@ public class RealAudioTests(VirtualDisplay display)
         var reader = Task.Run(() => peak = ReadPeak(fifo));
         var environment = Environment(config);
         environment["SHAPESUM_TEST_LEVEL_DB"] = groupDb.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        environment["SHAPESUM_TEST_LOOP"] = loop ? "1" : "0";
         var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "tone", "--frames", "20"], environment);
         ReleaseReader(fifo, reader);
 

@@ -6,7 +6,7 @@ using Engine;
 /// </summary>
 internal static class StageGenerator
 {
-    private const int ComponentLimit = 3_000_000;
+    private const int ComponentLimit = 400_000;
 
     public static GeneratedStage? TryGenerate(int number, GeneratorBrief brief)
     {

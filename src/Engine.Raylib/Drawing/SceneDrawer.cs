@@ -6,7 +6,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D scene for each camera: opaque meshes in the order they became visible, then transparent ones back to
+/// Draws the 3D scene for each camera into the supersampled scene picture: opaque meshes in the order they became visible, then transparent ones back to
 /// front without writing depth. The camera's own view and projection are loaded into rlgl as they are (its view is
 /// left-handed, so front faces reach the rasteriser clockwise and the other side is culled).
 /// </summary>
@@ -22,6 +22,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly LitShader? _shader;
     private readonly List<Camera> _cameras = [];
     private readonly List<DepthItem> _transparent = [];
+    private readonly SceneTarget _target = new();
     private RlMaterial _material;
 
     public SceneDrawer(Log log)
@@ -34,35 +35,34 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    public MeshCache Meshes => _meshes;
-
-    /// <summary>Draws every camera into the viewport that rlgl has set; the first camera clears it to its background.</summary>
-    public void Draw(World world, GameArea area, int framebufferHeight)
+    /// <summary>
+    /// Draws every camera into the offscreen scene picture, the first clearing it to its background, and puts the
+    /// picture over the game area; false when no camera is active (the area stays as it was).
+    /// </summary>
+    public bool Draw(World world, GameArea area)
     {
         world.Cameras.GetCamerasInDrawOrder(_cameras);
         if (_cameras.Count == 0)
         {
-            return;
+            return false;
         }
 
-        ClearArea(area, framebufferHeight, _cameras[0].BackgroundColor);
+        _target.Begin(area);
+        var background = Colors.ToRaylib(_cameras[0].BackgroundColor);
+        Rlgl.ClearColor(background.R, background.G, background.B, 255);
+        Rlgl.ClearScreenBuffers();
         ApplyLight(world.Rendering.MainLight);
         foreach (var camera in _cameras)
         {
             DrawCamera(world.Rendering, camera);
         }
+
+        _target.End();
+        return true;
     }
 
-    private static void ClearArea(GameArea area, int framebufferHeight, Engine.Color background)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
-        var color = Colors.ToRaylib(background);
-        Rlgl.ClearColor(color.R, color.G, color.B, 255);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
-    }
+    /// <summary>The scene picture over the game area, in the area's 2D space.</summary>
+    public void Present(GameArea area) => _target.Present(area);
 
     private void ApplyLight(Light? light)
     {
@@ -163,6 +163,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _meshes.Dispose();
         _shader?.Dispose();
     }

@@ -17,8 +17,6 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
     private readonly SpriteTextures _sprites = new();
     private readonly TextDrawer _text = new(fonts);
 
-    public TextDrawer Text => _text;
-
     public void Draw(World world, int areaHeight)
     {
         world.Canvases.CollectDrawItems(_items);
@@ -71,7 +69,7 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
                 Raylib.DrawRing(centre, inner, outer, 0f, 360f, CurveSegments * 3, color);
                 break;
             case SpriteShape.Pixels:
-                DrawPicture(sprite!, box, preserveAspect: false, color);
+                DrawPicture(sprite!, box, image.PreserveAspect, color);
                 break;
         }
     }

@@ -10,6 +10,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal static class DesktopInput
 {
+    private static readonly bool[] TappedKeys = new bool[Enum.GetValues<Key>().Length];
+
     public static void Poll(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint)
     {
         var mouse = Raylib.GetMousePosition() * framebufferPerScreenPoint;
@@ -25,9 +27,20 @@ internal static class DesktopInput
             feed.AddScroll(wheel);
         }
 
+        // A key pressed and released between two frames is held for this one, so a quick tap is not lost.
+        Array.Clear(TappedKeys);
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(pressed);
+            if (key != Key.None)
+            {
+                TappedKeys[(int)key] = true;
+            }
+        }
+
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            feed.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            feed.SetKey(key, Raylib.IsKeyDown(raylibKey) || TappedKeys[(int)key]);
         }
 
         PollTouches(feed, area, framebufferPerScreenPoint);

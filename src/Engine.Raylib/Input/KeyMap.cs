@@ -7,6 +7,21 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
 
+    private static readonly Dictionary<int, Key> ByRaylib = Reverse();
+
+    public static Key FromRaylib(int raylibKey) => ByRaylib.GetValueOrDefault(raylibKey, Key.None);
+
+    private static Dictionary<int, Key> Reverse()
+    {
+        var map = new Dictionary<int, Key>();
+        foreach (var (key, raylib) in Pairs)
+        {
+            map[(int)raylib] = key;
+        }
+
+        return map;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var pairs = new List<(Key, KeyboardKey)>

@@ -23,7 +23,8 @@ public static class DesktopRunner
     public static int Run(DesktopOptions options, Action<World> setUpGame)
     {
         var log = options.Log ?? new Log(Console.Error);
-        if (!DisplayCheck.TryFind(out var reason))
+        var displayCheck = DisplayCheck.TryOpen(out var reason);
+        if (displayCheck is null)
         {
             log.Error($"Cannot open the game window: no display is available ({reason}). Run it on a desktop, under xvfb-run, or with --headless.");
             return NoDisplayExitCode;
@@ -31,11 +32,12 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
-            log.Error("Cannot open the game window: no display is available. Run it on a desktop, under xvfb-run, or with --headless.");
+            log.Error("Cannot open the game window: the display offers no OpenGL 3.3 context (on Linux, Mesa's libgl1-mesa-dri provides one). Run it with --headless meanwhile.");
             return NoDisplayExitCode;
         }
 
@@ -85,9 +87,10 @@ public static class DesktopRunner
         {
             if (Raylib.WindowShouldClose() || world.App.QuitRequested)
             {
-                return 0;
+                return world.App.ExitCode;
             }
 
+            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.
@@ -96,8 +99,6 @@ public static class DesktopRunner
                 area = CurrentArea();
                 world.Screen.SetSize(area.Width, area.Height);
             }
-
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
 
             var now = clock.Elapsed;
             var delta = lastFrame > 0 ? FixedDeltaTime : Math.Clamp((float)(now - last).TotalSeconds, 0f, MaxDeltaTime);
@@ -127,15 +128,19 @@ public static class DesktopRunner
     {
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
+        var drewScene = scene.Draw(world, area);
+
+        // The scene picture and then the UI go into the game area's own pixels, y down, clipped to the area.
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
-        scene.Draw(world, area, framebufferHeight);
-
-        // The UI is drawn in the game area's own pixels, y down, clipped to the area.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
         LoadOrtho(area.Width, area.Height);
+        if (drewScene)
+        {
+            scene.Present(area);
+        }
+
         ui.Draw(world, area.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

@@ -10,6 +10,9 @@ public sealed class NullAudioOutput(GameTime time) : IAudioOutput
     private const double TimeTolerance = 1e-5;
 
     private readonly List<NullVoice> _voices = [];
+
+    // Ended voices are kept for the next start: a sound effect every few frames then allocates nothing.
+    private readonly Stack<NullVoice> _spare = [];
     private int _lastId;
 
     /// <summary>Voices that have not ended or been stopped.</summary>
@@ -35,7 +38,8 @@ public sealed class NullAudioOutput(GameTime time) : IAudioOutput
 
     public int StartVoice(AudioClip clip, bool loop, float gain)
     {
-        var voice = new NullVoice(++_lastId, clip, loop, gain, time.TimeAsDouble);
+        var voice = _spare.TryPop(out var reused) ? reused : new NullVoice();
+        voice.Start(++_lastId, clip, loop, gain, time.TimeAsDouble);
         _voices.Add(voice);
         return voice.Id;
     }
@@ -55,6 +59,7 @@ public sealed class NullAudioOutput(GameTime time) : IAudioOutput
         if (found is not null)
         {
             _voices.Remove(found);
+            _spare.Push(found);
         }
     }
 
@@ -90,6 +95,7 @@ public sealed class NullAudioOutput(GameTime time) : IAudioOutput
         {
             if (!IsSounding(_voices[i]))
             {
+                _spare.Push(_voices[i]);
                 _voices.RemoveAt(i);
             }
         }
@@ -111,12 +117,21 @@ public sealed class NullAudioOutput(GameTime time) : IAudioOutput
         return null;
     }
 
-    private sealed class NullVoice(int id, AudioClip clip, bool loop, float gain, double startedAt)
+    private sealed class NullVoice
     {
-        public int Id { get; } = id;
-        public AudioClip Clip { get; } = clip;
-        public bool Loop { get; } = loop;
-        public double StartedAt { get; } = startedAt;
-        public float Gain { get; set; } = gain;
+        public int Id { get; private set; }
+        public AudioClip Clip { get; private set; } = null!;
+        public bool Loop { get; private set; }
+        public double StartedAt { get; private set; }
+        public float Gain { get; set; }
+
+        public void Start(int id, AudioClip clip, bool loop, float gain, double startedAt)
+        {
+            Id = id;
+            Clip = clip;
+            Loop = loop;
+            Gain = gain;
+            StartedAt = startedAt;
+        }
     }
 }

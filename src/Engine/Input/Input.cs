@@ -57,6 +57,7 @@ public sealed class Input
 
     internal void BeginFrame()
     {
+        Feed.Script?.Invoke(Feed);
         Array.Copy(_keys, _keysBefore, KeyCount);
         Array.Copy(_buttons, _buttonsBefore, 3);
         var anyDown = false;

@@ -27,6 +27,12 @@ public sealed class InputFeed
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>
+    /// A scripted driver (the autoplay) that writes the feed at the start of each frame, after the backend has
+    /// polled the devices, so scripted play takes the same path in a window as headless.
+    /// </summary>
+    public Action<InputFeed>? Script { get; set; }
+
     public void SetMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button] = held;
 
     public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button];

@@ -6,9 +6,9 @@ namespace Engine;
 public sealed class Light : Behaviour
 {
     public Color Color { get; set; } = Color.White;
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.6f;
 
-    /// <summary>Light that reaches every surface, also those turned away.</summary>
+    /// <summary>Light that reaches every surface, also those turned away; with the default intensity a face turned to the light shows its own colour.</summary>
     public Color Ambient { get; set; } = new(0.4f, 0.4f, 0.4f);
 
     public Vector3 Direction => Transform.Forward;

@@ -36,12 +36,19 @@ public sealed class AppServices
     public int TargetFrameRate { get; set; } = -1;
     public int VSyncCount { get; set; } = 1;
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The status the program exits with once the game has asked to quit.</summary>
+    public int ExitCode { get; private set; }
     public int MinimiseRequests { get; private set; }
 
     /// <summary>Raised when the game asks to be sent to the background; the window backend minimises.</summary>
     public event Action? MinimiseRequested;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
 
     public void Minimise()
     {

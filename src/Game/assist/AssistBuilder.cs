@@ -9,10 +9,15 @@ public static class AssistBuilder
 {
     public const string ObjectName = "Assist";
     public const string CanvasName = "AssistCanvas";
-    public static readonly Color LabelColor = new(0.96f, 0.95f, 0.92f);
-    public static readonly Color MessageColor = new(0.1f, 0.1f, 0.12f, 0.78f);
+    // Under the in-game canvas, so its open menu covers these.
+    public const int SortOrder = InGameCanvasBuilder.SortOrder - 1;
+    public static readonly Color LabelColor = InGameCanvasBuilder.LabelColor;
+    public static readonly Color ButtonFill = Color.FromHex("#3D4157E0");
+    public static readonly Color MessageColor = Color.FromHex("#3D4157EE");
+    public static readonly Color MessageTextColor = Color.FromHex("#F6F2EA");
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 ButtonSize = new(250f, 110f);
 
     public static StageAssist Add(World world, StageSceneObjects scene)
@@ -23,7 +28,14 @@ public static class AssistBuilder
         assist._controller = scene.Controller;
         assist._groups.AddRange(scene.Groups);
         assist._stats = StageStats.Shared(world);
-        assist._replay.AddListener(() => Replay(world, scene.Board));
+        if (world.FindObject(InGameCanvas.ObjectName)?.GetComponent<InGameCanvas>() is { } menu)
+        {
+            assist._replay.AddListener(menu.Replay);
+        }
+        else
+        {
+            assist._replay.AddListener(() => Replay(world, scene.Board));
+        }
 
         var selection = root.AddComponent<GroupSelection>();
         selection._assist = assist;
@@ -38,7 +50,14 @@ public static class AssistBuilder
         return assist;
     }
 
-    // The menu's replay: the board's snapshot back, then the stage anew.
+    private static Button Button(World world, string name, Transform parent, string caption, Vector2 position, Vector2 size, Action onClick, float fontSize)
+    {
+        var button = MenuUi.Button(world, name, parent, caption, Bottom, position, size, onClick, fontSize);
+        button.GetComponent<Image>()!.Color = ButtonFill;
+        return button;
+    }
+
+    // A stage built without the in-game menu (tools, tests) replays as the menu would: the snapshot back, the stage anew.
     private static void Replay(World world, Board board)
     {
         board.RevertToOriginals();
@@ -47,34 +66,30 @@ public static class AssistBuilder
 
     private static AssistHud BuildHud(World world, StageAssist assist, HintDisplay hint)
     {
-        var panel = MenuUi.Canvas(world, CanvasName, sortOrder: 1);
+        var panel = MenuUi.Canvas(world, CanvasName, SortOrder);
         var hud = panel.GameObject.AddComponent<AssistHud>();
         hud._assist = assist;
-        hud._movesText = MenuUi.Label(world, "Moves", panel.Transform, AssistHud.MovesPrefix + "0", 50f, LabelColor,
-            Bottom, new Vector2(-140f, 250f), new Vector2(300f, 70f), bold: true);
-        hud._parText = MenuUi.Label(world, "Par", panel.Transform, "", 50f, LabelColor,
-            Bottom, new Vector2(140f, 250f), new Vector2(300f, 70f));
+        hud._movesText = MenuUi.Label(world, "Moves", panel.Transform, AssistHud.MovesPrefix + "0", 52f, LabelColor,
+            TopLeft, new Vector2(190f, -80f), new Vector2(300f, 70f), TextAlignment.MiddleLeft, bold: true);
+        hud._parText = MenuUi.Label(world, "Par", panel.Transform, "", 40f, LabelColor.WithAlpha(0.75f),
+            TopLeft, new Vector2(190f, -140f), new Vector2(300f, 60f), TextAlignment.MiddleLeft);
 
-        hud._undoButton = MenuUi.Button(world, "UndoButton", panel.Transform, "Undo", Bottom, new Vector2(-300f, 120f), ButtonSize,
-            () => assist.Undo(), 48f);
-        MenuUi.Button(world, "HintButton", panel.Transform, "Hint", Bottom, new Vector2(0f, 120f), ButtonSize, hint.Request, 48f);
-        hud._redoButton = MenuUi.Button(world, "RedoButton", panel.Transform, "Redo", Bottom, new Vector2(300f, 120f), ButtonSize,
-            () => assist.Redo(), 48f);
+        hud._undoButton = Button(world, "UndoButton", panel.Transform, "Undo", new Vector2(-300f, 120f), ButtonSize, () => assist.Undo(), 48f);
+        Button(world, "HintButton", panel.Transform, "Hint", new Vector2(0f, 120f), ButtonSize, hint.Request, 48f);
+        hud._redoButton = Button(world, "RedoButton", panel.Transform, "Redo", new Vector2(300f, 120f), ButtonSize, () => assist.Redo(), 48f);
 
-        var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 390f), new Vector2(960f, 150f));
+        var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 330f), new Vector2(960f, 190f));
         var background = message.GameObject.AddComponent<Image>();
         background.Sprite = Sprite.RoundedRectangle(30f);
         background.Color = MessageColor;
         hud._messagePanel = message.GameObject;
-        hud._messageText = MenuUi.Label(world, "Text", message.Transform, "", 40f, LabelColor,
-            new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(920f, 60f));
+        hud._messageText = MenuUi.Label(world, "Text", message.Transform, "", 40f, MessageTextColor,
+            new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(920f, 70f));
 
         var wayBack = world.CreateObject("WayBack", message.Transform);
         RectTransform.Require(wayBack).Stretch();
-        MenuUi.Button(world, "Undo", wayBack.Transform, "Undo", Bottom, new Vector2(-130f, 45f), new Vector2(220f, 70f),
-            () => assist.Undo(), 38f);
-        MenuUi.Button(world, "Replay", wayBack.Transform, "Replay", Bottom, new Vector2(130f, 45f), new Vector2(220f, 70f),
-            assist.Replay, 38f);
+        MenuUi.Button(world, "Undo", wayBack.Transform, "Undo", Bottom, new Vector2(-130f, 55f), new Vector2(220f, 76f), () => assist.Undo(), 38f);
+        MenuUi.Button(world, "Replay", wayBack.Transform, "Replay", Bottom, new Vector2(130f, 55f), new Vector2(220f, 76f), assist.Replay, 38f);
         hud._wayBack = wayBack;
         return hud;
     }

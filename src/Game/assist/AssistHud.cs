@@ -9,6 +9,8 @@ public sealed class AssistHud : Behaviour
 {
     public const string MovesPrefix = "Moves ";
     public const string ParPrefix = "Par ";
+    private const float UsableAlpha = 0.88f;
+    private const float UnusableAlpha = 0.3f;
 
     public StageAssist? _assist;
     public Text? _movesText;
@@ -82,14 +84,22 @@ public sealed class AssistHud : Behaviour
             _parText.Content = ParPrefix + _assist.Par.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (_undoButton is not null)
+        SetUsable(_undoButton, _assist.CanUndo);
+        SetUsable(_redoButton, _assist.CanRedo);
+    }
+
+    // A button with nothing to do stays in place, faded.
+    private static void SetUsable(Button? button, bool usable)
+    {
+        if (button is null)
         {
-            _undoButton.Interactable = _assist.CanUndo;
+            return;
         }
 
-        if (_redoButton is not null)
+        button.Interactable = usable;
+        if (button.GetComponent<Image>() is { } image)
         {
-            _redoButton.Interactable = _assist.CanRedo;
+            image.Color = image.Color.WithAlpha(usable ? UsableAlpha : UnusableAlpha);
         }
     }
 }

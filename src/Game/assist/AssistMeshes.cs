@@ -52,8 +52,8 @@ public sealed class AssistMeshes : DataAsset
         var start = 0.2f;
         var end = Math.Max(cells, 1) - 0.15f;
         var head = MathF.Min(0.45f, (end - start) * 0.6f);
-        const float shaft = 0.09f;
-        const float wing = 0.26f;
+        const float shaft = 0.11f;
+        const float wing = 0.3f;
         return
         [
             new(start, -shaft), new(end - head, -shaft), new(end - head, -wing), new(end, 0f),

@@ -12,8 +12,11 @@ public sealed class HintDisplay : Behaviour
     public const string TooHardText = "No hint found this time.";
     public const string SearchingText = "Looking for a hint\u2026";
     public static readonly Color GlowColor = new(1f, 0.93f, 0.55f, 0.9f);
-    public static readonly Color GhostColor = new(1f, 1f, 1f, 0.28f);
-    public static readonly Color ArrowColor = new(1f, 0.93f, 0.55f, 0.85f);
+    public static readonly Color GhostColor = new(1f, 0.88f, 0.35f, 0.4f);
+    public static readonly Color GhostEdgeColor = new(1f, 0.85f, 0.3f, 0.95f);
+
+    // Dark, so it reads over the light tiles it crosses.
+    public static readonly Color ArrowColor = Color.FromHex("#3D4157E6");
 
     // Just above the tiles' tops, so the ghost reads over the board and over the group itself.
     public const float GhostHeight = BoardMeshes.ValueTileHeight + 0.02f;
@@ -35,6 +38,7 @@ public sealed class HintDisplay : Behaviour
     private Material? _glowMaterial;
     private GameObject? _ghost;
     private MeshFilter? _ghostMesh;
+    private MeshFilter? _ghostEdgeMesh;
     private GameObject? _arrow;
     private MeshFilter? _arrowMesh;
 
@@ -49,6 +53,11 @@ public sealed class HintDisplay : Behaviour
         _onChanged = () => _version++;
         (_glow, _glowMesh, _glowMaterial) = Mark("Hint Glow", GlowColor);
         (_ghost, _ghostMesh, _) = Mark("Hint Ghost", GhostColor);
+        var (edge, edgeMesh, _) = Mark("Edge", GhostEdgeColor);
+        edge.Transform.SetParent(_ghost.Transform, worldPositionStays: false);
+        edge.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
+        edge.SetActive(true);
+        _ghostEdgeMesh = edgeMesh;
         (_arrow, _arrowMesh, _) = Mark("Hint Arrow", ArrowColor);
     }
 
@@ -192,6 +201,7 @@ public sealed class HintDisplay : Behaviour
 
         _ghost!.Transform.Position = move.To.ToWorldPosition() + new Vector3(0f, GhostHeight, 0f);
         _ghostMesh!.Mesh = meshes.FootprintPlate(group.Extension);
+        _ghostEdgeMesh!.Mesh = meshes.FootprintOutline(group.Extension, -0.04f, 0.07f);
         _ghost.SetActive(true);
 
         var from = group.GetCurrentFromToInfo().From;

@@ -69,6 +69,9 @@ public sealed class StageAssist : Behaviour
         }
     }
 
+    /// <summary>Group g is being dragged or is landing.</summary>
+    public bool IsGroupMoving(int g) => g >= 0 && g < _movers.Length && _movers[g] is { IsMoving: true };
+
     protected override void Awake()
     {
         _movers = new BoardMover?[_groups.Count];

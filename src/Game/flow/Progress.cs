@@ -52,6 +52,9 @@ public sealed class Progress : DataAsset
 
     public IFileAccess Files { get; set; } = DiskFileAccess.Instance;
 
+    // Every change saves; a folder that cannot be written is reported once, not on every clear.
+    private string? _lastSaveFailure;
+
     /// <summary>The progress file; null for a record that belongs to no world and was given no folder.</summary>
     public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
 
@@ -101,10 +104,16 @@ public sealed class Progress : DataAsset
         try
         {
             Files.WriteAtomically(path, ProgressFile.Encode(this));
+            _lastSaveFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World?.Log.Error($"Could not save the progress to {path}: {e.Message}; playing on with the progress in memory");
+            if (e.Message != _lastSaveFailure)
+            {
+                World?.Log.Error($"Could not save the progress to {path}: {e.Message}; playing on with the progress in memory");
+            }
+
+            _lastSaveFailure = e.Message;
         }
     }
 

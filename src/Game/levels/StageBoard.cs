@@ -3,47 +3,75 @@ using Engine;
 /// <summary>
 /// The game's board rules over a stage definition, without scenes: holes, answer cells and group cells are
 /// blocked, groups write their values, answers sum what they see with the stop rule, and a group slides along its
-/// line until a blocked cell stops it. The solver and the tools replay moves through it.
+/// line until a blocked cell stops it. The solver and the tools replay moves through it. The solver calls it
+/// millions of times, so the stage is copied into flat arrays once.
 /// </summary>
 public sealed class StageBoard
 {
+    private readonly int _width;
+    private readonly int _height;
     private readonly bool[] _baseBlocked;
     private readonly bool[] _blocked;
     private readonly int[] _values;
     private readonly int[] _positions;
+    private readonly int[][] _cellOffsets;
+    private readonly int[][] _groupValues;
+    private readonly Vector2Int[] _extensions;
+    private readonly AnswerReach[] _answers;
 
     public StageBoard(StageDefinition stage)
     {
         Stage = stage;
+        (_width, _height) = (stage.Width, stage.Height);
         _baseBlocked = new bool[stage.CellCount];
         for (var i = 0; i < _baseBlocked.Length; i++)
         {
             _baseBlocked[i] = !stage.InitialBlocked[i];
         }
 
-        foreach (var answer in stage.Answers)
+        _answers = new AnswerReach[stage.Answers.Count];
+        for (var a = 0; a < _answers.Length; a++)
         {
+            var answer = stage.Answers[a];
+            _answers[a] = new AnswerReach(answer.Cell.X, answer.Cell.Y, answer.ReachLeft, answer.ReachRight,
+                answer.ReachDown, answer.ReachUp, answer.Answer);
             _baseBlocked[stage.Index2D(answer.Cell.X, answer.Cell.Y)] = true;
+        }
+
+        var groups = stage.Groups.Count;
+        _cellOffsets = new int[groups][];
+        _groupValues = new int[groups][];
+        _extensions = new Vector2Int[groups];
+        for (var g = 0; g < groups; g++)
+        {
+            var group = stage.Groups[g];
+            _extensions[g] = group.Extension;
+            _groupValues[g] = [.. group.Values];
+            _cellOffsets[g] = new int[group.Values.Count];
+            for (var i = 0; i < _cellOffsets[g].Length; i++)
+            {
+                _cellOffsets[g][i] = i % group.Extension.X + i / group.Extension.X * _width;
+            }
         }
 
         _blocked = new bool[stage.CellCount];
         _values = new int[stage.CellCount];
-        _positions = new int[stage.Groups.Count];
+        _positions = new int[groups];
         Arrange(stage.StartPositions());
     }
 
     public StageDefinition Stage { get; }
-    public int Width => Stage.Width;
-    public int Height => Stage.Height;
+    public int Width => _width;
+    public int Height => _height;
 
     /// <summary>The first cell of group g as a cell index.</summary>
     public int PositionOf(int g) => _positions[g];
 
-    public Vector2Int CellOf(int index) => new(index % Width, index / Width);
+    public Vector2Int CellOf(int index) => new(index % _width, index / _width);
 
-    public bool GetBlocked(int x, int z) => !Stage.IsInside(x, z) || _blocked[x + z * Width];
+    public bool GetBlocked(int x, int z) => x < 0 || z < 0 || x >= _width || z >= _height || _blocked[x + z * _width];
 
-    public int GetValue(int x, int z) => Stage.IsInside(x, z) ? _values[x + z * Width] : 0;
+    public int GetValue(int x, int z) => x < 0 || z < 0 || x >= _width || z >= _height ? 0 : _values[x + z * _width];
 
     public void Arrange(IReadOnlyList<Vector2Int> firstCells)
     {
@@ -86,24 +114,24 @@ public sealed class StageBoard
     /// <summary>Blocks group g's cells and writes its values, or frees them and writes 0, as a landing and a lift do.</summary>
     private void Write(int g, bool place)
     {
-        var group = Stage.Groups[g];
-        var first = CellOf(_positions[g]);
-        for (var i = 0; i < group.Values.Count; i++)
+        var first = _positions[g];
+        var offsets = _cellOffsets[g];
+        var values = _groupValues[g];
+        for (var i = 0; i < offsets.Length; i++)
         {
-            var c = group.CellAt(first, i);
-            var index = c.X + c.Y * Width;
-            _blocked[index] = place;
-            _values[index] = place ? group.Values[i] : 0;
+            _blocked[first + offsets[i]] = place;
+            _values[first + offsets[i]] = place ? values[i] : 0;
         }
     }
 
     /// <summary>The answer's row and column sum: value cells are seen through, a blocked cell holding 0 stops the scan.</summary>
-    public int SumOf(StageAnswer answer)
-    {
-        var (px, pz) = (answer.Cell.X, answer.Cell.Y);
-        return Scan(px, pz, -1, 0, answer.ReachLeft) + Scan(px, pz, 1, 0, answer.ReachRight)
-               + Scan(px, pz, 0, -1, answer.ReachDown) + Scan(px, pz, 0, 1, answer.ReachUp);
-    }
+    public int SumOf(StageAnswer answer) =>
+        Sum(new AnswerReach(answer.Cell.X, answer.Cell.Y, answer.ReachLeft, answer.ReachRight, answer.ReachDown,
+            answer.ReachUp, answer.Answer));
+
+    private int Sum(in AnswerReach a) =>
+        Scan(a.X, a.Z, -1, 0, a.Left) + Scan(a.X, a.Z, 1, 0, a.Right) + Scan(a.X, a.Z, 0, -1, a.Down)
+        + Scan(a.X, a.Z, 0, 1, a.Up);
 
     private int Scan(int px, int pz, int dx, int dz, int reach)
     {
@@ -111,13 +139,18 @@ public sealed class StageBoard
         for (var k = 1; k <= reach; k++)
         {
             int x = px + dx * k, z = pz + dz * k;
-            var value = GetValue(x, z);
-            if (GetBlocked(x, z) && value == 0)
+            if (x < 0 || z < 0 || x >= _width || z >= _height)
             {
                 break;
             }
 
-            sum += value;
+            var index = x + z * _width;
+            if (_blocked[index] && _values[index] == 0)
+            {
+                break;
+            }
+
+            sum += _values[index];
         }
 
         return sum;
@@ -126,9 +159,9 @@ public sealed class StageBoard
     /// <summary>The clear test of the stage: every answer's sum, clamped to 0 … 7, equals its target.</summary>
     public bool IsCleared()
     {
-        foreach (var answer in Stage.Answers)
+        for (var a = 0; a < _answers.Length; a++)
         {
-            if (Math.Clamp(SumOf(answer), 0, 7) != answer.Answer)
+            if (Math.Clamp(Sum(_answers[a]), 0, 7) != _answers[a].Target)
             {
                 return false;
             }
@@ -143,20 +176,20 @@ public sealed class StageBoard
     /// </summary>
     public int Landings(int g, Span<int> into)
     {
-        var group = Stage.Groups[g];
+        var extension = _extensions[g];
         var count = 0;
         Write(g, false);
-        var first = CellOf(_positions[g]);
-        if (group.IsSingle || group.IsHorizontalLine)
+        int fx = _positions[g] % _width, fz = _positions[g] / _width;
+        if (extension.Y == 1)
         {
-            count = Slide(first, -1, 0, 0, into, count);
-            count = Slide(first, 1, 0, group.Extension.X - 1, into, count);
+            count = Slide(fx, fz, -1, 0, 0, into, count);
+            count = Slide(fx, fz, 1, 0, extension.X - 1, into, count);
         }
 
-        if (group.IsSingle || group.IsVerticalLine)
+        if (extension.X == 1)
         {
-            count = Slide(first, 0, -1, 0, into, count);
-            count = Slide(first, 0, 1, group.Extension.Y - 1, into, count);
+            count = Slide(fx, fz, 0, -1, 0, into, count);
+            count = Slide(fx, fz, 0, 1, extension.Y - 1, into, count);
         }
 
         Write(g, true);
@@ -164,17 +197,16 @@ public sealed class StageBoard
     }
 
     // Walks the leading edge (lead cells beyond the first cell) one cell at a time until a blocked cell.
-    private int Slide(Vector2Int first, int dx, int dz, int lead, Span<int> into, int count)
+    private int Slide(int fx, int fz, int dx, int dz, int lead, Span<int> into, int count)
     {
         for (var k = 1; ; k++)
         {
-            int x = first.X + dx * (k + lead), z = first.Y + dz * (k + lead);
-            if (GetBlocked(x, z))
+            if (GetBlocked(fx + dx * (k + lead), fz + dz * (k + lead)))
             {
                 return count;
             }
 
-            into[count++] = Stage.Index2D(first.X + dx * k, first.Y + dz * k);
+            into[count++] = fx + dx * k + (fz + dz * k) * _width;
         }
     }
 
@@ -188,15 +220,16 @@ public sealed class StageBoard
 
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
         var count = Landings(move.Group, landings);
-        var target = Stage.Index2D(move.To.X, move.To.Y);
-        if (landings[..count].IndexOf(target) < 0)
+        if (landings[..count].IndexOf(Stage.Index2D(move.To.X, move.To.Y)) < 0)
         {
             return false;
         }
 
         Write(move.Group, false);
-        _positions[move.Group] = target;
+        _positions[move.Group] = Stage.Index2D(move.To.X, move.To.Y);
         Write(move.Group, true);
         return true;
     }
+
+    private readonly record struct AnswerReach(int X, int Z, int Left, int Right, int Down, int Up, int Target);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 /// <summary>
@@ -23,13 +24,21 @@ public sealed class StageSolver
 
     public SolveResult Solve() => Solve(_stage.StartPositions());
 
-    /// <summary>Solves from any arrangement (first cells in group order): the hint's distance from where the player stands.</summary>
+    /// <summary>
+    /// Solves from any arrangement (first cells in group order): the hint's distance from where the player stands.
+    /// An arrangement no drag could make (wrong length, a line off its own line) has no solution and visits nothing.
+    /// </summary>
     public SolveResult Solve(IReadOnlyList<Vector2Int> arrangement)
     {
         var start = new int[_stage.Groups.Count];
-        for (var g = 0; g < start.Length; g++)
+        for (var g = 0; g < start.Length && g < arrangement.Count; g++)
         {
-            start[g] = _stage.Index2D(arrangement[g].X, arrangement[g].Y);
+            start[g] = _stage.IsInside(arrangement[g].X, arrangement[g].Y) ? _stage.Index2D(arrangement[g].X, arrangement[g].Y) : -1;
+        }
+
+        if (arrangement.Count != start.Length || !_codec.CanEncode(start))
+        {
+            return new SolveResult(false, [], 0);
         }
 
         return _codec.TotalBits <= 64 ? Search<ulong>(start) : Search<UInt128>(start);
@@ -44,7 +53,8 @@ public sealed class StageSolver
         var moves = new List<int>(); // group << 8 | landing cell
         Span<int> positions = stackalloc int[groups];
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        Add(_codec.Encode<TKey>(start), -1, 0);
+        index[_codec.Encode<TKey>(start)] = 0;
+        Append(_codec.Encode<TKey>(start), -1, 0);
 
         // The key list in insertion order is the breadth-first queue.
         for (var s = 0; s < keys.Count && keys.Count <= StateLimit; s++)
@@ -62,9 +72,11 @@ public sealed class StageSolver
                 for (var i = 0; i < count; i++)
                 {
                     var next = _codec.With(keys[s], g, landings[i]);
-                    if (!index.ContainsKey(next))
+                    ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(index, next, out var seen);
+                    if (!seen)
                     {
-                        Add(next, s, (g << 8) | landings[i]);
+                        slot = keys.Count;
+                        Append(next, s, (g << 8) | landings[i]);
                     }
                 }
             }
@@ -72,9 +84,8 @@ public sealed class StageSolver
 
         return new SolveResult(false, [], keys.Count);
 
-        void Add(TKey key, int parent, int move)
+        void Append(TKey key, int parent, int move)
         {
-            index[key] = keys.Count;
             keys.Add(key);
             parents.Add(parent);
             moves.Add(move);

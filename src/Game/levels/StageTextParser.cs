@@ -7,18 +7,7 @@ internal sealed class StageTextParser(string text)
     private int _next;
     private int _lineNumber;
 
-    private int? _number;
-    private (int Width, int Height)? _size;
-    private CurtainOrderType? _orderType;
-    private CurtainClasses _boardCurtain;
-    private int? _par;
-    private string _brief = "";
-    private StageGrid? _grid;
-    private int _gridLine;
-    private readonly Dictionary<char, CurtainClasses> _groupCurtains = [];
-    private readonly SortedDictionary<int, (int Target, int Left, int Right, int Down, int Up, CurtainClasses Curtain, int Line)> _answers = [];
-    private List<(char Letter, Vector2Int To, int Line)>? _solution;
-    private int _solutionLine;
+    private readonly StageParts _parts = new();
 
     public StageDefinition Parse()
     {
@@ -28,7 +17,7 @@ internal sealed class StageTextParser(string text)
             ReadKeywordLine(words, line);
         }
 
-        return Build();
+        return _parts.Build(_lineNumber);
     }
 
     private string? NextLine()
@@ -51,33 +40,33 @@ internal sealed class StageTextParser(string text)
         switch (words[0])
         {
             case StageFileFormat.Stage:
-                Once(_number is not null, words[0]);
+                Once(_parts.Number is not null, words[0]);
                 Count(words, 2);
-                _number = Int(words[1], "stage number", 1, 999);
+                _parts.Number = Int(words[1], "stage number", 1, 999);
                 break;
             case StageFileFormat.Size:
-                Once(_size is not null, words[0]);
+                Once(_parts.Size is not null, words[0]);
                 Count(words, 3);
-                _size = (Int(words[1], "width", 1, StageDefinition.MaxSize),
+                _parts.Size = (Int(words[1], "width", 1, StageDefinition.MaxSize),
                     Int(words[2], "height", 1, StageDefinition.MaxSize));
                 break;
             case StageFileFormat.Curtain:
-                Once(_orderType is not null, words[0]);
+                Once(_parts.OrderType is not null, words[0]);
                 Count(words, 5);
-                _orderType = OrderType(words[1]);
+                _parts.OrderType = OrderType(words[1]);
                 Expect(words[2], "board");
-                _boardCurtain = Classes(words[3], words[4]);
+                _parts.BoardCurtain = Classes(words[3], words[4]);
                 break;
             case StageFileFormat.Par:
-                Once(_par is not null, words[0]);
+                Once(_parts.Par is not null, words[0]);
                 Count(words, 2);
-                _par = Int(words[1], "par", 0, 1000);
+                _parts.Par = Int(words[1], "par", 0, 1000);
                 break;
             case StageFileFormat.Brief:
-                _brief = line[StageFileFormat.Brief.Length..].Trim();
+                _parts.Brief = line[StageFileFormat.Brief.Length..].Trim();
                 break;
             case StageFileFormat.Grid:
-                Once(_grid is not null, words[0]);
+                Once(_parts.Grid is not null, words[0]);
                 ReadGrid();
                 break;
             case StageFileFormat.Group:
@@ -87,7 +76,7 @@ internal sealed class StageTextParser(string text)
                 ReadAnswerLine(words);
                 break;
             case StageFileFormat.Solution:
-                Once(_solution is not null, words[0]);
+                Once(_parts.Solution is not null, words[0]);
                 ReadSolution(words);
                 break;
             default:
@@ -97,13 +86,13 @@ internal sealed class StageTextParser(string text)
 
     private void ReadGrid()
     {
-        if (_size is not { } size)
+        if (_parts.Size is not { } size)
         {
             throw Problem("the grid comes before the size");
         }
 
-        _gridLine = _lineNumber;
-        _grid = new StageGrid(size.Width, size.Height);
+        _parts.GridLine = _lineNumber;
+        _parts.Grid = new StageGrid(size.Width, size.Height);
         for (var row = 0; row < size.Height; row++)
         {
             if (NextLine() is not { } line)
@@ -111,7 +100,7 @@ internal sealed class StageTextParser(string text)
                 throw Problem($"the grid has {row} rows, the size says {size.Height}");
             }
 
-            _grid.ReadRow(row, line, _lineNumber);
+            _parts.Grid.ReadRow(row, line, _lineNumber);
         }
     }
 
@@ -124,7 +113,7 @@ internal sealed class StageTextParser(string text)
         }
 
         Expect(words[2], "curtain");
-        if (!_groupCurtains.TryAdd(words[1][0], Classes(words[3], words[4])))
+        if (!_parts.GroupCurtains.TryAdd(words[1][0], Classes(words[3], words[4])))
         {
             throw Problem($"group {words[1]} is described twice");
         }
@@ -146,7 +135,7 @@ internal sealed class StageTextParser(string text)
         var up = Int(words[11], "reach", 0, StageDefinition.MaxSize);
         Expect(words[12], "curtain");
         var curtain = Classes(words[13], words[14]);
-        if (!_answers.TryAdd(number, (target, left, right, down, up, curtain, _lineNumber)))
+        if (!_parts.Answers.TryAdd(number, (target, left, right, down, up, curtain, _lineNumber)))
         {
             throw Problem($"answer {number} is described twice");
         }
@@ -154,8 +143,8 @@ internal sealed class StageTextParser(string text)
 
     private void ReadSolution(string[] words)
     {
-        _solutionLine = _lineNumber;
-        _solution = [];
+        _parts.SolutionLine = _lineNumber;
+        _parts.Solution = [];
         if (words.Length % 2 != 1)
         {
             throw Problem("a solution is a list of moves \"letter x,z\"");
@@ -171,93 +160,8 @@ internal sealed class StageTextParser(string text)
 
             var cell = new Vector2Int(Int(to[0], "move x", 0, StageDefinition.MaxSize - 1),
                 Int(to[1], "move z", 0, StageDefinition.MaxSize - 1));
-            _solution.Add((words[i][0], cell, _lineNumber));
+            _parts.Solution.Add((words[i][0], cell, _lineNumber));
         }
-    }
-
-    private StageDefinition Build()
-    {
-        var number = _number ?? throw Missing(StageFileFormat.Stage);
-        var size = _size ?? throw Missing(StageFileFormat.Size);
-        var orderType = _orderType ?? throw Missing(StageFileFormat.Curtain);
-        var par = _par ?? throw Missing(StageFileFormat.Par);
-        var grid = _grid ?? throw Missing(StageFileFormat.Grid);
-        var solution = _solution ?? throw Missing(StageFileFormat.Solution);
-
-        var groups = new List<StageGroup>();
-        foreach (var (first, extension, values) in grid.Groups(_gridLine))
-        {
-            var letter = StageGroup.Letter(groups.Count);
-            if (!_groupCurtains.Remove(letter, out var curtain))
-            {
-                throw new StageFormatException(_gridLine, $"group {letter} has no \"group {letter} curtain …\" line");
-            }
-
-            groups.Add(new StageGroup(first, extension, values, curtain));
-        }
-
-        foreach (var letter in _groupCurtains.Keys)
-        {
-            throw new StageFormatException(_gridLine, $"group {letter} is described but has no tiles in the grid");
-        }
-
-        var answers = new List<StageAnswer>();
-        foreach (var (number1, place) in grid.Answers)
-        {
-            if (number1 != answers.Count + 1)
-            {
-                throw new StageFormatException(place.Line, $"answer {answers.Count + 1} is missing (answers are numbered from 1)");
-            }
-
-            if (!_answers.Remove(number1, out var a))
-            {
-                throw new StageFormatException(place.Line, $"answer {number1} has no \"answer {number1} …\" line");
-            }
-
-            answers.Add(StageAnswer.WithReach(place.Cell, a.Target, a.Left, a.Right, a.Down, a.Up, a.Curtain));
-        }
-
-        foreach (var (number1, a) in _answers)
-        {
-            throw new StageFormatException(a.Line, $"answer {number1} has no cell in the grid");
-        }
-
-        var moves = new List<StageMove>();
-        foreach (var (letter, to, line) in solution)
-        {
-            var group = letter - 'A';
-            if (group < 0 || group >= groups.Count)
-            {
-                throw new StageFormatException(line, $"the solution moves group {letter}, which the grid does not have");
-            }
-
-            if (to.X >= size.Width || to.Y >= size.Height)
-            {
-                throw new StageFormatException(line, $"the solution moves group {letter} off the board to ({to.X}, {to.Y})");
-            }
-
-            moves.Add(new StageMove(group, to));
-        }
-
-        if (moves.Count != par)
-        {
-            throw new StageFormatException(_solutionLine, $"the solution has {moves.Count} moves but the par is {par}");
-        }
-
-        return new StageDefinition
-        {
-            Number = number,
-            Width = size.Width,
-            Height = size.Height,
-            InitialBlocked = grid.Open,
-            Groups = groups,
-            Answers = answers,
-            OrderType = orderType,
-            BoardCurtain = _boardCurtain,
-            Par = par,
-            Solution = moves,
-            Brief = _brief,
-        };
     }
 
     private void Once(bool seen, string word)
@@ -316,5 +220,4 @@ internal sealed class StageTextParser(string text)
 
     private StageFormatException Problem(string problem) => new(_lineNumber, problem);
 
-    private StageFormatException Missing(string word) => new(_lineNumber, $"the \"{word}\" line is missing");
 }

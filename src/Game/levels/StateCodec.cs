@@ -67,6 +67,20 @@ public sealed class StateCodec
         return [.. places];
     }
 
+    /// <summary>False when some group stands where it could never be, such as a line off its own row or column.</summary>
+    public bool CanEncode(ReadOnlySpan<int> cells)
+    {
+        for (var g = 0; g < cells.Length; g++)
+        {
+            if ((uint)cells[g] >= (uint)_slotOfCell[g].Length || _slotOfCell[g][cells[g]] < 0)
+            {
+                return false;
+            }
+        }
+
+        return cells.Length == _slotOfCell.Length;
+    }
+
     public TKey Encode<TKey>(ReadOnlySpan<int> cells) where TKey : struct, IBinaryInteger<TKey>
     {
         var key = TKey.Zero;

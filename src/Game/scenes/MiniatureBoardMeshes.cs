@@ -16,6 +16,9 @@ public sealed class MiniatureBoardMeshes
     public required Mesh Answers { get; init; }
     public required Vector2 Size { get; init; }
 
+    /// <summary>The stage's par, for the best-moves badge; 0 for a stage that could not be read.</summary>
+    public int Par { get; init; }
+
     public static MiniatureBoardMeshes For(StageDefinition stage)
     {
         var origin = new Vector2(-stage.Width * 0.5f, -stage.Height * 0.5f);
@@ -67,6 +70,7 @@ public sealed class MiniatureBoardMeshes
             Values = values.ToMesh($"Values{stage.Number}"),
             Answers = answers.ToMesh($"Answers{stage.Number}"),
             Size = size,
+            Par = stage.Par,
         };
     }
 

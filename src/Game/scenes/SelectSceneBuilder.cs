@@ -19,12 +19,18 @@ public static class SelectSceneBuilder
     {
         var progress = Progress.Shared(world);
         var boards = MiniatureBoardSet.Shared(world);
+        var stats = StageStats.Shared(world);
         MenuCamera.Create(world, palette);
 
         var stagesParent = world.CreateObject(SelectStage.StagesParentName);
         for (var number = 1; number <= progress.Cleared.Length; number++)
         {
-            SelectBoardBuilder.Create(world, stagesParent.Transform, number, number <= boards.StageCount ? boards.Get(number) : null, palette);
+            var miniature = number <= boards.StageCount ? boards.Get(number) : null;
+            var board = SelectBoardBuilder.Create(world, stagesParent.Transform, number, miniature, palette);
+            if (miniature is not null)
+            {
+                SelectStatsBadge.Add(world, board, number, miniature.Par, miniature.Size, stats, palette.Text);
+            }
         }
 
         LockPanelBuilder.Create(world, stagesParent.Transform, palette);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 /// <summary>
@@ -53,6 +54,17 @@ public sealed class ExplanationScene : Behaviour
 
         // Nothing to explain would leave an empty screen: go straight on to wherever the player was headed.
         Log.Warning($"No explanation belongs to scene {_nextSceneIndex}; going on without one");
+        StartTask(GoOnOnceFadedIn());
+    }
+
+    // The loader drops a fade asked for while this scene is still fading in.
+    private IEnumerator GoOnOnceFadedIn()
+    {
+        while (_sceneLoader is { Fading: true })
+        {
+            yield return Wait.Frame;
+        }
+
         ToStageScene();
     }
 

@@ -50,6 +50,9 @@ public sealed class StageScene : Behaviour
         }
 
         s_board = _board;
+
+        // The board outlives the scene; a group that landed after the last visit restored it must leave no value.
+        Array.Clear(_board.Values);
         _board.SetInitialBlockedToBlocked();
         _board.SetOriginals();
         _answers = [.. FindObjectsOfType<AnswerBehaviour>()];

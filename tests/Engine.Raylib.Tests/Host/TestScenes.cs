@@ -30,6 +30,7 @@ public static class TestScenes
         "cubes-orthographic" => world => Cubes(world, perspective: false),
         "cubes-perspective" => world => Cubes(world, perspective: true),
         "tone" => Tone,
+        "input" => Input,
         _ => null,
     };
 
@@ -108,7 +109,15 @@ public static class TestScenes
         text.Color = Color.Black;
     }
 
-    /// <summary>A 440 Hz tone on a source routed through a mixer group at the level the host was given.</summary>
+    /// <summary>Reports input at 60 frames per second, so that a test has real time to move the pointer.</summary>
+    private static void Input(World world)
+    {
+        world.App.TargetFrameRate = 60;
+        world.App.VSyncCount = 0;
+        world.CreateObject("Reporter").AddComponent<InputReporter>();
+    }
+
+    /// <summary>A 440 Hz tone, once or looping, on a source routed through a mixer group at the level the host was given.</summary>
     private static void Tone(World world)
     {
         var level = float.Parse(Environment.GetEnvironmentVariable("SHAPESUM_TEST_LEVEL_DB") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
@@ -121,9 +130,20 @@ public static class TestScenes
             samples[i] = 0.5f * MathF.Sin(MathF.Tau * 440f * i / rate);
         }
 
+        var clip = new AudioClip("Tone", samples, 1, rate);
         var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
         source.OutputAudioMixerGroup = group;
-        source.PlayOneShot(new AudioClip("Tone", samples, 1, rate));
+        if (Environment.GetEnvironmentVariable("SHAPESUM_TEST_LOOP") == "1")
+        {
+            source.Clip = clip;
+            source.Loop = true;
+            source.Play();
+        }
+        else
+        {
+            source.PlayOneShot(clip);
+        }
+
         Console.WriteLine(world.Audio.Output is NullAudioOutput ? "output: null" : "output: device");
     }
 }

@@ -47,7 +47,7 @@ public static class ChildProcess
     }
 
     /// <summary>The dotnet host that runs these tests (the test runner names it), else the one on PATH.</summary>
-    private static string DotnetPath =>
+    public static string DotnetPath =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
             ? host
             : VirtualDisplay.FindOnPath("dotnet") ?? "dotnet";

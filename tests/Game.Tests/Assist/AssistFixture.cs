@@ -3,12 +3,22 @@ using Engine;
 /// <summary>A stage scene with its helpers, and what a player would see of the board, for comparing states.</summary>
 internal sealed class AssistFixture
 {
-    public AssistFixture(string stageText, bool withAudio = false)
+    public AssistFixture(string stageText, bool withAudio = false, bool withLoader = false)
     {
-        Scene = new StageSceneFixture(stageText, withAudio);
+        Scene = new StageSceneFixture(stageText, withAudio, withLoader ? AddLoader : null);
         Assist = World.FindObjectOfType<StageAssist>()!;
         Assert.NotNull(Assist);
     }
+
+    // The preload scene's loader, which the menu's replay fades through.
+    private static void AddLoader(World world) => world.Build(() =>
+    {
+        var loaderObject = world.CreateObject(PreloadScene.LoaderObjectName);
+        var animator = loaderObject.AddComponent<Animator>();
+        var loader = loaderObject.AddComponent<SceneLoader>();
+        FadeCover.Attach(loaderObject, animator);
+        return loader;
+    });
 
     public StageSceneFixture Scene { get; }
     public StageAssist Assist { get; }

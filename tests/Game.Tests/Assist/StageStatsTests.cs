@@ -62,7 +62,7 @@ public class StageStatsTests
     [Fact]
     public void Clearing_a_stage_keeps_its_move_count_and_a_replay_counts_from_zero()
     {
-        var fixture = new AssistFixture(AssistStages.Corridor);
+        var fixture = new AssistFixture(AssistStages.Corridor, withLoader: true);
         var stats = StageStats.Shared(fixture.World);
         Assert.Equal("Moves 0", fixture.Hud.MovesText);
         Assert.Equal("Par 2", fixture.Hud.ParText);
@@ -84,8 +84,9 @@ public class StageStatsTests
         Assert.Equal("Moves 3", fixture.Hud.MovesText);
         Assert.Equal(3, stats.BestOf(7));
 
-        fixture.Assist.Replay();
-        fixture.Runner.Step(3);
+        // R is the menu's replay: the scene fades out and comes back anew.
+        fixture.Press(Key.R);
+        Assert.True(fixture.Runner.StepUntil(() => fixture.World.FindObjectOfType<StageAssist>() is { } a && a != fixture.Assist, 600));
         var replayed = fixture.World.FindObjectOfType<StageAssist>()!;
         Assert.NotSame(fixture.Assist, replayed);
         Assert.Equal(0, replayed.Moves);

@@ -4,9 +4,11 @@ using Engine;
 /// <summary>A stage scene built from stage text in a headless runner, with a log of the two board events.</summary>
 internal sealed class StageSceneFixture
 {
-    public StageSceneFixture(string stageText, bool withAudio = false)
+    /// <param name="arrange">runs before the stage is built, for what must already be in the world (a scene loader)</param>
+    public StageSceneFixture(string stageText, bool withAudio = false, Action<World>? arrange = null)
     {
         Runner = new HeadlessRunner();
+        arrange?.Invoke(World);
         if (withAudio)
         {
             // Short silent clips under the names the board plays, through the game's own audio manager.

@@ -1,10 +1,6 @@
 /// <summary>Every shipped stage file, checked the way the game and the tool read it.</summary>
 public class ShippedStageTests
 {
-    // The themes as runs of stage numbers, as the scene constants define them.
-    private static readonly (int First, int Last)[] s_themes =
-        [(1, 16), (17, 34), (35, 46), (47, 57), (58, 67), (68, 83), (84, 95), (96, 100)];
-
     public static TheoryData<int> Numbers()
     {
         var data = new TheoryData<int>();
@@ -44,8 +40,9 @@ public class ShippedStageTests
             pars[number] = stage.Par;
         }
 
-        foreach (var (first, last) in s_themes)
+        foreach (var range in SceneConstants.ThemeRanges)
         {
+            var (first, last) = (range.From + 1, range.To + 1); // stage numbers are indices + 1
             for (var number = first + 1; number <= last; number++)
             {
                 Assert.True(pars[number] >= pars[number - 1] - 1, $"par falls from stage {number - 1} to {number}");

@@ -53,5 +53,8 @@ public class StageSolverTests
         Assert.Equal(2, solver.Solve().Moves);
         Assert.Equal(1, solver.Solve([new Vector2Int(0, 1), new Vector2Int(2, 2)]).Moves);
         Assert.Equal(0, solver.Solve([new Vector2Int(2, 1), new Vector2Int(2, 2)]).Moves);
+        // A horizontal group cannot stand on another row, and every group needs a place.
+        Assert.False(solver.Solve([new Vector2Int(0, 2), new Vector2Int(2, 1)]).Solvable);
+        Assert.False(solver.Solve([new Vector2Int(0, 1)]).Solvable);
     }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+
+namespace Shapesum.Bench;
+
+/// <summary>The steady states whose frame cost matters: a stage at rest, a stage under a drag, the select gliding, the title.</summary>
+public static class FrameScenarios
+{
+    public const int StageNumber = 20;
+
+    public static IEnumerable<Func<int, FrameStats?>> All =>
+    [
+        StageIdle,
+        StageDrag,
+        SelectGlide,
+        Title,
+    ];
+
+    public static FrameStats StageIdle(int frames)
+    {
+        var runner = OpenStage();
+        return FrameMeter.Measure("stage idle", runner, frames);
+    }
+
+    public static FrameStats StageDrag(int frames)
+    {
+        var runner = OpenStage();
+        var group = runner.World.FindObjectsOfType<BoardGroup>()[0];
+        var centre = group.CenterPosition;
+        var axis = group.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
+        runner.PointerDown(runner.WorldToScreen(centre));
+        runner.Step();
+        var frame = 0;
+
+        // Back and forth by less than half a cell, so the group never lands and the drag never ends.
+        void Move() => runner.PointerMove(runner.WorldToScreen(centre + axis * (0.4f * MathF.Sin(frame++ * 0.15f))));
+        var stats = FrameMeter.Measure("stage drag", runner, frames, Move);
+        runner.PointerUp();
+        return stats;
+    }
+
+    public static FrameStats SelectGlide(int frames)
+    {
+        var runner = BenchGame.Start(BenchGame.NewDataFolder(), progress =>
+        {
+            for (var s = 0; s < 60; s++)
+            {
+                progress.Cleared[s] = true;
+            }
+        });
+        BenchGame.GoTo(runner, (int)SceneIndex.SelectStage);
+        var select = runner.World.FindObjectOfType<SelectStage>()!;
+        var tweening = runner.World.MainCamera!.GameObject.GetComponent<Tweening>()!;
+        var target = 0;
+        return FrameMeter.MeasureRounds("select glide", runner, frames,
+            () => select.SnapToIndex(target = target == 0 ? 12 : 0, 2f),
+            () => tweening.Moving);
+    }
+
+    public static FrameStats? Title(int frames)
+    {
+        var runner = BenchGame.Start(BenchGame.NewDataFolder());
+        if (runner.World.Scenes.ActiveSceneBuildIndex != (int)SceneIndex.Main || runner.World.RootObjects.Count <= PreloadObjects)
+        {
+            return null;
+        }
+
+        return FrameMeter.Measure("title", runner, frames);
+    }
+
+    // App, the loader, the game services and the audio manager: a title scene adds to these.
+    private const int PreloadObjects = 4;
+
+    private static HeadlessRunner OpenStage()
+    {
+        var runner = BenchGame.Start(BenchGame.NewDataFolder());
+        BenchGame.GoTo(runner, StageSceneFactory.BuildIndexOf(StageNumber));
+        runner.StepSeconds(5f);
+        return runner;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+
+namespace Shapesum.Bench;
+
+/// <summary>
+/// Child side of the start-up benchmark: the program's own runner with the game, and a probe that reports, on the
+/// frame after the title's first one (so that frame was drawn), the time since this process started, then quits.
+/// </summary>
+public sealed class StartupProbe : Behaviour
+{
+    public const string ReportPrefix = "title-first-frame-ms ";
+    public const string PhasePrefix = "phase ";
+
+    private bool _titleSeen;
+
+    public static int Run(bool window)
+    {
+        string[] args = window
+            ? ["--data-dir", BenchGame.NewDataFolder()]
+            : ["--headless", "--frames", "100000", "--data-dir", BenchGame.NewDataFolder()];
+        Phase("runtime up, in Main");
+        return ProgramRunner.Run(args, (world, _) =>
+        {
+            Phase("world made (window open)");
+            var table = SceneTable.CreateWithPreload();
+            ShapesumGame.RegisterScenes(table);
+            var probe = world.CreateObject("StartupProbe");
+            probe.SurviveSceneChanges();
+            probe.AddComponent<StartupProbe>();
+            GameStart.Begin(world, table);
+            Phase("preload scene built (progress, audio synthesis, services)");
+        });
+    }
+
+    protected override void Update()
+    {
+        if (_titleSeen)
+        {
+            Console.Out.WriteLine(ReportPrefix + SinceStart().ToString("F1", CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+            World.App.Quit();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_titleSeen && World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Main)
+        {
+            _titleSeen = true;
+            Phase("title built and stepped once");
+        }
+    }
+
+    private static double SinceStart() => (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+
+    private static void Phase(string what) => Console.Out.WriteLine($"{PhasePrefix}{SinceStart():F0} ms: {what}");
+}

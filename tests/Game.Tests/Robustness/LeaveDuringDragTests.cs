@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Flow;
+
+namespace Game.Tests.Robustness;
+
+/// <summary>
+/// Found by the soak: a group let go after a clear, once the stage has restored the board's snapshot, still lands
+/// and writes the shared board before the scene fades out. The next visit must start from the stage's own tiles regardless.
+/// </summary>
+public sealed class LeaveDuringDragTests : IDisposable
+{
+    private const int StageNumber = 8;
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void AGroupLandingAfterTheClearLeavesNoTraceOnTheNextVisit()
+    {
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
+        var table = SceneTable.CreateWithPreload();
+        ShapesumGame.RegisterScenes(table);
+        GameStart.Begin(runner.World, table);
+        runner.StepSeconds(2f);
+        EnterStage(runner);
+        var stage = StageFiles.Load(StageNumber).Stage!;
+        var groups = runner.World.FindObjectsOfType<BoardGroup>();
+        var byIndex = stage.Groups.Select(sg => groups.Single(g => g.GetCurrentFromToInfo().From == sg.First)).ToArray();
+        foreach (var move in stage.Solution)
+        {
+            Assert.True(byIndex[move.Group].GetComponent<BoardMover>()!.LandOn(move.To));
+            runner.StepSeconds(1f);
+        }
+
+        Assert.False(runner.World.FindObjectOfType<StageScene>()!.CanCheckAnswer);
+
+        // Lift a group while the tiles go, and let it land once the stage has restored the board's snapshot.
+        var lifted = groups[0];
+        var axis = lifted.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
+        var from = runner.WorldToScreen(lifted.CenterPosition);
+        var to = runner.WorldToScreen(lifted.CenterPosition + axis * 0.3f);
+        runner.PointerDown(from);
+        runner.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            runner.PointerMove(Vector2.Lerp(from, to, i / 6f));
+            runner.Step();
+        }
+
+        runner.StepSeconds(1.5f);
+        runner.PointerUp();
+        runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex != SceneConstants.StageToBuildIndex(StageNumber - 1));
+        runner.StepSeconds(2f);
+
+        EnterStage(runner);
+        var board = StageScene.s_board!;
+        var onTiles = new int[board.Values.Length];
+        foreach (var g in runner.World.FindObjectsOfType<BoardGroup>())
+        {
+            foreach (var tile in g.ValueBehaviours)
+            {
+                onTiles[board.Index2D(tile!.Coord.X, tile.Coord.Y)] = tile.Value;
+            }
+        }
+
+        Assert.Equal(onTiles, board.Values);
+    }
+
+    private static void EnterStage(HeadlessRunner runner)
+    {
+        var loader = runner.World.FindObjectOfType<SceneLoader>()!;
+        loader.FadeToScene(SceneConstants.StageToBuildIndex(StageNumber - 1));
+        Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == SceneConstants.StageToBuildIndex(StageNumber - 1) && !loader.Fading));
+        runner.StepSeconds(4f);
+    }
+}

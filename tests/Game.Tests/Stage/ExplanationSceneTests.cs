@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Flow;
+
+namespace Game.Tests.Stage;
+
+public sealed class ExplanationSceneTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private HeadlessRunner StartInExplanation(int nextStageIndexToLoad)
+    {
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
+        var table = SceneTable.CreateWithPreload();
+        table.Register(SceneIndex.SelectStage, w => w.CreateObject("Scene3"));
+        table.Register(SceneIndex.Explanation, ExplanationSceneBuilder.Build);
+        table.RegisterStages((w, i) => StageSceneFactory.Build(w, StageTexts.Read(StageTexts.Unsolved(i + 1))));
+        DevPreload.StartIn(runner.World, (int)SceneIndex.Explanation);
+        GameStart.Begin(runner.World, table);
+        runner.World.FindObjectOfType<SceneLoader>()!.NextStageIndexToLoad = nextStageIndexToLoad;
+        runner.Step(2);
+        return runner;
+    }
+
+    private Progress OnDisk()
+    {
+        var progress = Progress.CreateShipped();
+        progress.DataFolder = _folder.Path;
+        progress.Load();
+        return progress;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_explanation_of_the_stage_to_load_is_shown_stepped_through_marked_viewed_and_left_for_that_stage(int explanation)
+    {
+        var stage = SceneConstants.ExplanationsStagesIndex[explanation];
+        var runner = StartInExplanation(SceneConstants.StageToBuildIndex(stage));
+        var world = runner.World;
+        var scene = world.FindObjectOfType<ExplanationScene>()!;
+        Assert.Equal(explanation, scene.Shown);
+        Assert.Equal(-1, world.FindObjectOfType<SceneLoader>()!.NextStageIndexToLoad);
+        for (var i = 0; i < scene._explanations.Length; i++)
+        {
+            Assert.Equal(i == explanation, scene._explanations[i].ActiveSelf);
+        }
+
+        var tutorial = scene._explanations[explanation].GetComponent<TutorialController>()!;
+        var phases = ExplanationScripts.All[explanation].PhaseCount;
+        var body = scene._explanations[explanation].FindChild("Texts/Body")!.GetComponent<Text>()!;
+        for (var phase = 1; phase < phases; phase++)
+        {
+            Assert.True(runner.StepUntil(() => tutorial.CanMoveToNextPhase, 300));
+            runner.Tap(new Vector2(540f, 960f));
+            runner.StepSeconds(1f);
+            Assert.Equal(ExplanationScripts.All[explanation].Texts[phase], body.Content);
+            Assert.False(OnDisk().ExplanationsViewed[explanation]);
+        }
+
+        Assert.True(runner.StepUntil(() => tutorial.CanMoveToNextPhase, 300));
+        runner.Tap(new Vector2(540f, 960f));
+        Assert.Equal([.. Enumerable.Range(0, 5).Select(i => i == explanation)], OnDisk().ExplanationsViewed);
+        Assert.True(runner.StepUntil(() => world.Scenes.ActiveSceneBuildIndex == SceneConstants.StageToBuildIndex(stage), 60));
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_for_the_stage_select_without_marking_the_explanation_viewed()
+    {
+        var runner = StartInExplanation(8);
+        runner.StepSeconds(4f);
+        runner.Tap(new Vector2(540f, 960f));
+        runner.PressKey(Key.Escape);
+        Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.SelectStage, 60));
+        Assert.DoesNotContain(true, OnDisk().ExplanationsViewed);
+    }
+
+    [Fact]
+    public void Without_a_stage_to_go_on_to_the_scene_leads_to_the_stage_select()
+    {
+        var runner = StartInExplanation(-1);
+        Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.SelectStage, 60));
+    }
+
+    [Fact]
+    public void A_scene_whose_explanations_do_not_pair_with_the_table_says_so_and_goes_on()
+    {
+        var world = new HeadlessRunner().World;
+        world.Build(() =>
+        {
+            var scene = world.CreateObject("ExplanationScene").AddComponent<ExplanationScene>();
+            scene._explanations = [world.CreateObject("Only one")];
+            return scene;
+        });
+        Assert.True(world.Log.Contains(LogLevel.Warning, "Not Same!!!"));
+    }
+}

@@ -31,6 +31,9 @@ public sealed class StageAssist : Behaviour
     public IReadOnlyList<BoardGroup> Groups => _groups;
     public int Moves => _history.Count;
     public int Par => _stage?.Par ?? 0;
+
+    /// <summary>The fewest moves this stage was ever cleared in, or null before its first clear.</summary>
+    public int? Best => _stage is null ? null : _stats?.BestOf(_stage.Number);
     public bool CanUndo => _history.CanUndo;
     public bool CanRedo => _history.CanRedo;
     public bool IsCleared => _controller is not null && !_controller.CanCheckAnswer;
@@ -110,7 +113,10 @@ public sealed class StageAssist : Behaviour
         if (!_clearRecorded && IsCleared && _stage is not null)
         {
             _clearRecorded = true;
-            _stats?.OfferClear(_stage.Number, Moves);
+            if (_stats is not null && _stats.OfferClear(_stage.Number, Moves))
+            {
+                Changed?.Invoke();
+            }
         }
     }
 

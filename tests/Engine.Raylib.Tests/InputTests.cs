@@ -41,6 +41,7 @@ public class InputTests(VirtualDisplay display)
         var open = WaitFor(lines, "still open after escape", TimeSpan.FromSeconds(10), out var before);
         seen.AddRange(before);
         host.Kill();
+        host.WaitForExit(10000);
 
         var touches = seen.Where(l => l.StartsWith("touch ", StringComparison.Ordinal)).Distinct().ToList();
         var began = $"touch 0 Began {500 - AreaLeft} {720 - 300}";
@@ -51,6 +52,23 @@ public class InputTests(VirtualDisplay display)
         Assert.Contains("scroll 1", seen);
         Assert.Contains("escape", seen);
         Assert.True(open, "Escape closed the window");
+    }
+
+    [WindowFact]
+    public void F11AndAltEnterToggleFullscreenAndTheGameAreaFollows()
+    {
+        var lines = new BlockingCollection<string>();
+        using var host = StartHost(lines);
+        Assert.True(WaitFor(lines, "ready", TimeSpan.FromSeconds(30), out _), "the host never got going");
+        var window = Xdotool("search", "--sync", "--name", "^Shapesum$").Trim().Split('\n')[0];
+
+        // A quick tap, shorter than a frame, still counts.
+        Xdotool("key", "--window", window, "F11");
+        Assert.True(WaitFor(lines, "screen 608x1080", TimeSpan.FromSeconds(10), out _), "F11 did not fill the 1920 x 1080 screen");
+        Xdotool("key", "--window", window, "alt+Return");
+        Assert.True(WaitFor(lines, "screen 405x720", TimeSpan.FromSeconds(10), out _), "Alt+Enter did not go back to the 1280 x 720 window");
+        host.Kill();
+        host.WaitForExit(10000);
     }
 
     private Process StartHost(BlockingCollection<string> lines)

@@ -10,8 +10,6 @@ internal sealed class DeviceAudioOutput(ISoundDevice device) : IAudioOutput
     private readonly List<int> _ended = [];
     private int _lastId;
 
-    public int PlayingVoiceCount => _voices.Count;
-
     /// <summary>Device volume for an engine gain: silence below zero; above 1 it would clip, so it stops at 1.</summary>
     public static float DeviceVolume(float gain) => float.IsNaN(gain) ? 0f : Math.Clamp(gain, 0f, 1f);
 

@@ -11,8 +11,6 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     private readonly List<GpuMesh> _uploaded = [];
 
-    public int UploadCount { get; private set; }
-
     public RlMesh Get(Mesh mesh)
     {
         if (mesh.BackendHandle is GpuMesh gpu && gpu.Version == mesh.Version)
@@ -29,7 +27,6 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu = new GpuMesh(Upload(mesh), mesh.Version);
         mesh.BackendHandle = gpu;
         _uploaded.Add(gpu);
-        UploadCount++;
         return gpu.Mesh;
     }
 

@@ -35,8 +35,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    public MeshCache Meshes => _meshes;
-
     /// <summary>
     /// Draws every camera into the offscreen scene picture, the first clearing it to its background, and puts the
     /// picture over the game area; false when no camera is active (the area stays as it was).

@@ -17,8 +17,6 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
     private readonly SpriteTextures _sprites = new();
     private readonly TextDrawer _text = new(fonts);
 
-    public TextDrawer Text => _text;
-
     public void Draw(World world, int areaHeight)
     {
         world.Canvases.CollectDrawItems(_items);

@@ -25,8 +25,6 @@ internal sealed unsafe class FontCache : IDisposable
 
     public bool UsesSystemFont => _regularPath is not null;
 
-    public int LoadedCount => _loaded.Count;
-
     /// <summary>The font to draw at <paramref name="pixelSize"/>; it was rasterised at its <see cref="LoadedFont.PixelSize"/>.</summary>
     public LoadedFont Get(float pixelSize, bool bold)
     {

@@ -69,29 +69,6 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
         }
     }
 
-    /// <summary>Width in pixels of the text's widest line; for tests and layout checks.</summary>
-    public float MeasureWidest(Text text, float unit)
-    {
-        var runs = text.Runs;
-        var widest = 0f;
-        var width = 0f;
-        var line = 0;
-        for (var i = 0; i < runs.Count; i++)
-        {
-            var run = runs[i];
-            if (run.Line != line)
-            {
-                widest = MathF.Max(widest, width);
-                width = 0f;
-                line = run.Line;
-            }
-
-            width += Measure(run, text, unit);
-        }
-
-        return MathF.Max(widest, width);
-    }
-
     private static float RunSize(TextRun run, Text text, float unit) => (run.Size ?? text.FontSize) * unit;
 
     private static float LineHeight(Text text, IReadOnlyList<TextRun> runs, int line, float unit)

@@ -37,7 +37,7 @@ public static class DesktopRunner
         displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
-            log.Error("Cannot open the game window: no display is available. Run it on a desktop, under xvfb-run, or with --headless.");
+            log.Error("Cannot open the game window: the display offers no OpenGL 3.3 context (on Linux, Mesa's libgl1-mesa-dri provides one). Run it with --headless meanwhile.");
             return NoDisplayExitCode;
         }
 
@@ -90,6 +90,7 @@ public static class DesktopRunner
                 return world.App.ExitCode;
             }
 
+            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.
@@ -98,8 +99,6 @@ public static class DesktopRunner
                 area = CurrentArea();
                 world.Screen.SetSize(area.Width, area.Height);
             }
-
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
 
             var now = clock.Elapsed;
             var delta = lastFrame > 0 ? FixedDeltaTime : Math.Clamp((float)(now - last).TotalSeconds, 0f, MaxDeltaTime);

@@ -13,19 +13,25 @@ internal sealed class WindowControls
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private volatile bool _minimiseRequested;
+    private bool _toggleHeld;
 
     public WindowControls(World world)
     {
         world.App.MinimiseRequested += () => _minimiseRequested = true;
     }
 
+    /// <summary>After input is polled: the keys come from the engine's feed, which also keeps taps shorter than a frame.</summary>
     public void BeforeFrame(World world)
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        var feed = world.Input.Feed;
+        var alt = feed.IsKeyHeld(Key.LeftAlt) || feed.IsKeyHeld(Key.RightAlt);
+        var toggle = feed.IsKeyHeld(Key.F11) || (alt && feed.IsKeyHeld(Key.Enter));
+        if (toggle && !_toggleHeld)
         {
             ToggleFullscreen();
         }
+
+        _toggleHeld = toggle;
 
         if (_minimiseRequested)
         {

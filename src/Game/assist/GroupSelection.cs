@@ -18,6 +18,9 @@ public sealed class GroupSelection : Behaviour
     private Vector2[] _centres = [];
     private int _selected = -1;
 
+    // An arrow pressed while the chosen group still lands from the last one: played as soon as it has landed.
+    private Vector2Int _queuedStep;
+
     public int Selected => _selected;
     public bool IsShown => _outline is not null && _outline.ActiveSelf;
 
@@ -32,9 +35,22 @@ public sealed class GroupSelection : Behaviour
 
     protected override void Update()
     {
-        if (IsShown && _assist is not null && _assist.IsCleared)
+        if (_assist is null)
+        {
+            return;
+        }
+
+        if (IsShown && _assist.IsCleared)
         {
             _outline!.SetActive(false);
+            _queuedStep = Vector2Int.Zero;
+        }
+
+        if (_queuedStep != Vector2Int.Zero && !_assist.IsGroupMoving(_selected))
+        {
+            var step = _queuedStep;
+            _queuedStep = Vector2Int.Zero;
+            _assist.Slide(_selected, step);
         }
     }
 
@@ -70,6 +86,12 @@ public sealed class GroupSelection : Behaviour
             return false;
         }
 
+        if (_assist.IsGroupMoving(_selected))
+        {
+            _queuedStep = step;
+            return false;
+        }
+
         return _assist.Slide(_selected, step);
     }
 
@@ -81,6 +103,7 @@ public sealed class GroupSelection : Behaviour
         }
 
         _selected = g;
+        _queuedStep = Vector2Int.Zero;
         var group = _assist.Groups[g];
         _outline.Transform.SetParent(group.Transform, worldPositionStays: false);
         _outline.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);

@@ -6,8 +6,11 @@ using Engine;
 /// </summary>
 public sealed class HintSearch
 {
-    /// <summary>Enough for every shipped stage from any arrangement players reach; a bigger search says it gave up.</summary>
-    public const int DefaultStateLimit = 3_000_000;
+    /// <summary>
+    /// About three times the largest shipped stage's search from its start (1.6 million states, a few seconds and some
+    /// hundred megabytes); a search that would need more gives up rather than take the memory.
+    /// </summary>
+    public const int DefaultStateLimit = 5_000_000;
 
     private readonly Task<Hint> _task;
 

@@ -32,6 +32,9 @@ public sealed partial class SelectStage
             _answerRenderers.Add(ChildRenderer(answer, 1));
             _valueRenderers.Add(ChildRenderer(answer, 0));
 
+            // Each renderer gets its own material now, not at the first blend mid-glide.
+            TakeOwnMaterial(_valueRenderers[i]);
+            TakeOwnMaterial(_answerRenderers[i]);
             board.LocalScale = SmallScale;
             SetTextColor(_stageTexts[i], _textTransparentColor);
             SetMainColor(_outboardRenderers[i], _outboardTransparentColor);
@@ -154,6 +157,8 @@ public sealed partial class SelectStage
         answer is not null && answer.Transform.ChildCount > child
             ? answer.Transform.GetChild(child).GameObject.GetComponent<MeshRenderer>()
             : null;
+
+    private static void TakeOwnMaterial(MeshRenderer? renderer) => _ = renderer?.Material;
 
     private static void SetMainColor(MeshRenderer? renderer, Color color) => renderer?.Material?.SetColor(MainColorProperty, color);
 

@@ -44,7 +44,7 @@ public static class DragTutorialTemplate
         hint.RaycastTarget = false;
         hint.Color = Color.FromHex("#3D4157");
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, 220f);
+        hint.RectTransform.AnchoredPosition = new Vector2(0f, 440f);
         hint.RectTransform.SizeDelta = new Vector2(1000f, 80f);
 
         var (from, to) = DragPath(world);
@@ -101,9 +101,18 @@ public static class DragTutorialTemplate
             finger.Color = finger.Color.WithAlpha(MathF.Min(finger.Color.A, fade));
             hint.Color = hint.Color.WithAlpha(fade);
         });
-        clip.AddEvent(0f, go => { if (go.GetComponent<DragTutorial>() is { } d) { d._isNext = true; } });
+        clip.AddEvent(0f, go => SetNext(go.GetComponent<DragTutorial>()));
         clip.AddEvent(LeaveTime, go => go.GetComponent<TutorialController>()?.DestroySelf());
         return clip;
+    }
+
+    // Presses while it fades must not start the fade again.
+    private static void SetNext(DragTutorial? tutorial)
+    {
+        if (tutorial is not null)
+        {
+            tutorial._isNext = true;
+        }
     }
 
     private static void Place(Image image, Vector3 world)

@@ -41,7 +41,7 @@ public static class ExplanationSceneBuilder
         var root = world.CreateObject(script.Name);
         var camera = CameraRig.CreateCamera(world, script.Width, script.Height, context.Palette.Background);
         camera.Transform.SetParent(root.Transform, worldPositionStays: true);
-        camera.Transform.Position = new Vector3(script.Width * 0.5f, CameraRig.Height, script.Height * 0.5f + 1.6f);
+        camera.Transform.Position = new Vector3(script.Width * 0.5f, CameraRig.Height, script.Height * 0.5f + 0.9f);
         camera.OrthographicSize = MathF.Max(5f, (script.Width * 0.5f + 1f) / CameraRig.GameAspect);
 
         var board = root.AddComponent<ExplanationBoard>();

@@ -20,13 +20,20 @@ public static class InGameCanvasBuilder
     public static readonly Color BigOpenColor = Color.FromHex("#3D4157D9");
     public static readonly Color LabelColor = Color.FromHex("#3D4157");
 
-    public static InGameCanvas Build(World world)
+    /// <summary>The stage number in the text colour of the stage's theme, so it reads on dark themes too.</summary>
+    public static Color LabelColorFor(int stageIndex)
+    {
+        var theme = StageMusic.ThemeOf(stageIndex);
+        return theme < 0 ? LabelColor : ThemePalettes.ForTheme(theme).Text;
+    }
+
+    public static InGameCanvas Build(World world, int stageIndex = -1)
     {
         var canvasObject = world.CreateObject(InGameCanvas.ObjectName);
         canvasObject.AddComponent<Canvas>().SortOrder = SortOrder;
         var panel = world.CreateObject(InGameCanvas.SafePanelName, canvasObject.Transform);
         RectTransform.Require(panel).Stretch();
-        BuildStageLabel(world, panel.Transform);
+        BuildStageLabel(world, panel.Transform, LabelColorFor(stageIndex));
 
         var menu = world.CreateObject("Menu", panel.Transform);
         var menuRect = RectTransform.Require(menu);
@@ -92,7 +99,7 @@ public static class InGameCanvasBuilder
         return positions;
     }
 
-    private static void BuildStageLabel(World world, Transform panel)
+    private static void BuildStageLabel(World world, Transform panel, Color color)
     {
         var parent = world.CreateObject(InGameCanvas.StageParentName, panel);
         var rect = RectTransform.Require(parent);
@@ -102,10 +109,10 @@ public static class InGameCanvasBuilder
         rect.SizeDelta = new Vector2(420f, 200f);
 
         var caption = Label(world, "Caption", parent.Transform, "STAGE", 34f, new Vector2(0f, 64f), new Vector2(420f, 50f));
-        caption.Color = LabelColor.WithAlpha(0.7f);
+        caption.Color = color.WithAlpha(0.7f);
         var number = Label(world, InGameCanvas.StageLabelName, parent.Transform, "", 104f, new Vector2(0f, -16f), new Vector2(420f, 120f));
         number.Bold = true;
-        number.Color = LabelColor;
+        number.Color = color;
     }
 
     private static Text Label(World world, string name, Transform parent, string content, float size, Vector2 position, Vector2 box)

@@ -25,7 +25,7 @@ public static class StagePlayBuilder
         disappearDone._response.AddListener(controller.ToNext);
 
         AddCurtainCalls(world, objects);
-        InGameCanvasBuilder.Build(world);
+        InGameCanvasBuilder.Build(world, stage.StageIndex);
     }
 
     private static void AddCurtainCalls(World world, StageSceneObjects objects)

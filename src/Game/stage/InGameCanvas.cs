@@ -7,7 +7,7 @@ using Engine;
 /// fly out for the stage select, a replay, and the music and effect switches. While it is open, a press on anything
 /// that is not a menu button closes it.
 /// </summary>
-public sealed class InGameCanvas : Behaviour
+public sealed partial class InGameCanvas : Behaviour
 {
     public const string ObjectName = "InGameCanvas";
     public const string SafePanelName = "SafePanel";
@@ -113,19 +113,6 @@ public sealed class InGameCanvas : Behaviour
         return false;
     }
 
-    public void SetAudioVolumeStates()
-    {
-        if (_audioManager is null)
-        {
-            return;
-        }
-
-        _isBgmOn = _audioManager.MusicOn;
-        ShowSprite(_bgmImage, _isBgmOn ? _bgmOnSprite : _bgmOffSprite);
-        _isSfxOn = _audioManager.SfxOn;
-        ShowSprite(_sfxImage, _isSfxOn ? _sfxOnSprite : _sfxOffSprite);
-    }
-
     public void ToggleOpen()
     {
         if (_interpolating)
@@ -157,72 +144,6 @@ public sealed class InGameCanvas : Behaviour
         {
             StartTask(CloseRoutine());
         }
-    }
-
-    public void ToSelectStage()
-    {
-        if (_stageScene is { CanLeave: false })
-        {
-            return;
-        }
-
-        _audioManager?.SetMusicVolume(StageMusic.Silent, BackMusicFadeTime);
-        _stageScene?.SetProgressLastStageToCurrent();
-        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIBackButton);
-        _stageScene?.ToSelectStage();
-    }
-
-    public void Replay()
-    {
-        if (_stageScene is { CanLeave: false })
-        {
-            return;
-        }
-
-        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIReset);
-        _stageScene?._board?.RevertToOriginals();
-        _stageScene?.ReloadStage();
-    }
-
-    public void ToggleBgm()
-    {
-        _isBgmOn = !_isBgmOn;
-        if (_audioManager is not null)
-        {
-            _audioManager.MusicOn = !_audioManager.MusicOn;
-        }
-
-        if (!_isBgmOn)
-        {
-            _audioManager?.SetMusicVolume(StageMusic.Silent, SwitchFadeTime);
-            ShowSprite(_bgmImage, _bgmOffSprite);
-            return;
-        }
-
-        ShowSprite(_bgmImage, _bgmOnSprite);
-        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-        _audioManager?.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
-    }
-
-    public void ToggleSfx()
-    {
-        _isSfxOn = !_isSfxOn;
-        if (_audioManager is not null)
-        {
-            _audioManager.SfxOn = !_audioManager.SfxOn;
-        }
-
-        if (_isSfxOn)
-        {
-            ShowSprite(_sfxImage, _sfxOnSprite);
-            _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-            _audioManager?.SetSfxVolume(EffectLevel, SwitchFadeTime);
-            return;
-        }
-
-        _audioManager?.MixerControl?.SetSFXVolume(StageMusic.Silent);
-        _audioManager?.SetSfxVolume(StageMusic.Silent, SwitchFadeTime);
-        ShowSprite(_sfxImage, _sfxOffSprite);
     }
 
     /// <summary>Blends the image's tint from what it is now to the target over the time, ending exactly on it.</summary>
@@ -360,14 +281,6 @@ public sealed class InGameCanvas : Behaviour
             {
                 button.Enabled = enabled;
             }
-        }
-    }
-
-    private static void ShowSprite(Image? image, Sprite? sprite)
-    {
-        if (image is not null)
-        {
-            image.Sprite = sprite;
         }
     }
 }

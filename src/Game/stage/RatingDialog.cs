@@ -57,6 +57,7 @@ public sealed class RatingDialog : Behaviour
 
         // A sibling of the backdrop, so a press on the panel is not a press outside it.
         var panel = Box("Panel", Transform, s_panel);
+        panel.Sprite = Sprite.RoundedRectangle(18f);
         panel.RectTransform.SizeDelta = new Vector2(880, 420);
         var message = Label("Message", panel.Transform, Message, 46, new Vector2(0, 70), new Vector2(800, 160));
         message.Color = s_ink;

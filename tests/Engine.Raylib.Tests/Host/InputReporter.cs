@@ -4,6 +4,7 @@ namespace Engine.Desktop.Tests.Host;
 public sealed class InputReporter : Behaviour
 {
     private long _escapeFrame = -1;
+    private int _screenVersion = -1;
 
     protected override void Update()
     {
@@ -11,6 +12,12 @@ public sealed class InputReporter : Behaviour
         if (Time.FrameCount == 5)
         {
             Console.WriteLine("ready");
+        }
+
+        if (World.Screen.Version != _screenVersion)
+        {
+            _screenVersion = World.Screen.Version;
+            Console.WriteLine($"screen {World.Screen.Width}x{World.Screen.Height}");
         }
 
         for (var i = 0; i < input.TouchCount; i++)

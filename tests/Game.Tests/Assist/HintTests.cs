@@ -31,6 +31,16 @@ public class HintTests
         AssertHintStepsCloser(stage, board);
     }
 
+    [Fact]
+    public void A_search_cut_short_gives_up_rather_than_claim_there_is_no_way()
+    {
+        var stage = StageFiles.Load(96).Stage!;
+        Assert.Equal(HintKind.TooHard, Hint.Find(stage, stage.StartPositions(), stateLimit: 1000).Kind);
+
+        var hopeless = StageReader.Read(AssistStages.Hopeless, "hopeless.stage").Stage!;
+        Assert.Equal(HintKind.NoSolution, Hint.Find(hopeless, hopeless.StartPositions()).Kind);
+    }
+
     private static void AssertHintStepsCloser(StageDefinition stage, StageBoard board)
     {
         var distance = new StageSolver(stage).Solve(board.Arrangement()).Moves;
@@ -46,6 +56,8 @@ public class HintTests
     {
         var fixture = new AssistFixture(AssistStages.Corridor);
         var hint = fixture.Hint;
+        var selection = fixture.World.FindObjectOfType<GroupSelection>()!;
+        fixture.Press(Key.Tab, Key.LeftShift);
         var before = fixture.State();
 
         fixture.Press(Key.H);
@@ -56,6 +68,7 @@ public class HintTests
         var glow = fixture.World.FindObjectOfType<HintDisplay>()!.Transform.Find("Hint Glow");
         Assert.Null(glow);
         Assert.NotNull(fixture.Scene.Group(expected.Group).Transform.Find("Hint Glow"));
+        Assert.Equal(expected.Group, selection.Selected);
 
         // Still shown a while later; moving any group (here the other one) takes it away.
         fixture.Runner.StepSeconds(2f);

@@ -66,8 +66,12 @@ public class KeyboardPlayTests
         fixture.Settle();
         Assert.Equal(before, fixture.State());
 
+        // A second arrow while the group still lands is played once it has landed.
+        fixture.Press(Key.Down);
         fixture.Press(Key.Down);
         fixture.Settle();
-        Assert.Equal("0,2 4,2", fixture.State().FirstCells);
+        fixture.Settle();
+        Assert.Equal("0,2 4,1", fixture.State().FirstCells);
+        Assert.Equal(2, fixture.Assist.Moves);
     }
 }

@@ -11,23 +11,23 @@ public sealed class GameFlowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void From_a_fresh_data_folder_the_first_stage_is_explained_cleared_by_a_drag_saved_and_left_for_the_next()
+    public void From_a_fresh_data_folder_the_title_and_stage_select_lead_to_the_first_explanation_then_a_drag_clears_stage_1_and_moves_on()
     {
         var runner = new HeadlessRunner(new WorldOptions { DataPath = Path.Combine(_folder.Path, "fresh") });
         var world = runner.World;
         var table = SceneTable.CreateWithPreload();
-        table.Register(SceneIndex.Main, w => w.CreateObject("TitleMarker"));
-        StagePlayScenes.Register(table);
+        ShapesumGame.RegisterScenes(table);
         GameStart.Begin(world, table);
         Assert.Equal((int)SceneIndex.Preload, world.Scenes.ActiveSceneBuildIndex);
         runner.Step();
         Assert.Equal((int)SceneIndex.Main, world.Scenes.ActiveSceneBuildIndex);
 
-        // What the stage select does for a stage with an unviewed explanation.
         var loader = world.FindObjectOfType<SceneLoader>()!;
         Assert.True(runner.StepUntil(() => !loader.Fading, 60));
-        loader.NextStageIndexToLoad = SceneConstants.StageToBuildIndex(0);
-        loader.FadeToScene((int)SceneIndex.Explanation);
+        world.FindObjectOfType<MainScene>()!.ToSelectStage();
+        Assert.True(runner.StepUntil(() => world.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.SelectStage, 60));
+        Assert.True(runner.StepUntil(() => !loader.Fading, 60));
+        world.FindObjectOfType<SelectStage>()!.LoadStage(1);
         Assert.True(runner.StepUntil(() => world.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Explanation, 60));
         Assert.True(runner.StepUntil(() => world.FindObjectOfType<TutorialController>() is not null, 10));
         var tutorial = world.FindObjectOfType<TutorialController>()!;

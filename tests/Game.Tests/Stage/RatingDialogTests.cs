@@ -26,12 +26,27 @@ public sealed class RatingDialogTests
             _ => dialog.Backdrop.RectTransform,
         };
         var point = press == "outside" ? new System.Numerics.Vector2(20f, 20f) : button.GetScreenRect().Center;
-        var groupBefore = game.Objects.Groups[0].Transform.Position;
-        game.Runner.Drag(point, point + new System.Numerics.Vector2(0f, 1f), 1);
+        game.Runner.Tap(point);
 
         Assert.Null(game.World.FindObjectOfType<RatingDialog>());
         Assert.Equal(opens, game.World.Log.Contains(LogLevel.Info, StorePage));
-        Assert.Equal(groupBefore, game.Objects.Groups[0].Transform.Position);
+    }
+
+    [Fact]
+    public void While_open_the_dialog_takes_the_pointer_so_a_drag_over_a_group_moves_nothing()
+    {
+        using var game = new StagePlayFixture(6, solved: false);
+        game.StepPastAppear();
+        game.Controller.ShowDialog();
+        game.Runner.Step();
+        var group = game.Objects.Groups[0].Transform;
+        var before = group.Position;
+        game.SolveByDrag();
+        game.Runner.StepSeconds(0.5f);
+
+        Assert.Equal(before, group.Position);
+        Assert.True(game.Controller.CanCheckAnswer);
+        Assert.NotNull(game.World.FindObjectOfType<RatingDialog>());
     }
 
     [Fact]

@@ -96,6 +96,35 @@ public sealed class StageControllerTests
         Assert.Equal(authored, game.Objects.Board.Values);
     }
 
+    [Fact]
+    public void A_stage_without_answers_is_solved_at_the_first_check_and_later_checks_are_ignored()
+    {
+        var runner = new HeadlessRunner();
+        var world = runner.World;
+        SharedAssets.Register(world);
+        var begins = 0;
+        var controller = world.Build(() =>
+        {
+            var listener = world.CreateObject("Listener").AddComponent<DisappearBeginEventListener>();
+            listener._gameEvent = world.Assets.Load<DisappearBeginEvent>(AssetPaths.DisappearBeginEvent);
+            listener._response.AddListener(() => begins++);
+            var stage = world.CreateObject("StageScene");
+            stage.AddComponent<CurtainCallSystem>();
+            var scene = stage.AddComponent<StageScene>();
+            scene._board = new Board { Name = "Board7", width = 1, height = 1, InitialBlocked = [true], Blocked = [false], Values = [0] };
+            return scene;
+        });
+        runner.Step();
+        Assert.Equal(6, controller.StageIndex);
+
+        controller.CheckAnswers();
+        controller.CheckAnswers();
+        runner.Step();
+        Assert.False(controller.CanCheckAnswer);
+        Assert.Equal(1, begins);
+        Assert.True(Progress.Shared(world).Cleared[6]);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+public class SelectFrameAllocationTests
+{
+    [Fact]
+    public void Frames_of_a_glide_and_of_a_drag_across_new_boards_allocate_nothing()
+    {
+        var fixture = new SelectFixture(SelectFixture.RestingOn(0));
+        var runner = fixture.Runner;
+        runner.Step(10);
+
+        fixture.Select.SnapToIndex(2, 1f);
+        runner.Step();
+        var beforeGlide = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(40);
+        var glide = GC.GetAllocatedBytesForCurrentThread() - beforeGlide;
+
+        runner.StepUntil(() => !fixture.Camera.GetComponent<Tweening>()!.Moving);
+        runner.PointerDown(fixture.ScreenCentre);
+        runner.Step(2);
+        var beforeDrag = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 30; i++)
+        {
+            runner.PointerMove(fixture.ScreenCentre + new Vector2(0f, i * 12f)); // on towards boards 3 and 4
+            runner.Step();
+        }
+
+        var drag = GC.GetAllocatedBytesForCurrentThread() - beforeDrag;
+        Assert.Equal(0, glide);
+        Assert.Equal(0, drag);
+    }
+}

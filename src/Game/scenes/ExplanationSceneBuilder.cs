@@ -17,12 +17,7 @@ public static class ExplanationSceneBuilder
     {
         SharedAssets.Register(world);
         var palette = BoardPalette.Default;
-        var context = new SceneContext(
-            BoardMeshes.For(world),
-            world.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet)!,
-            new SceneMaterials(),
-            palette,
-            new LabelLayer(world, palette.Number));
+        var context = SceneContext.Create(world, palette);
 
         var scene = world.CreateObject("ExplanationScene").AddComponent<ExplanationScene>();
         scene._progress = Progress.Shared(world);

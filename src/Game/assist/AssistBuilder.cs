@@ -11,10 +11,6 @@ public static class AssistBuilder
     public const string CanvasName = "AssistCanvas";
     // Under the in-game canvas, so its open menu covers these.
     public const int SortOrder = InGameCanvasBuilder.SortOrder - 1;
-    public static readonly Color LabelColor = InGameCanvasBuilder.LabelColor;
-    public static readonly Color ButtonFill = Color.FromHex("#3D4157E0");
-    public static readonly Color MessageColor = Color.FromHex("#3D4157EE");
-    public static readonly Color MessageTextColor = Color.FromHex("#F6F2EA");
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -41,7 +37,8 @@ public static class AssistBuilder
         selection._assist = assist;
         var hint = root.AddComponent<HintDisplay>();
         hint._assist = assist;
-        hint._hud = BuildHud(world, assist, hint);
+        hint._selection = selection;
+        hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
 
         var input = root.AddComponent<AssistInput>();
         input._assist = assist;
@@ -50,10 +47,16 @@ public static class AssistBuilder
         return assist;
     }
 
-    private static Button Button(World world, string name, Transform parent, string caption, Vector2 position, Vector2 size, Action onClick, float fontSize)
+    private static Button Button(World world, string name, Transform parent, string caption, Vector2 position, Vector2 size, Action onClick,
+        float fontSize, Color fill, Color text)
     {
         var button = MenuUi.Button(world, name, parent, caption, Bottom, position, size, onClick, fontSize);
-        button.GetComponent<Image>()!.Color = ButtonFill;
+        button.GetComponent<Image>()!.Color = fill;
+        if (button.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            label.Color = text;
+        }
+
         return button;
     }
 
@@ -64,32 +67,37 @@ public static class AssistBuilder
         world.Scenes.LoadScene(world.Scenes.ActiveSceneBuildIndex);
     }
 
-    private static AssistHud BuildHud(World world, StageAssist assist, HintDisplay hint)
+    private static AssistHud BuildHud(World world, StageAssist assist, HintDisplay hint, AssistColors colors)
     {
         var panel = MenuUi.Canvas(world, CanvasName, SortOrder);
         var hud = panel.GameObject.AddComponent<AssistHud>();
         hud._assist = assist;
-        hud._movesText = MenuUi.Label(world, "Moves", panel.Transform, AssistHud.MovesPrefix + "0", 52f, LabelColor,
-            TopLeft, new Vector2(190f, -80f), new Vector2(300f, 70f), TextAlignment.MiddleLeft, bold: true);
-        hud._parText = MenuUi.Label(world, "Par", panel.Transform, "", 40f, LabelColor.WithAlpha(0.75f),
-            TopLeft, new Vector2(190f, -140f), new Vector2(300f, 60f), TextAlignment.MiddleLeft);
 
-        hud._undoButton = Button(world, "UndoButton", panel.Transform, "Undo", new Vector2(-300f, 120f), ButtonSize, () => assist.Undo(), 48f);
-        Button(world, "HintButton", panel.Transform, "Hint", new Vector2(0f, 120f), ButtonSize, hint.Request, 48f);
-        hud._redoButton = Button(world, "RedoButton", panel.Transform, "Redo", new Vector2(300f, 120f), ButtonSize, () => assist.Redo(), 48f);
+        // The count against par belongs with the stage number on the in-game canvas, clear of its menu's circle.
+        var labels = world.FindObject(InGameCanvas.ObjectName)?.Transform.Find(InGameCanvas.SafePanelName) ?? panel.Transform;
+        hud._movesText = MenuUi.Label(world, "Moves", labels, AssistHud.MovesPrefix + "0", 52f, colors.Label,
+            TopLeft, new Vector2(240f, -80f), new Vector2(400f, 70f), TextAlignment.MiddleLeft, bold: true);
+        hud._parText = MenuUi.Label(world, "Par", labels, "", 40f, colors.Label.WithAlpha(0.75f),
+            TopLeft, new Vector2(240f, -140f), new Vector2(400f, 60f), TextAlignment.MiddleLeft);
 
-        var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 330f), new Vector2(960f, 190f));
+        hud._undoButton = Button(world, "UndoButton", panel.Transform, "Undo", new Vector2(-300f, 120f), ButtonSize, () => assist.Undo(), 48f, colors.ButtonFill, colors.ButtonText);
+        Button(world, "HintButton", panel.Transform, "Hint", new Vector2(0f, 120f), ButtonSize, hint.Request, 48f, colors.ButtonFill, colors.ButtonText);
+        hud._redoButton = Button(world, "RedoButton", panel.Transform, "Redo", new Vector2(300f, 120f), ButtonSize, () => assist.Redo(), 48f, colors.ButtonFill, colors.ButtonText);
+
+        var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 292f), new Vector2(960f, 150f));
         var background = message.GameObject.AddComponent<Image>();
         background.Sprite = Sprite.RoundedRectangle(30f);
-        background.Color = MessageColor;
+        background.Color = colors.Message;
         hud._messagePanel = message.GameObject;
-        hud._messageText = MenuUi.Label(world, "Text", message.Transform, "", 40f, MessageTextColor,
-            new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(920f, 70f));
+        hud._messageText = MenuUi.Label(world, "Text", message.Transform, "", 40f, colors.MessageText,
+            new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(920f, 60f));
 
         var wayBack = world.CreateObject("WayBack", message.Transform);
         RectTransform.Require(wayBack).Stretch();
-        MenuUi.Button(world, "Undo", wayBack.Transform, "Undo", Bottom, new Vector2(-130f, 55f), new Vector2(220f, 76f), () => assist.Undo(), 38f);
-        MenuUi.Button(world, "Replay", wayBack.Transform, "Replay", Bottom, new Vector2(130f, 55f), new Vector2(220f, 76f), assist.Replay, 38f);
+        var small = new Vector2(220f, 64f);
+        var wayBackFill = colors.MessageText.WithAlpha(0.2f);
+        Button(world, "Undo", wayBack.Transform, "Undo", new Vector2(-130f, 44f), small, () => assist.Undo(), 38f, wayBackFill, colors.MessageText);
+        Button(world, "Replay", wayBack.Transform, "Replay", new Vector2(130f, 44f), small, assist.Replay, 38f, wayBackFill, colors.MessageText);
         hud._wayBack = wayBack;
         return hud;
     }

@@ -9,6 +9,7 @@ public sealed class AssistHud : Behaviour
 {
     public const string MovesPrefix = "Moves ";
     public const string ParPrefix = "Par ";
+    public const string BestPrefix = " \u00b7 Best ";
     private const float UsableAlpha = 0.88f;
     private const float UnusableAlpha = 0.3f;
 
@@ -23,6 +24,7 @@ public sealed class AssistHud : Behaviour
 
     private Action? _onChanged;
     private int _shownMoves = -1;
+    private int? _shownBest = -1;
 
     public bool IsMessageShown => _messagePanel is not null && _messagePanel.ActiveSelf;
     public string MessageText => _messageText?.Content ?? "";
@@ -53,6 +55,11 @@ public sealed class AssistHud : Behaviour
         }
     }
 
+    /// <summary>"Par 4", or "Par 4 · Best 6" once the stage has been cleared.</summary>
+    public static string TextForPar(int par, int? best) =>
+        ParPrefix + par.ToString(CultureInfo.InvariantCulture)
+        + (best is { } moves ? BestPrefix + moves.ToString(CultureInfo.InvariantCulture) : "");
+
     public void ShowMessage(string text, bool offerWayBack)
     {
         if (_messageText is not null)
@@ -79,9 +86,10 @@ public sealed class AssistHud : Behaviour
             _movesText.Content = MovesPrefix + _shownMoves.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (_parText is not null && _parText.Content.Length == 0 && _assist.Par > 0)
+        if (_parText is not null && _assist.Par > 0 && _assist.Best != _shownBest)
         {
-            _parText.Content = ParPrefix + _assist.Par.ToString(CultureInfo.InvariantCulture);
+            _shownBest = _assist.Best;
+            _parText.Content = TextForPar(_assist.Par, _shownBest);
         }
 
         SetUsable(_undoButton, _assist.CanUndo);

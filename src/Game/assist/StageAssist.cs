@@ -18,9 +18,9 @@ public sealed class StageAssist : Behaviour
 
     private readonly MoveHistory _history = new();
     private BoardMover?[] _movers = [];
-    private Action<BoardMover, Vector2Int, Vector2Int>? _onLanded;
+    private Action<BoardMover, Vector2Int, Vector2Int>? _onPlaced;
 
-    // The mover landing an undo or redo: that landing is the history's own and is not a new move.
+    // The mover placing an undo or redo: that placing is the history's own and is not a new move.
     private BoardMover? _replayingMover;
     private bool _clearRecorded;
 
@@ -31,6 +31,9 @@ public sealed class StageAssist : Behaviour
     public IReadOnlyList<BoardGroup> Groups => _groups;
     public int Moves => _history.Count;
     public int Par => _stage?.Par ?? 0;
+
+    /// <summary>The fewest moves this stage was ever cleared in, or null before its first clear.</summary>
+    public int? Best => _stage is null ? null : _stats?.BestOf(_stage.Number);
     public bool CanUndo => _history.CanUndo;
     public bool CanRedo => _history.CanRedo;
     public bool IsCleared => _controller is not null && !_controller.CanCheckAnswer;
@@ -80,7 +83,7 @@ public sealed class StageAssist : Behaviour
             _movers[i] = _groups[i].GetComponent<BoardMover>();
         }
 
-        _onLanded = OnLanded;
+        _onPlaced = OnPlaced;
     }
 
     protected override void OnEnable()
@@ -89,7 +92,7 @@ public sealed class StageAssist : Behaviour
         {
             if (mover is not null)
             {
-                mover.Landed += _onLanded;
+                mover.Placed += _onPlaced;
             }
         }
     }
@@ -100,7 +103,7 @@ public sealed class StageAssist : Behaviour
         {
             if (Component.IsAlive(mover))
             {
-                mover!.Landed -= _onLanded;
+                mover!.Placed -= _onPlaced;
             }
         }
     }
@@ -110,7 +113,10 @@ public sealed class StageAssist : Behaviour
         if (!_clearRecorded && IsCleared && _stage is not null)
         {
             _clearRecorded = true;
-            _stats?.OfferClear(_stage.Number, Moves);
+            if (_stats is not null && _stats.OfferClear(_stage.Number, Moves))
+            {
+                Changed?.Invoke();
+            }
         }
     }
 
@@ -207,7 +213,7 @@ public sealed class StageAssist : Behaviour
         return false;
     }
 
-    private void OnLanded(BoardMover mover, Vector2Int from, Vector2Int to)
+    private void OnPlaced(BoardMover mover, Vector2Int from, Vector2Int to)
     {
         if (mover == _replayingMover)
         {

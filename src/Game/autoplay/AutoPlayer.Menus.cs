@@ -62,7 +62,7 @@ public sealed partial class AutoPlayer
     private IEnumerator TapThroughExplanation()
     {
         var loads = _sceneLoads;
-        while (loads == _sceneLoads && FindObjectOfType<SceneLoader>() is not { Fading: true })
+        while (loads == _sceneLoads && Loader is not { Fading: true })
         {
             yield return Tap(new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f));
             yield return WaitSeconds(ExplanationTapInterval);

@@ -15,6 +15,10 @@ public sealed partial class AutoPlayer
 
     private bool _appearDone;
 
+    // Found once per stage: the waits look at them every frame.
+    private BoardMover[] _movers = [];
+    private ShapeVisualizer[] _visualizers = [];
+
     private void ListenForAppearDone()
     {
         var listener = GameObject.AddComponent<GameEventListener>();
@@ -48,6 +52,8 @@ public sealed partial class AutoPlayer
             yield break;
         }
 
+        _movers = [.. FindObjectsOfType<BoardMover>()];
+        _visualizers = [.. FindObjectsOfType<ShapeVisualizer>()];
         var groups = MatchGroups(stage);
         if (groups is null)
         {
@@ -187,17 +193,17 @@ public sealed partial class AutoPlayer
 
     private bool IsBoardBusy()
     {
-        foreach (var mover in FindObjectsOfType<BoardMover>())
+        foreach (var mover in _movers)
         {
-            if (mover.IsMoving || mover.IsLanding)
+            if (Component.IsAlive(mover) && (mover.IsMoving || mover.IsLanding))
             {
                 return true;
             }
         }
 
-        foreach (var visualizer in FindObjectsOfType<ShapeVisualizer>())
+        foreach (var visualizer in _visualizers)
         {
-            if (visualizer.IsChanging)
+            if (Component.IsAlive(visualizer) && visualizer.IsChanging)
             {
                 return true;
             }

@@ -140,12 +140,17 @@ public sealed partial class AutoPlayer : Behaviour
         Finish();
     }
 
+    private SceneLoader? _loader;
+
+    // The loader lives from the preload scene to the end of the run.
+    private SceneLoader? Loader => Component.IsAlive(_loader) ? _loader : _loader = FindObjectOfType<SceneLoader>();
+
     private int NextStageIndex => _firstStage + _played.Count;
 
     private IEnumerator WaitWhileChangingScene()
     {
         _pointer.Release();
-        while (World.Scenes.IsLoadPending || FindObjectOfType<SceneLoader>() is { Fading: true })
+        while (World.Scenes.IsLoadPending || Loader is { Fading: true })
         {
             yield return null;
         }

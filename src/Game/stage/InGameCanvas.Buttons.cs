@@ -18,6 +18,11 @@ public sealed partial class InGameCanvas
 
     public void ToSelectStage()
     {
+        if (_stageScene is { CanLeave: false })
+        {
+            return;
+        }
+
         _audioManager?.SetMusicVolume(StageMusic.Silent, BackMusicFadeTime);
         _stageScene?.SetProgressLastStageToCurrent();
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIBackButton);
@@ -26,6 +31,11 @@ public sealed partial class InGameCanvas
 
     public void Replay()
     {
+        if (_stageScene is { CanLeave: false })
+        {
+            return;
+        }
+
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIReset);
         _stageScene?._board?.RevertToOriginals();
         _stageScene?.ReloadStage();

@@ -110,8 +110,19 @@ public sealed class StageScene : Behaviour
         World.Instantiate(_tutDrag);
     }
 
+    /// <summary>
+    /// False while the scene loader fades: it would drop the request, and a stage half left (its board restored,
+    /// the scene kept) lets groups slide over the answers.
+    /// </summary>
+    public bool CanLeave => _sceneLoader is not { Fading: true };
+
     public void ToSelectStage()
     {
+        if (!CanLeave)
+        {
+            return;
+        }
+
         SetProgressLastStageToCurrent();
         _progress?.Save();
         _board?.RevertToOriginals();

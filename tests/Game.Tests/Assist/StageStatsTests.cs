@@ -83,6 +83,8 @@ public class StageStatsTests
         Assert.True(fixture.Assist.IsCleared);
         Assert.Equal("Moves 3", fixture.Hud.MovesText);
         Assert.Equal(3, stats.BestOf(7));
+        fixture.Runner.Step();
+        Assert.Equal("Par 2 \u00b7 Best 3", fixture.Hud.ParText);
 
         // R is the menu's replay: the scene fades out and comes back anew.
         fixture.Press(Key.R);
@@ -90,7 +92,9 @@ public class StageStatsTests
         var replayed = fixture.World.FindObjectOfType<StageAssist>()!;
         Assert.NotSame(fixture.Assist, replayed);
         Assert.Equal(0, replayed.Moves);
-        Assert.Equal("Moves 0", fixture.World.FindObjectOfType<AssistHud>()!.MovesText);
+        var hud = fixture.World.FindObjectOfType<AssistHud>()!;
+        Assert.Equal("Moves 0", hud.MovesText);
+        Assert.Equal("Par 2 \u00b7 Best 3", hud.ParText);
         Assert.Equal(3, stats.BestOf(7));
     }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests.Robustness;
 public sealed class SoakTests : IDisposable
 {
     private const float DeltaTime = 1f / 20f;
-    private const int Frames = 60_000;
+    private const int Frames = 200_000;
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();

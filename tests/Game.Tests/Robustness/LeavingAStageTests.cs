@@ -5,10 +5,10 @@ using Game.Tests.Flow;
 namespace Game.Tests.Robustness;
 
 /// <summary>
-/// Found by the soak: a group let go after a clear, once the stage has restored the board's snapshot, still lands
-/// and writes the shared board before the scene fades out. The next visit must start from the stage's own tiles regardless.
+/// Found by the soak: leaving a stage restores the board's snapshot, and the board must still agree with the tiles
+/// afterwards, whether a group lands after a clear or the way out is refused because the scene still fades in.
 /// </summary>
-public sealed class LeaveDuringDragTests : IDisposable
+public sealed class LeavingAStageTests : IDisposable
 {
     private const int StageNumber = 8;
     private readonly TempFolder _folder = new();
@@ -18,11 +18,7 @@ public sealed class LeaveDuringDragTests : IDisposable
     [Fact]
     public void AGroupLandingAfterTheClearLeavesNoTraceOnTheNextVisit()
     {
-        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
-        var table = SceneTable.CreateWithPreload();
-        ShapesumGame.RegisterScenes(table);
-        GameStart.Begin(runner.World, table);
-        runner.StepSeconds(2f);
+        var runner = StartGame();
         EnterStage(runner);
         var stage = StageFiles.Load(StageNumber).Stage!;
         var groups = runner.World.FindObjectsOfType<BoardGroup>();
@@ -55,6 +51,45 @@ public sealed class LeaveDuringDragTests : IDisposable
 
         EnterStage(runner);
         var board = StageScene.s_board!;
+        Assert.Equal(TileValues(runner, board), board.Values);
+    }
+
+    [Fact]
+    public void TheBackKeyWhileTheStageStillFadesInLeavesTheBoardAsItsTilesStand()
+    {
+        var runner = StartGame();
+        var loader = runner.World.FindObjectOfType<SceneLoader>()!;
+        var buildIndex = SceneConstants.StageToBuildIndex(StageNumber - 1);
+        loader.FadeToScene(buildIndex);
+        Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == buildIndex));
+        Assert.True(loader.Fading);
+
+        // The loader drops a request made during its fade-in; the stage must then stay whole, not half left.
+        runner.PressKey(Key.Escape);
+        runner.StepSeconds(4f);
+
+        Assert.Equal(buildIndex, runner.World.Scenes.ActiveSceneBuildIndex);
+        var board = StageScene.s_board!;
+        foreach (var answer in runner.World.FindObjectsOfType<AnswerBehaviour>())
+        {
+            Assert.True(board.GetBlocked(answer.Coord), $"the answer at ({answer.Coord.X}, {answer.Coord.Y}) no longer blocks its cell");
+        }
+
+        Assert.Equal(TileValues(runner, board), board.Values);
+    }
+
+    private HeadlessRunner StartGame()
+    {
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
+        var table = SceneTable.CreateWithPreload();
+        ShapesumGame.RegisterScenes(table);
+        GameStart.Begin(runner.World, table);
+        runner.StepSeconds(2f);
+        return runner;
+    }
+
+    private static int[] TileValues(HeadlessRunner runner, Board board)
+    {
         var onTiles = new int[board.Values.Length];
         foreach (var g in runner.World.FindObjectsOfType<BoardGroup>())
         {
@@ -64,7 +99,7 @@ public sealed class LeaveDuringDragTests : IDisposable
             }
         }
 
-        Assert.Equal(onTiles, board.Values);
+        return onTiles;
     }
 
     private static void EnterStage(HeadlessRunner runner)

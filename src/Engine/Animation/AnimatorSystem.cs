@@ -3,8 +3,7 @@ namespace Engine;
 /// <summary>Steps every animator in the animation phase, in the order they were created.</summary>
 public sealed class AnimatorSystem
 {
-    private readonly List<Animator?> _animators = [];
-    private bool _hasHoles;
+    private readonly LiveList<Animator> _animators = new();
 
     internal AnimatorSystem()
     {
@@ -12,15 +11,7 @@ public sealed class AnimatorSystem
 
     internal void Add(Animator animator) => _animators.Add(animator);
 
-    internal void Remove(Animator animator)
-    {
-        var index = _animators.IndexOf(animator);
-        if (index >= 0)
-        {
-            _animators[index] = null;
-            _hasHoles = true;
-        }
-    }
+    internal void Remove(Animator animator) => _animators.Remove(animator);
 
     internal void Step(float deltaTime)
     {
@@ -34,10 +25,6 @@ public sealed class AnimatorSystem
             }
         }
 
-        if (_hasHoles)
-        {
-            _animators.RemoveAll(static a => a is null);
-            _hasHoles = false;
-        }
+        _animators.Compact();
     }
 }

@@ -6,9 +6,8 @@ namespace Engine;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioSource?> _sources = [];
+    private readonly LiveList<AudioSource> _sources = new();
     private IAudioOutput _output;
-    private bool _hasHoles;
 
     internal AudioSystem(IAudioOutput output) => _output = output;
 
@@ -23,9 +22,9 @@ public sealed class AudioSystem
                 return;
             }
 
-            foreach (var source in _sources)
+            for (var i = 0; i < _sources.Count; i++)
             {
-                source?.StopVoices(_output);
+                _sources[i]?.StopVoices(_output);
             }
 
             _output = value;
@@ -34,33 +33,21 @@ public sealed class AudioSystem
 
     internal void Add(AudioSource source) => _sources.Add(source);
 
-    internal void Remove(AudioSource source)
-    {
-        var index = _sources.IndexOf(source);
-        if (index >= 0)
-        {
-            _sources[index] = null;
-            _hasHoles = true;
-        }
-    }
+    internal void Remove(AudioSource source) => _sources.Remove(source);
 
     internal void Step(float deltaTime)
     {
-        foreach (var source in _sources)
+        for (var i = 0; i < _sources.Count; i++)
         {
-            source?.RefreshGains(_output);
+            _sources[i]?.RefreshGains(_output);
         }
 
         _output.Update(deltaTime);
-        foreach (var source in _sources)
+        for (var i = 0; i < _sources.Count; i++)
         {
-            source?.ForgetEndedVoices(_output);
+            _sources[i]?.ForgetEndedVoices(_output);
         }
 
-        if (_hasHoles)
-        {
-            _sources.RemoveAll(static s => s is null);
-            _hasHoles = false;
-        }
+        _sources.Compact();
     }
 }

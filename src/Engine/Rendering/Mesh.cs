@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine;
@@ -15,12 +16,7 @@ public sealed class Mesh
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles, Vector2[]? uvs = null)
     {
         Name = name;
-        Vertices = vertices;
-        Normals = normals;
-        Triangles = triangles;
-        Uvs = uvs;
-        Validate();
-        Bounds = ComputeBounds(vertices);
+        Accept(vertices, normals, triangles, uvs);
     }
 
     public string Name { get; set; }
@@ -40,13 +36,20 @@ public sealed class Mesh
 
     public void SetData(Vector3[] vertices, Vector3[] normals, int[] triangles, Vector2[]? uvs = null)
     {
+        Accept(vertices, normals, triangles, uvs);
+        Version++;
+    }
+
+    // A new mesh and a changed one take their data the same way: checked, then measured.
+    [MemberNotNull(nameof(Vertices), nameof(Normals), nameof(Triangles))]
+    private void Accept(Vector3[] vertices, Vector3[] normals, int[] triangles, Vector2[]? uvs)
+    {
         Vertices = vertices;
         Normals = normals;
         Triangles = triangles;
         Uvs = uvs;
         Validate();
         Bounds = ComputeBounds(vertices);
-        Version++;
     }
 
     private void Validate()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 /// <summary>What the music and effect players share when they are created: the entry map and their sources.</summary>
@@ -7,7 +8,7 @@ internal static class AudioPlayerSetup
     /// Adds each entry under its asset name. A second entry of the same name is a content error: it is logged and
     /// left out, and the player goes on with the first.
     /// </summary>
-    public static bool TryAddEntry(Behaviour player, Dictionary<string, AudioVariable> entries, AudioVariable? entry)
+    public static bool TryAddEntry(Behaviour player, Dictionary<string, AudioVariable> entries, [NotNullWhen(true)] AudioVariable? entry)
     {
         if (entry is null)
         {

@@ -5,10 +5,9 @@ public sealed class Music : Behaviour
 {
     public const string MixerGroupPath = "Bgm";
 
-    private AudioManager? _audioManager;
     private List<AudioVariable> _audios = [];
-    private Dictionary<string, AudioSource> _audioSourceDictionary = new(StringComparer.Ordinal);
     private Dictionary<string, AudioVariable> _audioDictionary = new(StringComparer.Ordinal);
+    private EntrySources? _entrySources;
     private AudioClip? _playingAudioClip;
 
     /// <summary>The music entries; set in the scene data.</summary>
@@ -23,40 +22,28 @@ public sealed class Music : Behaviour
 
     protected override void Awake()
     {
-        _audioManager = GetComponentInParent<AudioManager>();
-        _audioSourceDictionary = new Dictionary<string, AudioSource>(StringComparer.Ordinal);
+        var group = AudioPlayerSetup.FindGroup(this, GetComponentInParent<AudioManager>(), MixerGroupPath);
+        _entrySources = new EntrySources(this, loop: true, group);
         _audioDictionary = new Dictionary<string, AudioVariable>(StringComparer.Ordinal);
-        var group = AudioPlayerSetup.FindGroup(this, _audioManager, MixerGroupPath);
-        var number = 1;
         foreach (var entry in _audios)
         {
-            if (!AudioPlayerSetup.TryAddEntry(this, _audioDictionary, entry))
+            if (AudioPlayerSetup.TryAddEntry(this, _audioDictionary, entry))
             {
-                continue;
+                _entrySources.Add(entry);
             }
-
-            _audioSourceDictionary.Add(entry.Name, AudioPlayerSetup.CreateSource(this, number++, loop: true, group));
         }
     }
 
     /// <summary>Starts the track from the beginning; a track that is playing restarts.</summary>
     public void Play(string name)
     {
-        if (_audioDictionary.TryGetValue(name, out var entry) && _audioSourceDictionary.TryGetValue(name, out var source))
+        if (_audioDictionary.TryGetValue(name, out var entry) && _entrySources is not null && _entrySources.Play(entry))
         {
             _playingAudioClip = entry.Clip;
-            source.Clip = entry.Clip;
-            source.Play();
         }
     }
 
-    public void Stop(string name)
-    {
-        if (_audioDictionary.ContainsKey(name) && _audioSourceDictionary.TryGetValue(name, out var source))
-        {
-            source.Stop();
-        }
-    }
+    public void Stop(string name) => _entrySources?.Stop(name);
 
-    public bool IsPlaying(string name) => _audioSourceDictionary.TryGetValue(name, out var source) && source.IsPlaying;
+    public bool IsPlaying(string name) => _entrySources is not null && _entrySources.IsPlaying(name);
 }

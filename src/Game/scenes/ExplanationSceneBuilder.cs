@@ -17,12 +17,7 @@ public static class ExplanationSceneBuilder
     {
         SharedAssets.Register(world);
         var palette = BoardPalette.Default;
-        var context = new SceneContext(
-            BoardMeshes.For(world),
-            world.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet)!,
-            new SceneMaterials(),
-            palette,
-            new LabelLayer(world, palette.Number));
+        var context = SceneContext.Create(world, palette);
 
         var scene = world.CreateObject("ExplanationScene").AddComponent<ExplanationScene>();
         scene._progress = Progress.Shared(world);
@@ -100,15 +95,11 @@ public static class ExplanationSceneBuilder
         return (body, prompt);
     }
 
+    // The explanation's texts hang from the top edge of the screen.
     private static Text Label(World world, string name, Transform parent, string content, float size, Vector2 fromTop, Vector2 box)
     {
-        var text = world.CreateObject(name, parent).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.RaycastTarget = false;
+        var text = UiBuild.Label(world, name, parent, content, size, fromTop, box);
         text.RectTransform.AnchorMin = text.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
-        text.RectTransform.AnchoredPosition = fromTop;
-        text.RectTransform.SizeDelta = box;
         return text;
     }
 }

@@ -108,22 +108,11 @@ public static class InGameCanvasBuilder
         rect.AnchoredPosition = new Vector2(0f, -56f);
         rect.SizeDelta = new Vector2(420f, 200f);
 
-        var caption = Label(world, "Caption", parent.Transform, "STAGE", 34f, new Vector2(0f, 64f), new Vector2(420f, 50f));
+        var caption = UiBuild.Label(world, "Caption", parent.Transform, "STAGE", 34f, new Vector2(0f, 64f), new Vector2(420f, 50f));
         caption.Color = color.WithAlpha(0.7f);
-        var number = Label(world, InGameCanvas.StageLabelName, parent.Transform, "", 104f, new Vector2(0f, -16f), new Vector2(420f, 120f));
+        var number = UiBuild.Label(world, InGameCanvas.StageLabelName, parent.Transform, "", 104f, new Vector2(0f, -16f), new Vector2(420f, 120f));
         number.Bold = true;
         number.Color = color;
-    }
-
-    private static Text Label(World world, string name, Transform parent, string content, float size, Vector2 position, Vector2 box)
-    {
-        var text = world.CreateObject(name, parent).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.RaycastTarget = false;
-        text.RectTransform.AnchoredPosition = position;
-        text.RectTransform.SizeDelta = box;
-        return text;
     }
 
     private static Image Circle(World world, string name, Transform parent, float size, Sprite sprite, Color color, bool tagged)

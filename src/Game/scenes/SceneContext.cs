@@ -9,5 +9,13 @@ public sealed class SceneContext(BoardMeshes meshes, MeshSet shapes, SceneMateri
     public BoardPalette Palette { get; } = palette;
     public LabelLayer Labels { get; } = labels;
 
+    /// <summary>The shared meshes and shape set of the world, fresh materials and the palette's number labels.</summary>
+    public static SceneContext Create(World world, BoardPalette palette) => new(
+        BoardMeshes.For(world),
+        world.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet)!,
+        new SceneMaterials(),
+        palette,
+        new LabelLayer(world, palette.Number));
+
     public Mesh ShapeMesh(Shapes shape) => Shapes.Meshes[(int)shape];
 }

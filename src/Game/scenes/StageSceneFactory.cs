@@ -58,12 +58,7 @@ public static class StageSceneFactory
         palette ??= BoardPalette.ForStage(stage.StageIndex);
         SharedAssets.Register(world);
         var board = StageBoardAssets.Load(world, stage);
-        var context = new SceneContext(
-            BoardMeshes.For(world),
-            world.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet)!,
-            new SceneMaterials(),
-            palette,
-            new LabelLayer(world, palette.Number));
+        var context = SceneContext.Create(world, palette);
 
         var camera = CameraRig.CreateCamera(world, stage.Width, stage.Height, palette.Background);
         CameraRig.CreateLight(world);

@@ -108,25 +108,7 @@ public sealed class CurtainCallSystem : Behaviour
     {
         var run = new CurtainRun();
         CurtainOrdering.Order(_orderType, calls, appearing: true, _appearCurtainCalls);
-        foreach (var c in _appearCurtainCalls)
-        {
-            var k = c.AppearOrder;
-            if (k != run.PrevOrder)
-            {
-                yield return Wait.Seconds(Record(_appearData, run.PrevOrder).WaitTimeBetweenOrder);
-                run.PrevPlayed = false;
-            }
-
-            var data = Record(_appearData, k);
-            Play(c, CurtainCall.AppearTrigger, data, run);
-            if (data.IsSequencial)
-            {
-                yield return Wait.Seconds(data.SequencialWaitTime);
-            }
-
-            run.PrevOrder = k;
-        }
-
+        yield return PlayClassByClass(_appearCurtainCalls, appearing: true, _appearData, CurtainCall.AppearTrigger, run);
         yield return Wait.Seconds(Record(_appearData, run.PrevOrder).WaitTimeBetweenOrder);
         _scrapValuesEvent?.Invoke();
         _appearDoneEvent?.Invoke();
@@ -140,17 +122,26 @@ public sealed class CurtainCallSystem : Behaviour
 
         // Sorted now, so tiles the player slid disappear from where they ended up.
         CurtainOrdering.Order(_orderType, calls, appearing: false, _disappearrCurtainCalls);
-        foreach (var c in _disappearrCurtainCalls)
+        yield return PlayClassByClass(_disappearrCurtainCalls, appearing: false, _disappearData, CurtainCall.DisappearTrigger, run);
+        yield return Wait.Seconds(DisappearTailTime);
+        _disappearDoneEvent?.Invoke();
+    }
+
+    // Both sequences walk the ordered calls class by class: the last class's pause before each new class, and the
+    // record's step between the calls of a sequential class. Runs inside the caller's task, in the same frames.
+    private IEnumerator PlayClassByClass(List<CurtainCall> ordered, bool appearing, CurtainCallData[] records, string trigger, CurtainRun run)
+    {
+        foreach (var c in ordered)
         {
-            var k = c.DisappearOrder;
+            var k = appearing ? c.AppearOrder : c.DisappearOrder;
             if (k != run.PrevOrder)
             {
-                yield return Wait.Seconds(Record(_disappearData, run.PrevOrder).WaitTimeBetweenOrder);
+                yield return Wait.Seconds(Record(records, run.PrevOrder).WaitTimeBetweenOrder);
                 run.PrevPlayed = false;
             }
 
-            var data = Record(_disappearData, k);
-            Play(c, CurtainCall.DisappearTrigger, data, run);
+            var data = Record(records, k);
+            Play(c, trigger, data, run);
             if (data.IsSequencial)
             {
                 yield return Wait.Seconds(data.SequencialWaitTime);
@@ -158,9 +149,6 @@ public sealed class CurtainCallSystem : Behaviour
 
             run.PrevOrder = k;
         }
-
-        yield return Wait.Seconds(DisappearTailTime);
-        _disappearDoneEvent?.Invoke();
     }
 
     private void Play(CurtainCall call, string trigger, in CurtainCallData data, CurtainRun run)

@@ -50,16 +50,16 @@ public sealed class RatingDialog : Behaviour
         _modal.Open(this);
         GameObject.AddComponent<Canvas>().SortOrder = SortOrder;
 
-        var backdrop = Box("Backdrop", Transform, Color.Black.WithAlpha(0.5f));
+        var backdrop = UiBuild.Box(World, "Backdrop", Transform, Color.Black.WithAlpha(0.5f));
         backdrop.RectTransform.Stretch();
         Backdrop = backdrop.GameObject.AddComponent<Button>();
         Backdrop.OnClick.AddListener(Cancel);
 
         // A sibling of the backdrop, so a press on the panel is not a press outside it.
-        var panel = Box("Panel", Transform, s_panel);
+        var panel = UiBuild.Box(World, "Panel", Transform, s_panel);
         panel.Sprite = Sprite.RoundedRectangle(18f);
         panel.RectTransform.SizeDelta = new Vector2(880, 420);
-        var message = Label("Message", panel.Transform, Message, 46, new Vector2(0, 70), new Vector2(800, 160));
+        var message = UiBuild.Label(World, "Message", panel.Transform, Message, 46, new Vector2(0, 70), new Vector2(800, 160));
         message.Color = s_ink;
         NegativeButton = TextButton("NegativeButton", panel.Transform, NegativeText, new Vector2(120, -130));
         PositiveButton = TextButton("PositiveButton", panel.Transform, PositiveText, new Vector2(330, -130));
@@ -103,30 +103,12 @@ public sealed class RatingDialog : Behaviour
         GameObject.Destroy();
     }
 
-    private Image Box(string name, Transform parent, Color color)
-    {
-        var image = World.CreateObject(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private Text Label(string name, Transform parent, string content, float size, Vector2 position, Vector2 box)
-    {
-        var text = World.CreateObject(name, parent).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.RaycastTarget = false;
-        text.RectTransform.AnchoredPosition = position;
-        text.RectTransform.SizeDelta = box;
-        return text;
-    }
-
     private Button TextButton(string name, Transform parent, string caption, Vector2 position)
     {
-        var image = Box(name, parent, s_panel);
+        var image = UiBuild.Box(World, name, parent, s_panel);
         image.RectTransform.AnchoredPosition = position;
         image.RectTransform.SizeDelta = new Vector2(200, 90);
-        var label = Label("Label", image.Transform, caption, 40, Vector2.Zero, new Vector2(200, 90));
+        var label = UiBuild.Label(World, "Label", image.Transform, caption, 40, Vector2.Zero, new Vector2(200, 90));
         label.Color = s_accent;
         label.Bold = true;
         return image.GameObject.AddComponent<Button>();

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Engine.Tests;
 
 public class SceneLoadTests
@@ -66,17 +64,8 @@ public class SceneLoadTests
         var keeperChild = World.CreateObject("KeeperChild", keeper.Transform);
         keeperChild.SurviveSceneChanges();
         var host = keeperChild.AddComponent<TaskHost>();
-        var ticks = 0;
-        IEnumerator Counter()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return Wait.Frame;
-            }
-        }
-
-        host.StartTask(Counter());
+        var counter = new StepCounter();
+        host.StartTask(counter.Run());
         var transient = World.CreateObject("Transient");
 
         World.Scenes.LoadScene(1);
@@ -84,7 +73,7 @@ public class SceneLoadTests
 
         Assert.True(GameObject.IsAlive(keeper) && GameObject.IsAlive(keeperChild));
         Assert.True(transient.IsDestroyed);
-        Assert.Equal(4, ticks);
+        Assert.Equal(4, counter.Steps);
         Assert.Contains(keeper, World.RootObjects);
     }
 

@@ -17,19 +17,10 @@ public class TaskEndingTests
         var parent = World.CreateObject("Parent");
         var owner = World.CreateObject("Owner", parent.Transform);
         var host = owner.AddComponent<TaskHost>();
-        var ticks = 0;
-        IEnumerator Forever()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return Wait.Frame;
-            }
-        }
-
-        var handle = host.StartTask(Forever());
+        var counter = new StepCounter();
+        var handle = host.StartTask(counter.Run());
         _runner.Step(3);
-        var ticksBefore = ticks;
+        var ticksBefore = counter.Steps;
 
         switch (ending)
         {
@@ -49,7 +40,7 @@ public class TaskEndingTests
 
         _runner.Step(3);
 
-        Assert.Equal(ticksBefore, ticks);
+        Assert.Equal(ticksBefore, counter.Steps);
         Assert.True(handle.IsDone);
     }
 
@@ -57,21 +48,12 @@ public class TaskEndingTests
     public void Disabling_the_component_alone_keeps_its_tasks_running()
     {
         var host = World.CreateObject("Owner").AddComponent<TaskHost>();
-        var ticks = 0;
-        IEnumerator Counter()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return Wait.Frame;
-            }
-        }
-
-        host.StartTask(Counter());
+        var counter = new StepCounter();
+        host.StartTask(counter.Run());
         host.Enabled = false;
         _runner.Step(3);
 
-        Assert.Equal(4, ticks);
+        Assert.Equal(4, counter.Steps);
     }
 
     [Fact]
@@ -158,23 +140,15 @@ public class TaskEndingTests
     public void Stopping_a_handle_ends_only_that_task()
     {
         var host = World.CreateObject("Owner").AddComponent<TaskHost>();
-        var a = 0;
-        var b = 0;
-        IEnumerator Count(Action tick)
-        {
-            while (true)
-            {
-                tick();
-                yield return Wait.Frame;
-            }
-        }
+        var a = new StepCounter();
+        var b = new StepCounter();
 
-        var first = host.StartTask(Count(() => a++));
-        host.StartTask(Count(() => b++));
+        var first = host.StartTask(a.Run());
+        host.StartTask(b.Run());
         host.StopTask(first);
         _runner.Step(2);
 
-        Assert.Equal(1, a);
-        Assert.Equal(3, b);
+        Assert.Equal(1, a.Steps);
+        Assert.Equal(3, b.Steps);
     }
 }

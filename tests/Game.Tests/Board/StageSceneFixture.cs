@@ -17,9 +17,7 @@ internal sealed class StageSceneFixture
             AudioManagerFactory.Build(World, new AudioMixerControl { MasterMixer = AudioAssets.CreateMixer() }, [], effects, []);
         }
 
-        var read = StageReader.Read(stageText, "test.stage");
-        Assert.True(read.Succeeded, read.Error);
-        Stage = read.Stage!;
+        Stage = StageText.Read(stageText);
         World.Scenes.Add(new SceneDefinition(StageSceneFactory.BuildIndexOf(Stage.Number), "Test", world => Objects = StageSceneFactory.Build(world, Stage)));
         World.Scenes.LoadNow(StageSceneFactory.BuildIndexOf(Stage.Number));
         Record<ScrapValuesEvent>(AssetPaths.ScrapValuesEvent, "scrap");

@@ -12,9 +12,13 @@ internal static class StageText
                + $"solution {solution}\n";
     }
 
-    public static StageDefinition Stage(string[] grid, string[] answers, int par = 0, string solution = "")
+    public static StageDefinition Stage(string[] grid, string[] answers, int par = 0, string solution = "") =>
+        Read(Of(grid, answers, par, solution));
+
+    /// <summary>The stage a test's text describes; a text that does not read fails the test with the reader's error.</summary>
+    public static StageDefinition Read(string text)
     {
-        var result = StageReader.Read(Of(grid, answers, par, solution), "test.stage");
+        var result = StageReader.Read(text, "test.stage");
         Assert.True(result.Succeeded, result.Error);
         return result.Stage!;
     }

@@ -34,10 +34,5 @@ internal static class StageTexts
         solution A 1,1
         """;
 
-    public static StageDefinition Read(string text)
-    {
-        var read = StageReader.Read(text, "test.stage");
-        Assert.True(read.Succeeded, read.Error);
-        return read.Stage!;
-    }
+    public static StageDefinition Read(string text) => StageText.Read(text);
 }

@@ -37,6 +37,7 @@ public static class AssistBuilder
         selection._assist = assist;
         var hint = root.AddComponent<HintDisplay>();
         hint._assist = assist;
+        hint._selection = selection;
         hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
 
         var input = root.AddComponent<AssistInput>();

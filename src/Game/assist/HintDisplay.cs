@@ -23,6 +23,7 @@ public sealed class HintDisplay : Behaviour
 
     public StageAssist? _assist;
     public AssistHud? _hud;
+    public GroupSelection? _selection;
     public float _showTime = 8f;
     public float _searchingTextDelay = 0.3f;
 
@@ -193,6 +194,13 @@ public sealed class HintDisplay : Behaviour
 
         ShownMove = move;
         var group = groups[move.Group];
+
+        // A player on the keyboard gets the group to move chosen, ready for the arrows.
+        if (_selection is not null && _selection.IsShown)
+        {
+            _selection.Select(move.Group);
+        }
+
         var meshes = AssistMeshes.For(World);
         _glow!.Transform.SetParent(group.Transform, worldPositionStays: false);
         _glow.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);

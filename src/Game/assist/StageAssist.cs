@@ -18,9 +18,9 @@ public sealed class StageAssist : Behaviour
 
     private readonly MoveHistory _history = new();
     private BoardMover?[] _movers = [];
-    private Action<BoardMover, Vector2Int, Vector2Int>? _onLanded;
+    private Action<BoardMover, Vector2Int, Vector2Int>? _onPlaced;
 
-    // The mover landing an undo or redo: that landing is the history's own and is not a new move.
+    // The mover placing an undo or redo: that placing is the history's own and is not a new move.
     private BoardMover? _replayingMover;
     private bool _clearRecorded;
 
@@ -83,7 +83,7 @@ public sealed class StageAssist : Behaviour
             _movers[i] = _groups[i].GetComponent<BoardMover>();
         }
 
-        _onLanded = OnLanded;
+        _onPlaced = OnPlaced;
     }
 
     protected override void OnEnable()
@@ -92,7 +92,7 @@ public sealed class StageAssist : Behaviour
         {
             if (mover is not null)
             {
-                mover.Landed += _onLanded;
+                mover.Placed += _onPlaced;
             }
         }
     }
@@ -103,7 +103,7 @@ public sealed class StageAssist : Behaviour
         {
             if (Component.IsAlive(mover))
             {
-                mover!.Landed -= _onLanded;
+                mover!.Placed -= _onPlaced;
             }
         }
     }
@@ -213,7 +213,7 @@ public sealed class StageAssist : Behaviour
         return false;
     }
 
-    private void OnLanded(BoardMover mover, Vector2Int from, Vector2Int to)
+    private void OnPlaced(BoardMover mover, Vector2Int from, Vector2Int to)
     {
         if (mover == _replayingMover)
         {

@@ -32,10 +32,11 @@ public sealed class BoardMover : Behaviour
     private Vector2Int _liftedFrom;
 
     /// <summary>
-    /// Raised when a landing has ended, after the two board events: the mover, the first cell it was lifted from and
-    /// the first cell it landed on (the same cell when the drag came back). Undo and the move count listen to it.
+    /// Raised when a landing has written the group into the board, before its tween: the mover, the first cell it was
+    /// lifted from and the first cell it lands on (the same cell when the drag came back). The board's writes give the
+    /// true order of moves, which landings of different lengths would not. Undo and the move count listen to it.
     /// </summary>
-    public event Action<BoardMover, Vector2Int, Vector2Int>? Landed;
+    public event Action<BoardMover, Vector2Int, Vector2Int>? Placed;
 
     public bool CanMove
     {
@@ -250,6 +251,7 @@ public sealed class BoardMover : Behaviour
             }
         }
 
+        Placed?.Invoke(this, _liftedFrom, cell);
         Transform.MoveTo(landing, time).SetEase(_easeType);
         yield return Wait.Seconds(time);
 
@@ -259,7 +261,6 @@ public sealed class BoardMover : Behaviour
         _landing = false;
         _scrapValuesEvent?.Invoke();
         _invokeCheckEvent?.Invoke();
-        Landed?.Invoke(this, _liftedFrom, cell);
     }
 
     private static void PlayOneShot(string name)

@@ -37,4 +37,21 @@ internal static class AssistStages
         answer 1 target 7 left 0 right 0 down 0 up 2 curtain 1 0
         solution A 1,2 B 2,3
         """;
+
+    // A (1) alone at (0, 1) with B (2) below it: B can take A's cell as soon as A has left it.
+    public const string Stack = """
+        stage 9
+        size 4 3
+        curtain TopLeftToBottomRight board 0 0
+        par 1
+        brief test
+        grid
+        .. .. .. ..
+        A1 .. .. ..
+        B2 .. =1 ..
+        group A curtain 2 1
+        group B curtain 2 1
+        answer 1 target 1 left 0 right 0 down 0 up 1 curtain 1 0
+        solution A 2,1
+        """;
 }

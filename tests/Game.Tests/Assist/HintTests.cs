@@ -56,6 +56,8 @@ public class HintTests
     {
         var fixture = new AssistFixture(AssistStages.Corridor);
         var hint = fixture.Hint;
+        var selection = fixture.World.FindObjectOfType<GroupSelection>()!;
+        fixture.Press(Key.Tab, Key.LeftShift);
         var before = fixture.State();
 
         fixture.Press(Key.H);
@@ -66,6 +68,7 @@ public class HintTests
         var glow = fixture.World.FindObjectOfType<HintDisplay>()!.Transform.Find("Hint Glow");
         Assert.Null(glow);
         Assert.NotNull(fixture.Scene.Group(expected.Group).Transform.Find("Hint Glow"));
+        Assert.Equal(expected.Group, selection.Selected);
 
         // Still shown a while later; moving any group (here the other one) takes it away.
         fixture.Runner.StepSeconds(2f);

@@ -108,4 +108,26 @@ public class UndoRedoTests
         fixture.Settle();
         Assert.Equal(cleared, fixture.State());
     }
+
+    [Fact]
+    public void Moves_keep_the_order_the_board_was_written_in_even_when_a_later_landing_ends_first()
+    {
+        var fixture = new AssistFixture(AssistStages.Stack);
+        var assist = fixture.Assist;
+        var start = fixture.State();
+
+        // A lands slowly; B moves into A's old cell and lands before A does.
+        fixture.Scene.Group(0).GetComponent<BoardMover>()!._snapSpeed = new FloatReference(1f);
+        Assert.True(assist.Slide(0, new Vector2Int(1, 0)));
+        fixture.Runner.Step();
+        Assert.True(assist.Slide(1, new Vector2Int(0, 1)));
+        fixture.Settle();
+        Assert.Equal("1,1 0,1", fixture.State().FirstCells);
+
+        Assert.True(assist.Undo());
+        fixture.Settle();
+        Assert.True(assist.Undo());
+        fixture.Settle();
+        Assert.Equal(start, fixture.State());
+    }
 }

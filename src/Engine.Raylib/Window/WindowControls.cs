@@ -14,6 +14,7 @@ internal sealed class WindowControls
     private int _appliedVSync = int.MinValue;
     private volatile bool _minimiseRequested;
     private bool _toggleHeld;
+    private bool _altLastFrame;
 
     public WindowControls(World world)
     {
@@ -24,7 +25,10 @@ internal sealed class WindowControls
     public void BeforeFrame(World world)
     {
         var feed = world.Input.Feed;
-        var alt = feed.IsKeyHeld(Key.LeftAlt) || feed.IsKeyHeld(Key.RightAlt);
+        // A quick Alt+Enter can fall across two frames: Alt down in one, Enter tapped and both released before the next.
+        var altNow = feed.IsKeyHeld(Key.LeftAlt) || feed.IsKeyHeld(Key.RightAlt);
+        var alt = altNow || _altLastFrame;
+        _altLastFrame = altNow;
         var toggle = feed.IsKeyHeld(Key.F11) || (alt && feed.IsKeyHeld(Key.Enter));
         if (toggle && !_toggleHeld)
         {

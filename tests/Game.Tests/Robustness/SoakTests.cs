@@ -34,7 +34,9 @@ public sealed class SoakTests : IDisposable
         world.Scenes.SceneLoaded += scene => visited.Add(scene.BuildIndex);
         var menuOpened = false;
         var monitor = BoardConsistencyMonitor.Attach(world);
-        var player = new RandomPlayer(runner, seed: 5);
+        // SOAK_SEED=N explores another run locally; CI keeps the one seed.
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("SOAK_SEED"), out var asked) ? asked : 5;
+        var player = new RandomPlayer(runner, seed);
         var clock = Stopwatch.StartNew();
 
         while (world.Time.FrameCount < Frames)

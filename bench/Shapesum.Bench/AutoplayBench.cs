@@ -11,7 +11,7 @@ public static class AutoplayBench
     public static int Run(int stages, bool window)
     {
         AutoPlayer? player = null;
-        var folder = BenchGame.NewDataFolder();
+        var folder = BenchGame.NewDataFolder(keep: true);
         string[] args = window ? ["--data-dir", folder] : ["--headless", "--frames", "10000000", "--data-dir", folder];
         var clock = Stopwatch.StartNew();
         var exit = ProgramRunner.Run(args, (world, _) =>

@@ -31,10 +31,25 @@ public static class BenchGame
         }
     }
 
-    public static string NewDataFolder()
+    /// <summary>A fresh data folder, removed when the process ends unless <paramref name="keep"/> is set.</summary>
+    public static string NewDataFolder(bool keep = false)
     {
         var folder = Path.Combine(Path.GetTempPath(), "shapesum-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        if (!keep)
+        {
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                catch (IOException)
+                {
+                }
+            };
+        }
+
         return folder;
     }
 }

@@ -22,17 +22,46 @@ public static class DrawBench
             return "draw: skipped (no DISPLAY; run the bench under xvfb-run)";
         }
 
-        var game = RunChild("draw-game", frames);
-        var bare = RunChild("draw-bare", frames);
-        var bare2X = RunChild("draw-bare-2x", frames);
-        if (game is null || bare is null || bare2X is null)
+        // Rounds of the three, interleaved, so a burst of load on a shared machine does not fall on one of them only.
+        var games = new List<double>();
+        var bares = new List<double>();
+        var bares2X = new List<double>();
+        for (var round = 0; round < Rounds; round++)
         {
-            return $"draw: a child failed (game {game?.ToString() ?? "none"}, bare {bare?.ToString() ?? "none"}, bare 2x {bare2X?.ToString() ?? "none"})";
+            Add(games, RunChild("draw-game", frames));
+            Add(bares, RunChild("draw-bare", frames));
+            Add(bares2X, RunChild("draw-bare-2x", frames));
         }
 
-        return $"draw, stage {StageNumber} at {Width}x{Height}: game {game.Value:F0} µs per frame, bare raylib {bare.Value:F0} µs, " +
-               $"ratio {game.Value / bare.Value:F2}; bare raylib through a 2x offscreen picture as the game draws: {bare2X.Value:F0} µs, " +
-               $"ratio {game.Value / bare2X.Value:F2} (median of {frames} frames each)";
+        if (games.Count == 0 || bares.Count == 0 || bares2X.Count == 0)
+        {
+            return $"draw: children failed ({games.Count} game, {bares.Count} bare, {bares2X.Count} bare 2x runs of {Rounds} reported)";
+        }
+
+        var game = Median(games);
+        var bare = Median(bares);
+        var bare2X = Median(bares2X);
+
+        return $"draw, stage {StageNumber} at {Width}x{Height}: game {game:F0} µs per frame, bare raylib {bare:F0} µs, " +
+               $"ratio {game / bare:F2}; bare raylib through a 2x offscreen picture as the game draws: {bare2X:F0} µs, " +
+               $"ratio {game / bare2X:F2} (medians of {frames} frames, median of {Rounds} interleaved rounds; game per round: " +
+               $"{string.Join(", ", games.Select(g => g.ToString("F0", CultureInfo.InvariantCulture)))} µs)";
+    }
+
+    private const int Rounds = 3;
+
+    private static void Add(List<double> into, double? value)
+    {
+        if (value is { } v)
+        {
+            into.Add(v);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static double? RunChild(string mode, int frames)

@@ -8,19 +8,27 @@ namespace Shapesum.Bench;
 public sealed class DrawGameProbe : Behaviour
 {
     private const int WarmUpFrames = 240;
-    private readonly List<double> _intervals = [];
+    // Sized up front, so the probe's own list does not show among the frames' allocations.
+    private List<double> _intervals = [];
     private int _frames;
     private int _seen;
     private long _last;
+    private long _allocatedAtStart = -1;
+    private DateTime _measuringSince;
+    private static AllocationSampler? s_sampler;
 
-    public static int Run(int frames)
+    /// <param name="why">also name the types the measured frames allocate (needs a few thousand frames to see any)</param>
+    public static int Run(int frames, bool why = false)
     {
+        s_sampler = why ? new AllocationSampler() : null;
         string[] args = ["--data-dir", BenchGame.NewDataFolder(), "--size", $"{DrawBench.Width}x{DrawBench.Height}"];
         return ProgramRunner.Run(args, (world, _) =>
         {
             var probe = world.CreateObject(nameof(DrawGameProbe));
             probe.SurviveSceneChanges();
-            probe.AddComponent<DrawGameProbe>()._frames = frames;
+            var component = probe.AddComponent<DrawGameProbe>();
+            component._frames = frames;
+            component._intervals = new List<double>(frames + 1);
             ShapesumGame.Start(world, StageSceneFactory.BuildIndexOf(DrawBench.StageNumber));
         });
     }
@@ -41,8 +49,23 @@ public sealed class DrawGameProbe : Behaviour
         }
 
         _last = now;
+        if (_allocatedAtStart < 0)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _measuringSince = DateTime.UtcNow;
+        }
+
         if (_intervals.Count >= _frames)
         {
+            // Everything on the main thread between these frames: input, the engine's frame and the drawing.
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            Console.Out.WriteLine($"window frames allocate {(double)bytes / _intervals.Count:F1} bytes each on the main thread ({bytes} over {_intervals.Count})");
+            if (s_sampler is not null)
+            {
+                FrameMeter.AddMeasured(_measuringSince, DateTime.UtcNow);
+                Console.Out.WriteLine(s_sampler.Report());
+            }
+
             DrawBench.Report(_intervals);
             World.App.Quit();
         }

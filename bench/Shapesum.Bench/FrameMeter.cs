@@ -9,6 +9,25 @@ namespace Shapesum.Bench;
 /// </summary>
 public static class FrameMeter
 {
+    private static readonly List<(DateTime From, DateTime To)> s_measured = [];
+
+    public static void AddMeasured(DateTime from, DateTime to)
+    {
+        lock (s_measured)
+        {
+            s_measured.Add((from, to));
+        }
+    }
+
+    /// <summary>Whether frames were being measured at that moment (for the allocation sampler).</summary>
+    public static bool WasMeasuring(DateTime utc)
+    {
+        lock (s_measured)
+        {
+            return s_measured.Exists(w => utc >= w.From && utc <= w.To);
+        }
+    }
+
     public static FrameStats Measure(string name, HeadlessRunner runner, int frames, Action? beforeEachFrame = null, Func<bool>? keepGoing = null, int warmUp = 300)
     {
         for (var i = 0; i < warmUp; i++)
@@ -20,6 +39,7 @@ public static class FrameMeter
         var times = new List<double>(frames);
         var bytes = new List<long>(frames);
         var tick = 1_000_000.0 / Stopwatch.Frequency;
+        var from = DateTime.UtcNow;
         while (times.Count < frames && (keepGoing?.Invoke() ?? true))
         {
             beforeEachFrame?.Invoke();
@@ -31,6 +51,7 @@ public static class FrameMeter
             times.Add((end - start) * tick);
         }
 
+        AddMeasured(from, DateTime.UtcNow);
         return new FrameStats(name, [.. times], [.. bytes]);
     }
 

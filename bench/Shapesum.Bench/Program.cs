@@ -14,7 +14,7 @@ switch (command)
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
     case "draw-game":
-        return DrawGameProbe.Run(Option("--frames", 600));
+        return DrawGameProbe.Run(Option("--frames", 600), why);
     case "draw-bare":
         return DrawBareLoop.Run(Option("--frames", 600));
     case "draw-bare-2x":
@@ -31,14 +31,14 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         break;
     case "draw":
-        Console.WriteLine(DrawBench.Run(Option("--frames", 600)));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
         break;
     case "all":
         Console.WriteLine(MachineInfo.Describe());
         Frames();
         Console.WriteLine(SolverBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
-        Console.WriteLine(DrawBench.Run(Option("--frames", 600)));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
         break;
     default:
         Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]");

@@ -120,7 +120,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(FarthestFirst.Instance);
+            _transparent.Sort(FarthestFirst.Comparison);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (var item in _transparent)
@@ -170,10 +170,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     private readonly record struct DepthItem(MeshRenderer Renderer, float Depth, int Order);
 
-    // A class, not a struct: sorting takes the comparer as an interface, which would box a struct every frame.
+    // Sorting with an IComparer makes a new Comparison delegate from it on every call; this one is made once.
     private sealed class FarthestFirst : IComparer<DepthItem>
     {
         public static readonly FarthestFirst Instance = new();
+        public static readonly Comparison<DepthItem> Comparison = Instance.Compare;
 
         public int Compare(DepthItem x, DepthItem y)
         {

@@ -37,7 +37,9 @@ public sealed class AchievementsOverlay : Behaviour
         Backdrop.OnClick.AddListener(Close);
 
         // A sibling of the backdrop, so a click on the panel is not a click outside it.
-        var panel = UiBuild.Box(World, "Panel", _root.Transform, Color.FromHex("#1E2230F2"));
+        // Opaque, so the scene behind does not show through the rows.
+        var panel = UiBuild.Box(World, "Panel", _root.Transform, Color.FromHex("#1E2230"));
+        panel.Sprite = Sprite.RoundedRectangle(40f);
         panel.RectTransform.SizeDelta = new Vector2(960, 1560);
         UiBuild.Label(World, "Title", panel.Transform, "Achievements", 64, new Vector2(0, 700), new Vector2(900, 90)).Bold = true;
         for (var i = 0; i < _rows.Length; i++)
@@ -49,6 +51,7 @@ public sealed class AchievementsOverlay : Behaviour
         _score = UiBuild.Label(World, "Score", panel.Transform, "", 40, new Vector2(0, -600), new Vector2(880, 60));
 
         var close = UiBuild.Box(World, "CloseButton", panel.Transform, Color.FromHex("#3A4256"));
+        close.Sprite = Sprite.RoundedRectangle(45f);
         close.RectTransform.AnchoredPosition = new Vector2(0, -700);
         close.RectTransform.SizeDelta = new Vector2(320, 90);
         UiBuild.Label(World, "Label", close.Transform, "Close", 44, Vector2.Zero, new Vector2(320, 90));

@@ -156,9 +156,7 @@ public sealed partial class AutoPlayer : Behaviour
         }
     }
 
-    private static RatingDialog? OpenDialogIn(World world) => world.FindObjectOfType<RatingDialog>() is { IsOpen: true } dialog ? dialog : null;
-
-    private RatingDialog? OpenDialog() => OpenDialogIn(World);
+    private RatingDialog? OpenDialog() => FindObjectOfType<RatingDialog>() is { IsOpen: true } dialog ? dialog : null;
 
     private Vector2 TitleTapPoint()
     {

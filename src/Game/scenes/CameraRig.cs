@@ -7,28 +7,42 @@ public static class CameraRig
     /// <summary>The game area is letterboxed to this width over height.</summary>
     public const float GameAspect = 9f / 16f;
 
-    public const float SideMargin = 0.7f;
+    // Room left and right of the board's frame, in cells: about 20 pixels of a 540-wide area on the widest boards.
+    public const float SideMargin = 0.55f;
 
-    // Room above the board for the stage label and the menu, below it for breathing space.
-    public const float TopRoom = 2.4f;
-    public const float MinimumSize = 5.5f;
+    // The band between the stage number and moves at the top and the undo, hint and redo buttons at the bottom, as
+    // shares of the game area's height from the top; the board is framed in the middle of it.
+    public const float BandTop = 0.13f;
+    public const float BandBottom = 0.9f;
+
+    // The frame's rim and a little air above and below it, in cells.
+    public const float VerticalRoom = 0.5f;
+
+    // Small boards grow no further than this: a cell then takes about a ninth of the width, big but not a toy.
+    public const float MinimumSize = 4.6f;
     public const float Height = 20f;
 
     public static float OrthographicSizeFor(int width, int height) =>
-        MathF.Max(MinimumSize, MathF.Max((width * 0.5f + SideMargin) / GameAspect, height * 0.5f + TopRoom));
+        MathF.Max(MinimumSize, MathF.Max(
+            (width * 0.5f + SideMargin) / GameAspect,
+            (height + 2f * VerticalRoom) / (2f * (BandBottom - BandTop))));
+
+    /// <summary>Where the camera looks along z so the board's middle sits in the middle of the band.</summary>
+    public static float CameraZFor(int height, float orthographicSize) =>
+        height * 0.5f + orthographicSize * (BandTop + BandBottom - 1f);
 
     public static Camera CreateCamera(World world, int width, int height, Color background)
     {
         var gameObject = world.CreateObject("Main Camera");
         gameObject.Tag = Camera.MainCameraTag;
 
-        // Looking straight down: world x runs to the right and z upward on screen. A little below centre leaves the
-        // top for the stage's interface.
-        gameObject.Transform.Position = new Vector3(width * 0.5f, Height, height * 0.5f + 0.6f);
+        // Looking straight down: world x runs to the right and z upward on screen.
+        var size = OrthographicSizeFor(width, height);
+        gameObject.Transform.Position = new Vector3(width * 0.5f, Height, CameraZFor(height, size));
         gameObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var camera = gameObject.AddComponent<Camera>();
         camera.Orthographic = true;
-        camera.OrthographicSize = OrthographicSizeFor(width, height);
+        camera.OrthographicSize = size;
         camera.BackgroundColor = background;
         camera.NearClip = 0.3f;
         camera.FarClip = 60f;

@@ -38,14 +38,9 @@ public static class DragTutorialTemplate
         finger.RectTransform.SizeDelta = new Vector2(FingerSize, FingerSize);
         finger.Color = Color.White.WithAlpha(0f);
 
-        var hint = world.CreateObject("Hint", root.Transform).AddComponent<Text>();
-        hint.Content = Hint;
-        hint.FontSize = 44f;
-        hint.RaycastTarget = false;
+        var hint = UiBuild.Label(world, "Hint", root.Transform, Hint, 44f, new Vector2(0f, 440f), new Vector2(1000f, 80f));
         hint.Color = Color.FromHex("#3D4157");
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
-        hint.RectTransform.AnchoredPosition = new Vector2(0f, 440f);
-        hint.RectTransform.SizeDelta = new Vector2(1000f, 80f);
 
         var (from, to) = DragPath(world);
         var animator = root.AddComponent<Animator>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The plain boxes and labels that overlays, dialogs and the stage's canvas are built from in code.</summary>
+/// <summary>The plain boxes and labels that the game's overlays, dialogs and canvases are built from in code.</summary>
 internal static class UiBuild
 {
     public static Image Box(World world, string name, Transform parent, Color color)

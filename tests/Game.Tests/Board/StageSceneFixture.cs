@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tests.Audio;
 
 /// <summary>A stage scene built from stage text in a headless runner, with a log of the two board events.</summary>
 internal sealed class StageSceneFixture
@@ -12,8 +13,10 @@ internal sealed class StageSceneFixture
         if (withAudio)
         {
             // Short silent clips under the names the board plays, through the game's own audio manager.
-            AudioVariable Entry(string name) => new() { Name = name, Clip = new AudioClip(name, new float[500], 1, 1000) };
-            var effects = new List<AudioVariable> { Entry(Sfxs.GroupStartSlide), Entry(Sfxs.GroupEndSlide), Entry(Sfxs.ChangeShapeCorrect) };
+            var effects = new List<AudioVariable>
+            {
+                AudioFixture.Entry(Sfxs.GroupStartSlide), AudioFixture.Entry(Sfxs.GroupEndSlide), AudioFixture.Entry(Sfxs.ChangeShapeCorrect),
+            };
             AudioManagerFactory.Build(World, new AudioMixerControl { MasterMixer = AudioAssets.CreateMixer() }, [], effects, []);
         }
 

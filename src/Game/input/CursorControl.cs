@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Timer = Zeb.Timer;
 
 /// <summary>
 /// An on-screen pointer marker that follows the mouse and, while the button is held, shrinks and changes colour.
@@ -89,15 +88,8 @@ public sealed class CursorControl : Behaviour
             yield break;
         }
 
-        var start = _cursor.SizeDelta;
-        var timer = new Timer(time);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            _cursor.SizeDelta = Vector2.Lerp(start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        _cursor.SizeDelta = target;
+        var cursor = _cursor;
+        yield return TimedBlend.Run(cursor.SizeDelta, target, time, Time, Vector2.Lerp, size => cursor.SizeDelta = size);
         _sizeToRoutine = null;
     }
 
@@ -108,15 +100,7 @@ public sealed class CursorControl : Behaviour
             yield break;
         }
 
-        var start = _cursorImage.Color;
-        var timer = new Timer(time);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            _cursorImage.Color = Color.LerpUnclamped(start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        _cursorImage.Color = target;
+        yield return TimedBlend.Tint(_cursorImage, target, time, Time, Color.LerpUnclamped);
         _colorToRoutine = null;
     }
 }

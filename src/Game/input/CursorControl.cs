@@ -60,23 +60,24 @@ public sealed class CursorControl : Behaviour
 
     public void SizeTo(Vector2 target, float time, MyMath.EaseType easeType)
     {
-        _sizeToRoutine?.Stop();
-        _sizeToRoutine = null;
-        var handle = StartTask(SizeToRoutine(target, time));
-        if (handle.IsRunning)
-        {
-            _sizeToRoutine = handle;
-        }
+        Restart(ref _sizeToRoutine, SizeToRoutine(target, time));
     }
 
     public void ColorTo(Color target, float time, MyMath.EaseType easeType)
     {
-        _colorToRoutine?.Stop();
-        _colorToRoutine = null;
-        var handle = StartTask(ColorToRoutine(target, time));
+        Restart(ref _colorToRoutine, ColorToRoutine(target, time));
+    }
+
+    // The first step runs inside StartTask; a change of no length has already finished (and cleared its field) then,
+    // so only a task still running is remembered.
+    private void Restart(ref TaskHandle? running, IEnumerator routine)
+    {
+        running?.Stop();
+        running = null;
+        var handle = StartTask(routine);
         if (handle.IsRunning)
         {
-            _colorToRoutine = handle;
+            running = handle;
         }
     }
 

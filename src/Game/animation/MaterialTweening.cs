@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Timer = Zeb.Timer;
 
 /// <summary>
 /// Fades one named colour of the renderer's shared material to a target. Shared on purpose: every object drawn
@@ -30,23 +29,16 @@ public sealed class MaterialTweening : Behaviour
     {
         beginFunction?.Invoke();
         var ease = MyMath.GetEasingFunction(easeType) ?? MyMath.Linear;
-        var timer = new Timer(time);
-        if (_material is null)
+        var material = _material;
+        if (material is null)
         {
             Log.Warning($"MaterialTweening on '{Name}' has no mesh renderer with a material; nothing to fade");
             yield break;
         }
 
-        var start = _material.GetColor(propertyName);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            var p = timer.Percent;
-            _material.SetColor(propertyName, new Color(
-                ease(start.R, targetColor.R, p), ease(start.G, targetColor.G, p), ease(start.B, targetColor.B, p), ease(start.A, targetColor.A, p)));
-            yield return Wait.Frame;
-        }
-
-        _material.SetColor(propertyName, targetColor);
+        yield return TimedBlend.Run(material.GetColor(propertyName), targetColor, time, Time,
+            (from, to, p) => new Color(ease(from.R, to.R, p), ease(from.G, to.G, p), ease(from.B, to.B, p), ease(from.A, to.A, p)),
+            color => material.SetColor(propertyName, color));
         endFunction?.Invoke();
         _runningRoutine = null;
     }

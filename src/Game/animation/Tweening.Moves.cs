@@ -12,15 +12,8 @@ public sealed partial class Tweening
     {
         beginFunction?.Invoke();
         var ease = EasingFor(type);
-        var timer = new Timer(time);
-        var start = ReadPosition(space);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            WritePosition(Ease(ease, start, target, timer.Percent), space);
-            yield return Wait.Frame;
-        }
-
-        WritePosition(target, space);
+        yield return TimedBlend.Run(ReadPosition(space), target, time, Time, (from, to, p) => Ease(ease, from, to, p),
+            position => WritePosition(position, space));
         endFunction?.Invoke();
         _moveRoutine = null;
     }
@@ -34,15 +27,8 @@ public sealed partial class Tweening
         }
 
         beginFunction?.Invoke();
-        var timer = new Timer(time);
-        var start = ReadPosition(space);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            WritePosition(start + (target - start) * curve.Evaluate(timer.Percent), space);
-            yield return Wait.Frame;
-        }
-
-        WritePosition(target, space);
+        yield return TimedBlend.Run(ReadPosition(space), target, time, Time, (from, to, p) => Along(curve, from, to, p),
+            position => WritePosition(position, space));
         endFunction?.Invoke();
         _moveRoutine = null;
     }
@@ -95,16 +81,8 @@ public sealed partial class Tweening
 
         beginFunction?.Invoke();
         var ease = EasingFor(type);
-        var timer = new Timer(time);
-        var start = Transform.Position;
-        var target = Transform.TransformPoint(amount);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            Transform.Position = Ease(ease, start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        Transform.Position = target;
+        yield return TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
+            (from, to, p) => Ease(ease, from, to, p), position => Transform.Position = position);
         endFunction?.Invoke();
         _moveRoutine = null;
     }
@@ -118,16 +96,8 @@ public sealed partial class Tweening
         }
 
         beginFunction?.Invoke();
-        var timer = new Timer(time);
-        var start = Transform.Position;
-        var target = Transform.TransformPoint(amount);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            Transform.Position = start + (target - start) * curve.Evaluate(timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        Transform.Position = target;
+        yield return TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
+            (from, to, p) => Along(curve, from, to, p), position => Transform.Position = position);
         endFunction?.Invoke();
         _moveRoutine = null;
     }
@@ -180,4 +150,7 @@ public sealed partial class Tweening
 
     private static Vector3 Ease(MyMath.EasingFunction ease, Vector3 from, Vector3 to, float percent) =>
         new(ease(from.X, to.X, percent), ease(from.Y, to.Y, percent), ease(from.Z, to.Z, percent));
+
+    private static Vector3 Along(AnimationCurve curve, Vector3 from, Vector3 to, float percent) =>
+        from + (to - from) * curve.Evaluate(percent);
 }

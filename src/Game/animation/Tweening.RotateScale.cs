@@ -35,15 +35,8 @@ public sealed partial class Tweening
 
         beginFunction?.Invoke();
         var ease = EasingFor(type);
-        var timer = new Timer(time);
-        var start = Transform.LocalScale;
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            Transform.LocalScale = Ease(ease, start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        Transform.LocalScale = target;
+        yield return TimedBlend.Run(Transform.LocalScale, target, time, Time, (from, to, p) => Ease(ease, from, to, p),
+            scale => Transform.LocalScale = scale);
         endFunction?.Invoke();
         _scaleRoutine = null;
     }
@@ -57,15 +50,8 @@ public sealed partial class Tweening
         }
 
         beginFunction?.Invoke();
-        var timer = new Timer(time);
-        var start = Transform.LocalScale;
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            Transform.LocalScale = start + (target - start) * curve.Evaluate(timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        Transform.LocalScale = target;
+        yield return TimedBlend.Run(Transform.LocalScale, target, time, Time, (from, to, p) => Along(curve, from, to, p),
+            scale => Transform.LocalScale = scale);
         endFunction?.Invoke();
         _scaleRoutine = null;
     }

@@ -66,11 +66,7 @@ public sealed partial class Tweening : Behaviour
     public void RotateTo(Quaternion target, float time, TweenBeginFunction? beginFunction = null, TweenEndFunction? endFunction = null)
     {
         StopRotate();
-        var handle = StartTask(RotateToRoutine(target, time, beginFunction, endFunction));
-        if (handle.IsRunning)
-        {
-            _rotateRoutine = handle;
-        }
+        Remember(ref _rotateRoutine, RotateToRoutine(target, time, beginFunction, endFunction));
     }
 
     public void ScaleTo(Vector3 target, float time, MyMath.EaseType type = MyMath.EaseType.Linear,
@@ -110,21 +106,16 @@ public sealed partial class Tweening : Behaviour
 
     // The first step runs inside StartTask; a tween of no length has already finished (and cleared its field) then,
     // so only a task still running is remembered.
-    private void StartMove(IEnumerator routine)
-    {
-        var handle = StartTask(routine);
-        if (handle.IsRunning)
-        {
-            _moveRoutine = handle;
-        }
-    }
+    private void StartMove(IEnumerator routine) => Remember(ref _moveRoutine, routine);
 
-    private void StartScale(IEnumerator routine)
+    private void StartScale(IEnumerator routine) => Remember(ref _scaleRoutine, routine);
+
+    private void Remember(ref TaskHandle? channel, IEnumerator routine)
     {
         var handle = StartTask(routine);
         if (handle.IsRunning)
         {
-            _scaleRoutine = handle;
+            channel = handle;
         }
     }
 

@@ -66,15 +66,8 @@ public sealed class AudioManager : Behaviour
             yield return Wait.Seconds(delay);
         }
 
-        var timer = new Timer(duration);
-        var start = _mixerControl?.GetMusicVolume() ?? 0f;
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            _mixerControl?.SetMusicVolume(start + (target - start) * timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        _mixerControl?.SetMusicVolume(target);
+        yield return TimedBlend.Run(_mixerControl?.GetMusicVolume() ?? 0f, target, duration, Time,
+            static (from, to, p) => from + (to - from) * p, level => _mixerControl?.SetMusicVolume(level));
         endDelegate?.Invoke();
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Timer = Zeb.Timer;
 
 /// <summary>The title board's label inviting a tap: invisible until the board animation calls <see cref="AppearClickTo"/>.</summary>
 public sealed class MainSceneTitleBoard : Behaviour
@@ -39,14 +38,6 @@ public sealed class MainSceneTitleBoard : Behaviour
             yield break;
         }
 
-        var start = label.Color;
-        var timer = new Timer(duration);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            label.Color = Color.LerpUnclamped(start, targetColor, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        label.Color = targetColor;
+        yield return TimedBlend.Tint(label, targetColor, duration, Time, Color.LerpUnclamped);
     }
 }

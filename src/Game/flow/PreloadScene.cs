@@ -15,10 +15,7 @@ public static class PreloadScene
         var progress = Progress.Shared(world);
         world.CreateObject(App.ObjectName).AddComponent(new App { Progress = progress });
 
-        var loader = world.CreateObject(LoaderObjectName);
-        var animator = loader.AddComponent<Animator>();
-        loader.AddComponent<SceneLoader>();
-        FadeCover.Attach(loader, animator);
+        CreateLoader(world);
 
         var services = world.CreateObject(GameServicesObjectName);
         services.SurviveSceneChanges();
@@ -26,5 +23,15 @@ public static class PreloadScene
         services.AddComponent(new AchievementManager { Progress = progress });
 
         AudioManagerFactory.Create(world);
+    }
+
+    /// <summary>The scene loader with the animator and fade cover it fades through.</summary>
+    public static SceneLoader CreateLoader(World world)
+    {
+        var loaderObject = world.CreateObject(LoaderObjectName);
+        var animator = loaderObject.AddComponent<Animator>();
+        var loader = loaderObject.AddComponent<SceneLoader>();
+        FadeCover.Attach(loaderObject, animator);
+        return loader;
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Timer = Zeb.Timer;
 
 /// <summary>
 /// An on-screen pointer marker that follows the mouse and, while the button is held, shrinks and changes colour.
@@ -61,23 +60,24 @@ public sealed class CursorControl : Behaviour
 
     public void SizeTo(Vector2 target, float time, MyMath.EaseType easeType)
     {
-        _sizeToRoutine?.Stop();
-        _sizeToRoutine = null;
-        var handle = StartTask(SizeToRoutine(target, time));
-        if (handle.IsRunning)
-        {
-            _sizeToRoutine = handle;
-        }
+        Restart(ref _sizeToRoutine, SizeToRoutine(target, time));
     }
 
     public void ColorTo(Color target, float time, MyMath.EaseType easeType)
     {
-        _colorToRoutine?.Stop();
-        _colorToRoutine = null;
-        var handle = StartTask(ColorToRoutine(target, time));
+        Restart(ref _colorToRoutine, ColorToRoutine(target, time));
+    }
+
+    // The first step runs inside StartTask; a change of no length has already finished (and cleared its field) then,
+    // so only a task still running is remembered.
+    private void Restart(ref TaskHandle? running, IEnumerator routine)
+    {
+        running?.Stop();
+        running = null;
+        var handle = StartTask(routine);
         if (handle.IsRunning)
         {
-            _colorToRoutine = handle;
+            running = handle;
         }
     }
 
@@ -89,15 +89,8 @@ public sealed class CursorControl : Behaviour
             yield break;
         }
 
-        var start = _cursor.SizeDelta;
-        var timer = new Timer(time);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            _cursor.SizeDelta = Vector2.Lerp(start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        _cursor.SizeDelta = target;
+        var cursor = _cursor;
+        yield return TimedBlend.Run(cursor.SizeDelta, target, time, Time, Vector2.Lerp, size => cursor.SizeDelta = size);
         _sizeToRoutine = null;
     }
 
@@ -108,15 +101,7 @@ public sealed class CursorControl : Behaviour
             yield break;
         }
 
-        var start = _cursorImage.Color;
-        var timer = new Timer(time);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            _cursorImage.Color = Color.LerpUnclamped(start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        _cursorImage.Color = target;
+        yield return TimedBlend.Tint(_cursorImage, target, time, Time, Color.LerpUnclamped);
         _colorToRoutine = null;
     }
 }

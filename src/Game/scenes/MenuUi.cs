@@ -36,13 +36,10 @@ public static class MenuUi
         Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = false)
     {
         var rect = Box(world, name, parent, anchor, position, size);
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
+        var text = UiBuild.AddLabel(rect.GameObject, content, fontSize);
         text.Color = color;
         text.Alignment = alignment;
         text.Bold = bold;
-        text.RaycastTarget = false;
         return text;
     }
 

@@ -13,12 +13,19 @@ internal static class UiBuild
 
     public static Text Label(World world, string name, Transform parent, string content, float fontSize, Vector2 position, Vector2 size)
     {
-        var text = world.CreateObject(name, parent).AddComponent<Text>();
+        var text = AddLabel(world.CreateObject(name, parent), content, fontSize);
+        text.RectTransform.AnchoredPosition = position;
+        text.RectTransform.SizeDelta = size;
+        return text;
+    }
+
+    /// <summary>A text on an object that may already have its box; labels never take the pointer.</summary>
+    public static Text AddLabel(GameObject gameObject, string content, float fontSize)
+    {
+        var text = gameObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.RaycastTarget = false;
-        text.RectTransform.AnchoredPosition = position;
-        text.RectTransform.SizeDelta = size;
         return text;
     }
 }

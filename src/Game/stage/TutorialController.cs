@@ -176,19 +176,6 @@ public sealed class TutorialController : Behaviour
             StopTask(_promptFade);
         }
 
-        _promptFade = StartTask(FadeText(_clickToContinue, target, duration));
-    }
-
-    private IEnumerator FadeText(Text text, Color target, float duration)
-    {
-        var start = text.Color;
-        var timer = new Timer(duration);
-        while (!timer.Tick(Time.DeltaTime))
-        {
-            text.Color = Color.Lerp(start, target, timer.Percent);
-            yield return Wait.Frame;
-        }
-
-        text.Color = target;
+        _promptFade = StartTask(TimedBlend.Tint(_clickToContinue, target, duration, Time, Color.Lerp));
     }
 }

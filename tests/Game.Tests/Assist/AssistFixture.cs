@@ -11,14 +11,7 @@ internal sealed class AssistFixture
     }
 
     // The preload scene's loader, which the menu's replay fades through.
-    private static void AddLoader(World world) => world.Build(() =>
-    {
-        var loaderObject = world.CreateObject(PreloadScene.LoaderObjectName);
-        var animator = loaderObject.AddComponent<Animator>();
-        var loader = loaderObject.AddComponent<SceneLoader>();
-        FadeCover.Attach(loaderObject, animator);
-        return loader;
-    });
+    private static void AddLoader(World world) => world.Build(() => PreloadScene.CreateLoader(world));
 
     public StageSceneFixture Scene { get; }
     public StageAssist Assist { get; }

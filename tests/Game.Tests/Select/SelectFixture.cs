@@ -14,14 +14,7 @@ internal sealed class SelectFixture
         Progress = Progress.Shared(world);
         arrange?.Invoke(Progress);
         MiniatureBoardSet.Shared(world).StageCount = 0;
-        Loader = world.Build(() =>
-        {
-            var loaderObject = world.CreateObject(PreloadScene.LoaderObjectName);
-            var animator = loaderObject.AddComponent<Animator>();
-            var loader = loaderObject.AddComponent<SceneLoader>();
-            FadeCover.Attach(loaderObject, animator);
-            return loader;
-        });
+        Loader = world.Build(() => PreloadScene.CreateLoader(world));
         for (var index = 0; index <= (int)SceneIndex.StageEnd; index++)
         {
             var buildIndex = index;

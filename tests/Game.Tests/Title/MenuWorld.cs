@@ -12,14 +12,7 @@ internal sealed class MenuWorld
         var world = Runner.World;
         Progress = Progress.Shared(world);
         MiniatureBoardSet.Shared(world).StageCount = 0;
-        Loader = world.Build(() =>
-        {
-            var loaderObject = world.CreateObject(PreloadScene.LoaderObjectName);
-            var animator = loaderObject.AddComponent<Animator>();
-            var loader = loaderObject.AddComponent<SceneLoader>();
-            FadeCover.Attach(loaderObject, animator);
-            return loader;
-        });
+        Loader = world.Build(() => PreloadScene.CreateLoader(world));
         Mixer = AudioAssets.CreateMixer();
         var control = new AudioMixerControl { MasterMixer = Mixer };
         Audio = AudioManagerFactory.Build(world, control, [Clip(Bgms.Title), Clip(Bgms.InGame01), Clip(Bgms.InGame02)],

@@ -32,11 +32,7 @@ public static class DragTutorialTemplate
     {
         var root = world.CreateObject(Name);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var finger = world.CreateObject("Finger", root.Transform).AddComponent<Image>();
-        finger.Sprite = s_finger.Value;
-        finger.RaycastTarget = false;
-        finger.RectTransform.SizeDelta = new Vector2(FingerSize, FingerSize);
-        finger.Color = Color.White.WithAlpha(0f);
+        var finger = CreateFinger(world, root.Transform);
 
         var hint = UiBuild.Label(world, "Hint", root.Transform, Hint, 44f, new Vector2(0f, 440f), new Vector2(1000f, 80f));
         hint.Color = Color.FromHex("#3D4157");
@@ -52,6 +48,20 @@ public static class DragTutorialTemplate
         controller._actionEvents.AddListener(drag.CheckToNextPhase);
         return root;
     });
+
+    /// <summary>
+    /// The finger drawing, hidden until a clip shows it. It never takes the pointer, so the touch it seems to make
+    /// still reaches the board or the screen behind it.
+    /// </summary>
+    public static Image CreateFinger(World world, Transform parent)
+    {
+        var finger = world.CreateObject("Finger", parent).AddComponent<Image>();
+        finger.Sprite = s_finger.Value;
+        finger.RaycastTarget = false;
+        finger.RectTransform.SizeDelta = new Vector2(FingerSize, FingerSize);
+        finger.Color = Color.White.WithAlpha(0f);
+        return finger;
+    }
 
     /// <summary>From the first group's middle one cell along its line, toward whichever side is open.</summary>
     public static (Vector3 From, Vector3 To) DragPath(World world)
@@ -110,9 +120,11 @@ public static class DragTutorialTemplate
         }
     }
 
-    private static void Place(Image image, Vector3 world)
+    private static void Place(Image image, Vector3 world) => Place(image, world, image.World.MainCamera);
+
+    /// <summary>Puts <paramref name="image"/> over a world point as <paramref name="camera"/> sees it.</summary>
+    public static void Place(Image image, Vector3 world, Camera? camera)
     {
-        var camera = image.World.MainCamera;
         if (camera is not null)
         {
             var screen = camera.WorldToScreenPoint(world);

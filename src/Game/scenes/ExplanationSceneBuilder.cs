@@ -46,6 +46,8 @@ public static class ExplanationSceneBuilder
 
         var (body, prompt) = BuildTexts(world, script, root.Transform);
         board._body = body;
+        board._finger = DragTutorialTemplate.CreateFinger(world, body.Transform.Parent!);
+        board._camera = camera;
 
         var animator = root.AddComponent<Animator>();
         var controller = root.AddComponent<TutorialController>();

@@ -20,6 +20,9 @@ public sealed class ExplanationBoard : Behaviour
     public MeshSet? _shapeMeshes;
     public Text? _body;
     public float _shapeHeight;
+    public Image? _finger;
+    public Camera? _camera;
+    private ExplanationFinger? _fingerPose;
     private int[][] _sums = [];
     private TutorialController? _controller;
 
@@ -29,6 +32,11 @@ public sealed class ExplanationBoard : Behaviour
         if (_script is null)
         {
             return;
+        }
+
+        if (_finger is not null && _pieces.Length > 0 && _pieces[0].Parent is { } surface)
+        {
+            _fingerPose = new ExplanationFinger(_script, _finger, _camera, surface);
         }
 
         _sums = new int[_script.PhaseCount][];
@@ -63,6 +71,7 @@ public sealed class ExplanationBoard : Behaviour
             PoseAnswer(i, SumShown(i, 0), t - PopTime, matched: false);
         }
 
+        _fingerPose?.Hide();
         ShowText(0, t);
     }
 
@@ -86,6 +95,15 @@ public sealed class ExplanationBoard : Behaviour
             var sum = settled ? SumShown(i, shown) : SumShown(i, phase == shown ? before : shown);
             var changed = settled && SumShown(i, shown) != SumShown(i, before);
             PoseAnswer(i, sum, changed ? t - MoveTime : PopTime, matched: changed && sum == piece.Value);
+        }
+
+        if (phase == shown)
+        {
+            _fingerPose?.Pose(phase, t, moved, MoveTime);
+        }
+        else
+        {
+            _fingerPose?.Hide();
         }
 
         ShowText(shown, phase == shown ? t : TextFadeTime);

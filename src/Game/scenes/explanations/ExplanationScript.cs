@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 /// <summary>
@@ -59,6 +60,43 @@ public sealed record ExplanationScript(
         }
 
         return sum;
+    }
+
+    /// <summary>
+    /// The slide that leads into a phase, as the middles of the moving group's cells before and after (board cells,
+    /// x and z); false when nothing moves. The first piece that moves picks the group.
+    /// </summary>
+    public bool TryGetDrag(int phase, out Vector2 from, out Vector2 to)
+    {
+        from = to = Vector2.Zero;
+        ExplanationPiece? leader = null;
+        var count = 0;
+        foreach (var piece in Pieces)
+        {
+            var before = piece.CellAt(phase - 1);
+            var after = piece.CellAt(phase);
+            if (phase <= 0 || before == after)
+            {
+                continue;
+            }
+
+            leader ??= piece;
+            if (piece.Kind == leader.Kind && piece.Group == leader.Group)
+            {
+                from += new Vector2(before.X + 0.5f, before.Y + 0.5f);
+                to += new Vector2(after.X + 0.5f, after.Y + 0.5f);
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return false;
+        }
+
+        from /= count;
+        to /= count;
+        return true;
     }
 
     private ExplanationPiece? PieceAt(int x, int z, int phase)

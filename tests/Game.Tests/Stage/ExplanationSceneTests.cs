@@ -58,7 +58,10 @@ public sealed class ExplanationSceneTests : IDisposable
         {
             Assert.True(runner.StepUntil(() => tutorial.CanMoveToNextPhase, 300));
             runner.Tap(new Vector2(540f, 960f));
-            runner.StepSeconds(1f);
+            runner.StepSeconds(0.35f);
+            AssertFingerRidesTheSlide(scene._explanations[explanation], phase);
+            runner.StepSeconds(0.65f);
+            Assert.Equal(0f, scene._explanations[explanation].FindChild("Texts/Finger")!.GetComponent<Image>()!.Color.A);
             Assert.Equal(ExplanationScripts.All[explanation].Texts[phase], body.Content);
             Assert.False(OnDisk().ExplanationsViewed[explanation]);
         }
@@ -68,6 +71,29 @@ public sealed class ExplanationSceneTests : IDisposable
         Assert.Equal([.. Enumerable.Range(0, 5).Select(i => i == explanation)], OnDisk().ExplanationsViewed);
         Assert.True(runner.StepUntil(() => world.Scenes.ActiveSceneBuildIndex == SceneConstants.StageToBuildIndex(stage), 60));
         Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    // Mid-slide the finger shows over the group that moves (within a cell of its leading tile) and takes no touch;
+    // a phase where nothing moves shows no finger.
+    private static void AssertFingerRidesTheSlide(GameObject explanation, int phase)
+    {
+        var script = ExplanationScripts.All.First(s => s.Name == explanation.Name);
+        var finger = explanation.FindChild("Texts/Finger")!.GetComponent<Image>()!;
+        Assert.False(finger.RaycastTarget);
+        var board = explanation.GetComponent<ExplanationBoard>()!;
+        var leader = Array.FindIndex(script.Pieces, p => p.CellAt(phase) != p.CellAt(phase - 1));
+        if (leader < 0)
+        {
+            Assert.Equal(0f, finger.Color.A);
+            return;
+        }
+
+        Assert.True(finger.Color.A > 0.5f);
+        var camera = board._camera!;
+        var tile = camera.WorldToScreenPoint(board._pieces[leader].Position);
+        var nextCell = camera.WorldToScreenPoint(board._pieces[leader].Position + Vector3.UnitX);
+        var distance = Vector2.Distance(finger.RectTransform.ScreenPosition, new Vector2(tile.X, tile.Y));
+        Assert.InRange(distance, 0f, MathF.Abs(nextCell.X - tile.X));
     }
 
     [Fact]

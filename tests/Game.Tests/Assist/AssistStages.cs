@@ -21,22 +21,7 @@ internal static class AssistStages
         """;
 
     // The same board with a target no arrangement reaches.
-    public const string Hopeless = """
-        stage 8
-        size 5 4
-        curtain TopLeftToBottomRight board 0 0
-        par 2
-        brief test
-        grid
-        .. .. .. .. B2
-        A1 A2 .. ## ..
-        .. .. =1 .. ..
-        .. .. .. .. ..
-        group A curtain 2 1
-        group B curtain 2 1
-        answer 1 target 7 left 0 right 0 down 0 up 2 curtain 1 0
-        solution A 1,2 B 2,3
-        """;
+    public static readonly string Hopeless = Corridor.Replace("stage 7", "stage 8").Replace("target 4", "target 7");
 
     // A (1) alone at (0, 1) with B (2) below it: B can take A's cell as soon as A has left it.
     public const string Stack = """

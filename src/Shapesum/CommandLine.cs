@@ -15,6 +15,9 @@ public sealed record CommandLine
           --stage N           start in stage N (1-100), still through the start-up scene
           --scene N           start in the scene with build index N (0-104), still through the start-up scene
           --autoplay [N]      play the first N stages (default all) with their shortest solutions, then exit
+          --fullscreen        start fullscreen this time (the remembered choice stays as it is)
+          --windowed          start in a window this time (the remembered choice stays as it is)
+          --version           show the game's version
           --help              show this text
         """;
 
@@ -26,6 +29,9 @@ public sealed record CommandLine
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    /// <summary>True or false from --fullscreen / --windowed for this run only; null keeps the remembered choice.</summary>
+    public bool? Fullscreen { get; init; }
     /// <summary>The build index to open after start-up instead of the title, from --stage or --scene.</summary>
     public int? FirstScene { get; init; }
     /// <summary>How many stages --autoplay plays; null without it.</summary>
@@ -47,6 +53,12 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--fullscreen" or "--windowed":
+                    options = options with { Fullscreen = arg == "--fullscreen" };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

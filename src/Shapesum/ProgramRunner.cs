@@ -9,8 +9,9 @@ public static class ProgramRunner
     public const int UsageExitCode = 64;
     private const int HeadlessAutoplayFrameCap = 10_000_000;
 
-    public static int Run(IReadOnlyList<string> args, Action<World, CommandLine> setUpGame)
+    public static int Run(IReadOnlyList<string> args, Action<World, CommandLine> setUpGame, TextWriter? output = null)
     {
+        output ??= Console.Out;
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -21,7 +22,13 @@ public static class ProgramRunner
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            output.WriteLine($"Shapesum {GameVersion.Text}");
             return 0;
         }
 

@@ -39,7 +39,7 @@ public class CommandLineTests
     [InlineData("--size", "800x600x2")]
     [InlineData("--screenshot")]
     [InlineData("--data-dir")]
-    [InlineData("--fullscreen")]
+    [InlineData("--full")]
     [InlineData("--stage", "0")]
     [InlineData("--stage", "101")]
     [InlineData("--scene", "105")]
@@ -48,6 +48,39 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", true)]
+    [InlineData("--windowed", false)]
+    public void FullscreenOrWindowedOverridesForOneRun(string arg, bool fullscreen)
+    {
+        Assert.Equal(fullscreen, CommandLine.Parse([arg], out _)!.Fullscreen);
+        Assert.Null(CommandLine.Parse([], out _)!.Fullscreen);
+    }
+
+    [Fact]
+    public void HelpGivesEveryOptionALineOfItsOwn()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ProgramRunner.Run(["--help"], (_, _) => throw new InvalidOperationException("no game for --help"), output));
+
+        var lines = output.ToString().Split('\n');
+        string[] options = ["--size", "--data-dir", "--screenshot", "--frames", "--headless", "--stage", "--scene", "--autoplay",
+            "--fullscreen", "--windowed", "--version", "--help"];
+        foreach (var option in options)
+        {
+            Assert.Single(lines, line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndStartsNothing()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ProgramRunner.Run(["--version"], (_, _) => throw new InvalidOperationException("no game for --version"), output));
+
+        Assert.Matches(@"^Shapesum \d+\.\d+\.\d+\r?\n$", output.ToString());
     }
 
     [Fact]

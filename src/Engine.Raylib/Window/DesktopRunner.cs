@@ -80,6 +80,7 @@ public static class DesktopRunner
     private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, Log log)
     {
         var area = CurrentArea();
+        var gamepads = new GamepadPoll(log);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var lastFrame = options.ScreenshotPath is not null ? Math.Max(1, options.Frames ?? DesktopOptions.DefaultScreenshotFrames) : options.Frames ?? -1;
@@ -91,6 +92,8 @@ public static class DesktopRunner
             }
 
             DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
+            CharacterPoll.Poll(world.Input.Feed.Characters);
+            gamepads.Poll(world.Input.Feed.Gamepad);
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.

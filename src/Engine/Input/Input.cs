@@ -31,6 +31,11 @@ public sealed class Input
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>Letters by the character the layout types (Z is where the player's Z is).</summary>
+    public TypedLetters Letters { get; } = new();
+
+    public Gamepad Gamepad { get; } = new();
+
     public Touch GetTouch(int index) =>
         index >= 0 && index < _touches.Count ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "no such touch this frame");
 
@@ -78,6 +83,8 @@ public sealed class Input
         MousePosition = Feed.MousePosition;
         MouseScrollDelta = Feed.TakeScroll();
         _touches.Update(Feed, _buttons[(int)MouseButton.Left], MousePosition);
+        Letters.BeginFrame(Feed, this);
+        Gamepad.BeginFrame(Feed.Gamepad);
     }
 
     private static bool IsButton(int button) => button is >= 0 and < 3;

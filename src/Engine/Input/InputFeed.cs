@@ -27,6 +27,11 @@ public sealed class InputFeed
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>Characters typed since the last frame; the frame takes them.</summary>
+    public CharacterQueue Characters { get; } = new();
+
+    public GamepadFeed Gamepad { get; } = new();
+
     /// <summary>
     /// A scripted driver (the autoplay) that writes the feed at the start of each frame, after the backend has
     /// polled the devices, so scripted play takes the same path in a window as headless.

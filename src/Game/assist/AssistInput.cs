@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>Turns the stage's shortcut keys into the helpers' commands; a modal screen that is open takes the keys.</summary>
+/// <summary>Turns the stage's shortcut keys and gamepad buttons into the helpers' commands; a modal screen that is open takes the keys.</summary>
 public sealed class AssistInput : Behaviour
 {
     public StageAssist? _assist;
@@ -19,6 +19,11 @@ public sealed class AssistInput : Behaviour
         }
 
         var (command, direction) = AssistKeys.Read(World.Input);
+        if (command == AssistCommand.None)
+        {
+            (command, direction) = AssistPad.Read(World.Input.Gamepad);
+        }
+
         switch (command)
         {
             case AssistCommand.Undo:

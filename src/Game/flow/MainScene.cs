@@ -41,13 +41,15 @@ public sealed class MainScene : Behaviour
     {
         _inputManager.CollectInput();
         var input = World.Input;
-        if (BackKey.WasPressed(World))
+        // Only Escape: a gamepad's B minimising the window would leave a pad player with no way back.
+        if (input.GetKeyDown(BackKey.Key) && !ModalInput.Shared(World).TakesInputThisFrame)
         {
             ToBackground();
         }
 
         var pressed = _inputManager.PrimaryInputData.IsPressed && !IsFirstTouchOverUI();
-        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !ModalInput.Shared(World).TakesInputThisFrame;
+        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.Gamepad.GetButtonDown(GamepadButton.South))
+                    && !ModalInput.Shared(World).TakesInputThisFrame;
         if ((pressed || keyed) && _sceneLoader is not { Fading: true })
         {
             PlayStageSelectSound();

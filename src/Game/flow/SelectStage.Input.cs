@@ -137,7 +137,7 @@ public sealed partial class SelectStage
         SnapToIndex(target, CalculateTimeToSnap(target, speed));
     }
 
-    /// <summary>The desktop's own controls: the window's wheel, arrow and page keys, and Enter or Space to start.</summary>
+    /// <summary>The desktop's own controls: the wheel, arrow and page keys, W and S, Enter or Space to start; a gamepad's d-pad or stick and A.</summary>
     private void UpdateDesktopControls()
     {
         var input = World.Input;
@@ -147,11 +147,12 @@ public sealed partial class SelectStage
             ScrollBy(wheel * WheelUnitsPerNotch);
         }
 
-        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S))
+        var pad = input.Gamepad;
+        if (input.GetKeyDown(Key.Down) || input.Letters.WasTyped('s') || pad.GetButtonDown(GamepadButton.DPadDown) || pad.GetButtonDown(GamepadButton.StickDown))
         {
             StepBoards(1, _cameraSingleSnapSpeed);
         }
-        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W))
+        else if (input.GetKeyDown(Key.Up) || input.Letters.WasTyped('w') || pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.StickUp))
         {
             StepBoards(-1, _cameraSingleSnapSpeed);
         }
@@ -164,7 +165,7 @@ public sealed partial class SelectStage
             StepBoards(-PageBoards, _cameraMultipleSnapSpeed);
         }
 
-        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !_cameraTweening.Moving && _seeingIndex < _showingCount)
+        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || pad.GetButtonDown(GamepadButton.South)) && !_cameraTweening.Moving && _seeingIndex < _showingCount)
         {
             LoadStage(_seeingIndex + 1);
         }

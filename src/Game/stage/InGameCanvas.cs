@@ -77,7 +77,14 @@ public sealed partial class InGameCanvas : Behaviour
         StartTask(SetAudioVolumeStatesLater());
     }
 
-    protected override void Update() => _inputManager.CollectInput();
+    protected override void Update()
+    {
+        _inputManager.CollectInput();
+        if (World.Input.Gamepad.GetButtonDown(GamepadButton.Start) && !ModalInput.Shared(World).TakesInputThisFrame)
+        {
+            ToggleOpen();
+        }
+    }
 
     // After every update, so a press that a menu button takes has been seen by it first.
     protected override void LateUpdate()

@@ -138,8 +138,8 @@ public sealed class TutorialController : Behaviour
                 }
             }
 
-            // The touch may come in the same frame the minimum time runs out.
-            if (World.Input.TouchCount > 0)
+            // The touch (or a gamepad's A) may come in the same frame the minimum time runs out.
+            if (World.Input.TouchCount > 0 || World.Input.Gamepad.GetButtonDown(GamepadButton.South))
             {
                 _animator?.SetTrigger(NextTrigger);
                 _canMoveToNextPhase = false;

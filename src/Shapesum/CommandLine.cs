@@ -23,6 +23,8 @@ public sealed record CommandLine
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>--size was given: it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     /// <summary>Null: a window runs until closed, a screenshot after 30 frames, a headless run 30 frames.</summary>
@@ -128,7 +130,7 @@ public sealed record CommandLine
                         return null;
                     }
 
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 default:
                     error = $"Unknown option '{arg}'";

@@ -34,9 +34,14 @@ public static class ProgramRunner
 
         var log = new Log(Console.Error);
         var dataPath = DataFolder.Resolve(options.DataDir, log);
+
+        // Read before the window opens, which needs to know where it stood and whether it was fullscreen.
+        var settings = new Settings { DataFolder = dataPath };
+        settings.Load(log);
         void SetUp(World world)
         {
             world.Log.Info($"Data folder: {dataPath}");
+            Settings.Adopt(world, settings);
             setUpGame(world, options);
             OpenFirstScene(world);
         }
@@ -51,6 +56,8 @@ public static class ProgramRunner
             {
                 WindowWidth = options.Width,
                 WindowHeight = options.Height,
+                Placement = options.SizeGiven ? null : settings.Window,
+                Fullscreen = options.Fullscreen ?? settings.Fullscreen,
                 DataPath = dataPath,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,

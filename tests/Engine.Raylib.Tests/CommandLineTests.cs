@@ -10,7 +10,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--screenshot", "out.png", "--frames", "12", "--data-dir", "d", "--size", "800x600", "--headless"], out var error);
 
         Assert.Null(error);
-        Assert.Equal(new CommandLine { ScreenshotPath = "out.png", Frames = 12, DataDir = "d", Width = 800, Height = 600, Headless = true }, options);
+        Assert.Equal(new CommandLine { ScreenshotPath = "out.png", Frames = 12, DataDir = "d", Width = 800, Height = 600, SizeGiven = true, Headless = true }, options);
     }
 
     [Theory]

@@ -46,6 +46,7 @@ public static class DesktopRunner
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        var placement = PlaceWindow(options.Placement);
         var area = CurrentArea();
         var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height });
         AlsaMessages.Silence();
@@ -59,11 +60,14 @@ public static class DesktopRunner
         var scene = new SceneDrawer(log);
         var ui = new UiDrawer(fonts);
         var controls = new WindowControls(world);
+        world.App.Window.Report(false, placement);
+        world.App.Window.FullscreenWanted = options.Fullscreen;
         var exitCode = 0;
         try
         {
             setUpGame(world);
             exitCode = Loop(world, options, controls, scene, ui, log);
+            world.App.Window.RaiseClosing();
         }
         finally
         {
@@ -159,6 +163,26 @@ public static class DesktopRunner
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Moves the new window to where it stood last time, fitted to today's screens; returns where it stands.</summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered)
+    {
+        if (remembered is { } wanted)
+        {
+            var screens = new WindowPlacement[Raylib.GetMonitorCount()];
+            for (var i = 0; i < screens.Length; i++)
+            {
+                var origin = Raylib.GetMonitorPosition(i);
+                screens[i] = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            }
+
+            var fitted = WindowFit.Place(wanted, screens, MinWindowWidth, MinWindowHeight);
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+
+        return WindowControls.CurrentPlacement();
     }
 
     private static GameArea CurrentArea() => GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -14,6 +14,8 @@ public static class AudioAssets
     public const string EffectGroupPath = "Audio/Groups/Sfxs";
     public const string SystemEffectGroupPath = "Audio/Groups/SystemSfxs";
 
+    public const string MusicBusName = "Music";
+    public const string EffectsBusName = "Effects";
     public const string BgmGroupName = "Bgm";
     public const string SfxGroupName = "Sfx";
     public const string SystemGroupName = "System";
@@ -79,13 +81,18 @@ public static class AudioAssets
         return entries;
     }
 
-    /// <summary>The game's mixer: "Bgm", "Sfx" and "System" under the master, each level exposed at its starting value.</summary>
+    /// <summary>
+    /// The game's mixer: "Bgm" under a "Music" bus, "Sfx" and "System" under an "Effects" bus, each of the three levels
+    /// exposed at its starting value. The buses carry the player's volume settings, apart from the game's own fades.
+    /// </summary>
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer();
-        mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, volumeDb: MusicLevel));
-        mixer.ExposeParameter(AudioMixerControl.SfxVolumeParameter, mixer.AddGroup(SfxGroupName, volumeDb: EffectLevel));
-        mixer.ExposeParameter(AudioMixerControl.SystemVolumeParameter, mixer.AddGroup(SystemGroupName, volumeDb: EffectLevel));
+        var music = mixer.AddGroup(MusicBusName);
+        var effects = mixer.AddGroup(EffectsBusName);
+        mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, music, MusicLevel));
+        mixer.ExposeParameter(AudioMixerControl.SfxVolumeParameter, mixer.AddGroup(SfxGroupName, effects, EffectLevel));
+        mixer.ExposeParameter(AudioMixerControl.SystemVolumeParameter, mixer.AddGroup(SystemGroupName, effects, EffectLevel));
         return mixer;
     }
 

@@ -49,16 +49,8 @@ public sealed partial class InGameCanvas
             _audioManager.MusicOn = !_audioManager.MusicOn;
         }
 
-        if (!_isBgmOn)
-        {
-            _audioManager?.SetMusicVolume(StageMusic.Silent, SwitchFadeTime);
-            ShowSprite(_bgmImage, _bgmOffSprite);
-            return;
-        }
-
-        ShowSprite(_bgmImage, _bgmOnSprite);
-        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-        _audioManager?.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
+        ShowSprite(_bgmImage, _isBgmOn ? _bgmOnSprite : _bgmOffSprite);
+        AudioSwitches.FadeMusic(_audioManager, _isBgmOn);
     }
 
     public void ToggleSfx()
@@ -69,17 +61,8 @@ public sealed partial class InGameCanvas
             _audioManager.SfxOn = !_audioManager.SfxOn;
         }
 
-        if (_isSfxOn)
-        {
-            ShowSprite(_sfxImage, _sfxOnSprite);
-            _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-            _audioManager?.SetSfxVolume(EffectLevel, SwitchFadeTime);
-            return;
-        }
-
-        _audioManager?.MixerControl?.SetSFXVolume(StageMusic.Silent);
-        _audioManager?.SetSfxVolume(StageMusic.Silent, SwitchFadeTime);
-        ShowSprite(_sfxImage, _sfxOffSprite);
+        ShowSprite(_sfxImage, _isSfxOn ? _sfxOnSprite : _sfxOffSprite);
+        AudioSwitches.FadeEffects(_audioManager, _isSfxOn);
     }
 
     private static void ShowSprite(Image? image, Sprite? sprite)

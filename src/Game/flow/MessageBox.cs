@@ -58,22 +58,18 @@ public sealed class MessageBox : Behaviour
         }
     }
 
-    public static void ShowMessage(string message)
+    public static void ShowMessage(string message) => Instance?.Show(message);
+
+    public void Show(string message)
     {
-        var panel = Instance;
-        if (panel is null)
+        if (messageText is not null)
         {
-            return;
+            messageText.Content = message;
         }
 
-        if (panel.messageText is not null)
-        {
-            panel.messageText.Content = message;
-        }
-
-        panel._showing = true;
-        panel.GameObject.SetActive(true);
-        ModalInput.Shared(panel.World).Open(panel);
+        _showing = true;
+        GameObject.SetActive(true);
+        ModalInput.Shared(World).Open(this);
     }
 
     /// <summary>The panel's OK button.</summary>

@@ -24,7 +24,9 @@ public static class PreloadScene
         services.AddComponent(new AchievementManager { Progress = progress });
 
         AudioManagerFactory.Create(world);
-        world.CreateObject(SettingsKeeper.ObjectName).AddComponent<SettingsKeeper>();
+        var settings = world.CreateObject(SettingsKeeper.ObjectName);
+        settings.AddComponent<SettingsKeeper>();
+        settings.AddComponent<SettingsPanel>();
     }
 
     /// <summary>The scene loader with the animator and fade cover it fades through.</summary>

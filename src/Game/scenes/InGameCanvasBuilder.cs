@@ -48,6 +48,7 @@ public static class InGameCanvasBuilder
             Circle(world, "Replay", menu.Transform, IconSize, MenuIcons.Replay, Color.White, tagged: true),
             Circle(world, "Bgm", menu.Transform, IconSize, MenuIcons.MusicOn, Color.White, tagged: true),
             Circle(world, "Sfx", menu.Transform, IconSize, MenuIcons.SfxOn, Color.White, tagged: true),
+            Circle(world, "Settings", menu.Transform, IconSize, MenuIcons.Settings, Color.White, tagged: true),
         };
         var center = Circle(world, "CenterCircle", menu.Transform, CenterSize, MenuIcons.Menu, Color.White, tagged: true);
 
@@ -77,6 +78,7 @@ public static class InGameCanvasBuilder
         icons[1].GetComponent<Button>()!.OnClick.AddListener(canvas.Replay);
         icons[2].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleBgm);
         icons[3].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleSfx);
+        icons[4].GetComponent<Button>()!.OnClick.AddListener(canvas.OpenSettings);
         foreach (var icon in icons)
         {
             icon.GetComponent<Button>()!.Enabled = false;

@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Builds the title scene: the game's name, the title board with its animation, the grey label inviting a tap,
-/// and the buttons for play, credits, achievements and exit.
+/// and the buttons for play, credits, achievements, exit and settings.
 /// </summary>
 public static class TitleSceneBuilder
 {
@@ -35,6 +35,8 @@ public static class TitleSceneBuilder
             new Vector2(340f, 110f), canvas.ShowAchievements, fontSize: 44f);
         MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(340f, 260f),
             new Vector2(300f, 110f), canvas.OnExit, fontSize: 44f);
+        MenuUi.Button(world, "SettingsButton", safePanel.Transform, "Settings", bottom, new Vector2(0f, 120f),
+            new Vector2(340f, 100f), canvas.ShowSettings, fontSize: 40f);
 
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
         world.FindObjectOfType<MainScene>()!._boardAnimator = board.GetComponent<Animator>();

@@ -54,12 +54,17 @@ public sealed class SettingsKeeper : Behaviour
         }
 
         _volume.Apply(_settings);
-        if (_settings.Notice is { } notice && MessageBox.Instance is not null)
+        if (_settings.Notice is { } notice && PanelOfThisWorld() is { } panel)
         {
             _settings.Notice = null;
-            MessageBox.ShowMessage(notice);
+            panel.Show(notice);
         }
     }
+
+    // The panel in use belongs to the last world that made one; with several worlds at once, this world's own.
+    private MessageBox? PanelOfThisWorld() => MessageBox.Instance is { } panel && panel.World == World
+        ? panel
+        : World.FindObjectsOfType<MessageBox>(includeInactive: true).FirstOrDefault();
 
     private void RememberWindow()
     {

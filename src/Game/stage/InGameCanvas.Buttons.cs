@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The menu's icon buttons: back to the stage select, replay, and the music and effect switches.</summary>
+/// <summary>The menu's icon buttons: back to the stage select, replay, the music and effect switches, and settings.</summary>
 public sealed partial class InGameCanvas
 {
     public void SetAudioVolumeStates()
@@ -64,6 +64,9 @@ public sealed partial class InGameCanvas
         ShowSprite(_sfxImage, _isSfxOn ? _sfxOnSprite : _sfxOffSprite);
         AudioSwitches.FadeEffects(_audioManager, _isSfxOn);
     }
+
+    /// <summary>The settings panel over the stage; the music and effect icons show what it left when it closes.</summary>
+    public void OpenSettings() => FindObjectOfType<SettingsPanel>()?.Open(SetAudioVolumeStates);
 
     private static void ShowSprite(Image? image, Sprite? sprite)
     {

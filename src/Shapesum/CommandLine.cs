@@ -17,6 +17,7 @@ public sealed record CommandLine
           --autoplay [N]      play the first N stages (default all) with their shortest solutions, then exit
           --fullscreen        start fullscreen this time (the remembered choice stays as it is)
           --windowed          start in a window this time (the remembered choice stays as it is)
+          --write-icon FILE   write the game's icon to FILE as PNG (for a desktop entry) and exit
           --version           show the game's version
           --help              show this text
         """;
@@ -32,6 +33,7 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
+    public string? IconPath { get; init; }
     /// <summary>True or false from --fullscreen / --windowed for this run only; null keeps the remembered choice.</summary>
     public bool? Fullscreen { get; init; }
     /// <summary>The build index to open after start-up instead of the title, from --stage or --scene.</summary>
@@ -103,6 +105,16 @@ public sealed record CommandLine
                     }
 
                     options = options with { ScreenshotPath = path };
+                    break;
+                case "--write-icon":
+                    var iconPath = Value();
+                    if (string.IsNullOrWhiteSpace(iconPath))
+                    {
+                        error = "--write-icon needs a file name";
+                        return null;
+                    }
+
+                    options = options with { IconPath = iconPath };
                     break;
                 case "--data-dir":
                     var directory = Value();

@@ -33,6 +33,11 @@ public static class ProgramRunner
         }
 
         var log = new Log(Console.Error);
+        if (options.IconPath is { } iconPath)
+        {
+            return WindowIcon.WritePng(GameIcon.Paint(), iconPath, log) ? 0 : 1;
+        }
+
         var dataPath = DataFolder.Resolve(options.DataDir, log);
 
         // Read before the window opens, which needs to know where it stood and whether it was fullscreen.
@@ -58,6 +63,7 @@ public static class ProgramRunner
                 WindowHeight = options.Height,
                 Placement = options.SizeGiven ? null : settings.Window,
                 Fullscreen = options.Fullscreen ?? settings.Fullscreen,
+                Icon = GameIcon.Paint(),
                 DataPath = dataPath,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,

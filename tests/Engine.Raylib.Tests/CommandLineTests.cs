@@ -67,7 +67,7 @@ public class CommandLineTests
 
         var lines = output.ToString().Split('\n');
         string[] options = ["--size", "--data-dir", "--screenshot", "--frames", "--headless", "--stage", "--scene", "--autoplay",
-            "--fullscreen", "--windowed", "--version", "--help"];
+            "--fullscreen", "--windowed", "--write-icon", "--version", "--help"];
         foreach (var option in options)
         {
             Assert.Single(lines, line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));

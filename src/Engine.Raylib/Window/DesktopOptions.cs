@@ -16,6 +16,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The picture on the window's title bar and in the task switcher.</summary>
+    public Sprite? Icon { get; init; }
+
     public const int DefaultScreenshotFrames = 30;
 
     /// <summary>When set, the game area of the last frame is written here as PNG.</summary>

@@ -42,6 +42,10 @@ public static class DesktopRunner
         }
 
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        if (options.Icon is { } icon)
+        {
+            WindowIcon.Apply(icon);
+        }
 
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -6,12 +6,12 @@ public sealed class SettingsPanelView
 {
     public const int SortOrder = 880;
     public const string ControlsText = """
-        Keyboard and mouse
+        <b>Keyboard and mouse</b>
         Drag a group, or Tab to choose one and the arrows to slide it
         Z undo   Y redo   H hint   R replay   Escape back
         F11 or Alt+Enter fullscreen
 
-        Gamepad
+        <b>Gamepad</b>
         LB / RB choose a group   left stick: the nearest that way
         D-pad slide it   X undo   Y hint
         A start, play, go on   B back   Start the menu
@@ -85,7 +85,7 @@ public sealed class SettingsPanelView
     {
         var page = Controls.Transform;
         Heading(world, page, "Controls");
-        var text = MenuUi.Label(world, "Text", page, ControlsText, 34f, s_text, s_centre, new Vector2(0f, 40f), new Vector2(880f, 1000f));
+        var text = MenuUi.Label(world, "Text", page, ControlsText, 36f, s_text, s_centre, new Vector2(0f, 40f), new Vector2(880f, 1000f));
         text.Alignment = TextAlignment.MiddleLeft;
         Wide(world, page, "BackButton", "Back", -640f, panel.Back);
     }

@@ -6,7 +6,6 @@ namespace Game.Tests.Input;
 
 public sealed class GamepadPlayTests : IDisposable
 {
-    private const float DeltaTime = 1f / 30f;
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -173,13 +172,5 @@ public sealed class GamepadPlayTests : IDisposable
         Assert.Equal(0, world.Log.ErrorCount);
     }
 
-    private HeadlessRunner StartGame()
-    {
-        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);
-        var table = SceneTable.CreateWithPreload();
-        ShapesumGame.RegisterScenes(table);
-        GameStart.Begin(runner.World, table);
-        runner.StepSeconds(2f);
-        return runner;
-    }
+    private HeadlessRunner StartGame() => RealGame.Start(_folder.Path);
 }

@@ -7,7 +7,6 @@ namespace Game.Tests.Settings;
 
 public sealed class SettingsTests : IDisposable
 {
-    private const float DeltaTime = 1f / 30f;
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -163,14 +162,6 @@ public sealed class SettingsTests : IDisposable
         return canvas;
     }
 
-    private HeadlessRunner StartGame(bool fullscreenForThisRun = false)
-    {
-        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);
-        runner.World.App.Window.FullscreenWanted = fullscreenForThisRun;
-        var table = SceneTable.CreateWithPreload();
-        ShapesumGame.RegisterScenes(table);
-        GameStart.Begin(runner.World, table);
-        runner.StepSeconds(2f);
-        return runner;
-    }
+    private HeadlessRunner StartGame(bool fullscreenForThisRun = false) =>
+        RealGame.Start(_folder.Path, beforeStart: world => world.App.Window.FullscreenWanted = fullscreenForThisRun);
 }

@@ -9,7 +9,13 @@ public sealed class AssistInput : Behaviour
 
     private ModalInput? _modal;
 
-    protected override void Awake() => _modal = ModalInput.Shared(World);
+    private InGameCanvas? _menu;
+
+    protected override void Awake()
+    {
+        _modal = ModalInput.Shared(World);
+        _menu = FindObjectOfType<InGameCanvas>();
+    }
 
     protected override void Update()
     {
@@ -19,7 +25,8 @@ public sealed class AssistInput : Behaviour
         }
 
         var (command, direction) = AssistKeys.Read(World.Input);
-        if (command == AssistCommand.None)
+        // With the in-game menu open the pad works the menu instead.
+        if (command == AssistCommand.None && _menu is not { IsOpen: true })
         {
             (command, direction) = AssistPad.Read(World.Input.Gamepad);
         }

@@ -16,6 +16,9 @@ public sealed class MainScene : Behaviour
     private AudioManager? _audioManager;
     public Animator? _boardAnimator;
 
+    /// <summary>The title buttons' gamepad focus; while it is on a button, A presses that button instead.</summary>
+    public PadFocus? _padFocus;
+
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
@@ -48,7 +51,7 @@ public sealed class MainScene : Behaviour
         }
 
         var pressed = _inputManager.PrimaryInputData.IsPressed && !IsFirstTouchOverUI();
-        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.Gamepad.GetButtonDown(GamepadButton.South))
+        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || (input.Gamepad.GetButtonDown(GamepadButton.South) && _padFocus?.Focused is null))
                     && !ModalInput.Shared(World).TakesInputThisFrame;
         if ((pressed || keyed) && _sceneLoader is not { Fading: true })
         {

@@ -24,6 +24,12 @@ public sealed class SettingsPanel : Behaviour
         _audio = FindObjectOfType<AudioManager>();
         _view = SettingsPanelView.Build(World, Transform, this);
         _view.Root.SetActive(false);
+        var focus = GameObject.AddComponent<PadFocus>();
+        focus.IsOpen = () => IsOpen;
+        foreach (var button in _view.Buttons.Values)
+        {
+            focus.Add(button);
+        }
     }
 
     /// <summary>Opens on the main page; <paramref name="onClosed"/> runs once when it closes (the menu redraws its switches).</summary>

@@ -59,8 +59,10 @@ public class GamepadTests
         Assert.False(Pad.GetButton(GamepadButton.DPadLeft));
         Assert.False(Pad.GetButton(GamepadButton.StickUp));
 
-        _runner.PressButton(GamepadButton.East);
-        Assert.True(Pad.Connected);
+        _runner.PlugInGamepad("second");
+        Feed.SetButton(GamepadButton.East, true);
+        _runner.Step();
+        Assert.True(Pad.Connected && Pad.ConnectionChanged);
         Assert.True(Pad.GetButtonDown(GamepadButton.East));
     }
 }

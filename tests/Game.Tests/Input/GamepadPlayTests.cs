@@ -26,23 +26,16 @@ public sealed class GamepadPlayTests : IDisposable
         var runner = fixture.Runner;
         foreach (var press in presses.Split(' '))
         {
-            switch (press)
+            runner.PressButton(press switch
             {
-                case "StickRight":
-                    runner.FlickStick(new Vector2(1f, 0f));
-                    break;
-                default:
-                    runner.PressButton(press switch
-                    {
-                        "RB" => GamepadButton.RightShoulder,
-                        "LB" => GamepadButton.LeftShoulder,
-                        "X" => GamepadButton.West,
-                        "Right" => GamepadButton.DPadRight,
-                        "Left" => GamepadButton.DPadLeft,
-                        _ => throw new ArgumentException(press),
-                    });
-                    break;
-            }
+                "RB" => GamepadButton.RightShoulder,
+                "LB" => GamepadButton.LeftShoulder,
+                "X" => GamepadButton.West,
+                "Right" => GamepadButton.DPadRight,
+                "Left" => GamepadButton.DPadLeft,
+                "StickRight" => GamepadButton.StickRight,
+                _ => throw new ArgumentException(press),
+            });
 
             fixture.Settle();
         }
@@ -82,14 +75,7 @@ public sealed class GamepadPlayTests : IDisposable
     {
         var fixture = new SelectFixture(SelectFixture.RestingOn(3, cleared: 4));
 
-        if (button is GamepadButton.StickDown or GamepadButton.StickUp)
-        {
-            fixture.Runner.FlickStick(new Vector2(0f, button == GamepadButton.StickUp ? 1f : -1f));
-        }
-        else
-        {
-            fixture.Runner.PressButton(button);
-        }
+        fixture.Runner.PressButton(button);
 
         fixture.StepUntilResting();
         Assert.Equal(seeing, fixture.Select.SeeingIndex);
@@ -118,6 +104,49 @@ public sealed class GamepadPlayTests : IDisposable
         var menuOpen = runner.World.FindObjectOfType<InGameCanvas>() is { IsOpen: true };
         Assert.Equal(expected, SceneTable.NameOf(runner.World.Scenes.ActiveSceneBuildIndex) + (menuOpen ? " menu" : ""));
         Assert.Equal(0, runner.World.App.MinimiseRequests);
+    }
+
+    [Fact]
+    public void The_pad_works_the_title_buttons_the_settings_panel_and_the_in_game_menu()
+    {
+        var runner = StartGame();
+        var world = runner.World;
+        var audio = world.FindObjectOfType<AudioManager>()!;
+        var panel = world.FindObjectOfType<SettingsPanel>()!;
+        void Press(GamepadButton button, int times = 1)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                runner.PressButton(button);
+            }
+        }
+
+        // Play, Credits, Achievements, Exit, Settings: the fifth step is on Settings, and A there opens it.
+        Press(GamepadButton.DPadDown, 5);
+        Press(GamepadButton.South);
+        Assert.True(panel.IsOpen);
+        Assert.Equal((int)SceneIndex.Main, world.Scenes.ActiveSceneBuildIndex);
+        Press(GamepadButton.StickDown);
+        Press(GamepadButton.South);
+        Assert.False(audio.MusicOn);
+        Press(GamepadButton.East);
+        Assert.False(panel.IsOpen);
+        runner.StepSeconds(1f);
+        Assert.Equal((int)SceneIndex.Main, world.Scenes.ActiveSceneBuildIndex);
+
+        // On a stage the menu takes the d-pad while it is open: stage select, replay, music, effects, settings.
+        world.FindObjectOfType<SceneLoader>()!.FadeToScene((int)SceneIndex.StageStart);
+        runner.StepSeconds(3f);
+        var assist = world.FindObjectOfType<StageAssist>()!;
+        var arrangement = assist.Arrangement();
+        Press(GamepadButton.Start);
+        runner.StepSeconds(0.5f);
+        Press(GamepadButton.DPadDown, 3);
+        Press(GamepadButton.South);
+        Assert.True(audio.MusicOn);
+        runner.StepSeconds(1f);
+        Assert.Equal(arrangement, assist.Arrangement());
+        Assert.Equal(0, assist.Moves);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class StagePlayBuilder
 
         var appearDone = controller.GameObject.AddComponent<AppearDoneEventListener>();
         appearDone._gameEvent = world.Assets.Load<AppearDoneEvent>(AssetPaths.AppearDoneEvent);
+        appearDone._response.AddListener(controller.OnAppearDone);
         appearDone._response.AddListener(controller.ShowTutorialIfNeeded);
         var disappearDone = controller.GameObject.AddComponent<DisappearDoneEventListener>();
         disappearDone._gameEvent = world.Assets.Load<DisappearDoneEvent>(AssetPaths.DisappearDoneEvent);

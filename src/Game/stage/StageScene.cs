@@ -45,6 +45,7 @@ public sealed class StageScene : Behaviour
     private int _pendingTarget = -1;
     private TaskHandle? _themeChange;
     private bool _left;
+    private bool _backPressed;
 
     public Board? Board => _board;
     public int StageIndex => _sceneIndex;
@@ -105,8 +106,12 @@ public sealed class StageScene : Behaviour
 
     protected override void Update()
     {
-        if (BackKey.WasPressed(World))
+        // A back press while the scene still fades in is kept until it may leave, not dropped: a player who
+        // pressed it just as a cleared stage handed over must not find himself on the next one.
+        _backPressed |= BackKey.WasPressed(World);
+        if (_backPressed && CanLeave)
         {
+            _backPressed = false;
             ToSelectStage();
         }
     }

@@ -13,6 +13,7 @@ public sealed class LeavingAfterAClearTests
         AsTheDisappearEnds,
         DuringTheWait,
         DuringTheFadeOutToTheNextScene,
+        AsTheNextStageFadesIn,
     }
 
     public enum Way
@@ -29,6 +30,7 @@ public sealed class LeavingAfterAClearTests
         { Moment.AsTheDisappearEnds, Way.BackKey, false },
         { Moment.DuringTheWait, Way.BackKey, false },
         { Moment.DuringTheFadeOutToTheNextScene, Way.BackKey, false },
+        { Moment.AsTheNextStageFadesIn, Way.BackKey, false },
         { Moment.DuringTheWait, Way.MenuBack, true },
         { Moment.DuringTheFadeOutToTheNextScene, Way.MenuBack, true },
         { Moment.DuringTheDisappear, Way.Replay, false },
@@ -68,7 +70,10 @@ public sealed class LeavingAfterAClearTests
         // Longer than the disappear, the wait and a fade together; a replayed stage clears anew only later.
         game.Runner.StepSeconds(4f);
         var stage = SceneConstants.StageToBuildIndex(StageIndex);
-        Assert.Equal([way == Way.Replay ? stage : (int)SceneIndex.SelectStage], loaded);
+        var wayOut = way == Way.Replay ? stage : (int)SceneIndex.SelectStage;
+
+        // Once the next stage is in, the press is that stage's own back, kept until its fade-in has ended.
+        Assert.Equal(moment == Moment.AsTheNextStageFadesIn ? [stage + 1, wayOut] : [wayOut], loaded);
         var disk = game.ProgressOnDisk();
         Assert.True(disk.Cleared[StageIndex]);
         Assert.False(disk.ClearedCreditViewed);
@@ -98,6 +103,10 @@ public sealed class LeavingAfterAClearTests
                 Assert.True(game.Runner.StepUntil(() => game.Loader.FadingOut, 120));
                 game.Runner.Step();
                 Assert.True(game.Loader.FadingOut);
+                break;
+            case Moment.AsTheNextStageFadesIn:
+                Assert.True(game.StepUntilScene(SceneConstants.StageToBuildIndex(StageIndex + 1), 6f));
+                Assert.True(game.Loader.Fading && !game.Loader.FadingOut);
                 break;
         }
     }

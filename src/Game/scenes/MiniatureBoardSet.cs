@@ -38,8 +38,12 @@ public sealed class MiniatureBoardSet : DataAsset
         return world.Assets.Load<MiniatureBoardSet>(ResourcePath)!;
     }
 
-    /// <summary>Whether the file of the stage with this 1-based number could not be read; such a stage cannot be played.</summary>
-    public bool IsUnreadable(int number) => UnreadableStages.Contains(number);
+    /// <summary>
+    /// Whether the file of the stage with this 1-based number could not be read; such a stage cannot be played.
+    /// Before the set is built (a run started in a stage) only that one file is read.
+    /// </summary>
+    public bool IsUnreadable(int number) =>
+        _boards.Count == StageCount ? _unreadable.Contains(number) : number <= StageCount && StageFiles.Load(number, Folder).Stage is null;
 
     /// <summary>The miniature of the stage with this 1-based number.</summary>
     public MiniatureBoardMeshes Get(int number)

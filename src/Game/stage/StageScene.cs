@@ -272,6 +272,13 @@ public sealed class StageScene : Behaviour
             target = NextScene.Choose(_progress, _sceneLoader, target);
         }
 
+        // A stage whose file cannot be read is never opened; the stage select shows why.
+        if (target >= (int)SceneIndex.StageStart && target <= (int)SceneIndex.StageEnd
+            && MiniatureBoardSet.Shared(World).IsUnreadable(SceneConstants.BuildIndexToStage(target) + 1))
+        {
+            target = (int)SceneIndex.SelectStage;
+        }
+
         _board?.RevertToOriginals();
         var audioManager = _audioManager;
         Action? onWaitEnd = target == (int)SceneIndex.Credit && audioManager is not null

@@ -85,11 +85,17 @@ public sealed class UnreadableStageTests : IDisposable
     }
 
     [Fact]
-    public void The_autoplay_answers_the_message_skips_the_unreadable_stage_and_plays_the_others()
+    public void The_autoplay_answers_the_message_skips_the_unreadable_stage_and_no_clear_leads_into_it()
     {
         var runner = StartGame(progress => Array.Fill(progress.ExplanationsViewed, true));
+        var loads = new List<int>();
+        runner.World.Scenes.SceneLoaded += scene => loads.Add(scene.BuildIndex);
         var player = AutoPlayer.Attach(runner.World, Broken);
         Assert.True(runner.StepUntil(() => player.Done, 50_000));
+
+        // The clear of the stage before leads to the stage select, not into the stage that cannot be read.
+        Assert.DoesNotContain(SceneConstants.StageToBuildIndex(Broken - 1), loads);
+        Assert.Equal((int)SceneIndex.SelectStage, runner.World.Scenes.ActiveSceneBuildIndex);
 
         Assert.True(player.Failure is null, player.Failure);
         Assert.Equal([0, 1], player.Played.Select(p => p.StageIndex));

@@ -40,7 +40,8 @@ public static class StagePlayBuilder
             var classes = stage.Groups[i].Curtain;
             foreach (var part in objects.Groups[i].Transform.Children)
             {
-                // The collider stays: the group can be taken while it is still arriving.
+                // The collider takes no part: it is the pointer's, not something to show (the controller keeps the
+                // group from being taken until the appear has ended).
                 if (part.GameObject.Name != "Collider")
                 {
                     CurtainClips.Attach(part.GameObject, classes);

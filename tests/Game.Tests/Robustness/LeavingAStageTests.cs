@@ -31,7 +31,8 @@ public sealed class LeavingAStageTests : IDisposable
 
         Assert.False(runner.World.FindObjectOfType<StageScene>()!.CanCheckAnswer);
 
-        // Lift a group while the tiles go, and let it land once the stage has restored the board's snapshot.
+        // Try to lift a group while the tiles go (it is not taken), and release it once the stage has restored the
+        // board's snapshot.
         var lifted = groups[0];
         var axis = lifted.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
         var from = runner.WorldToScreen(lifted.CenterPosition);

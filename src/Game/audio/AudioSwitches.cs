@@ -6,7 +6,8 @@ public static class AudioSwitches
 {
     public const float SwitchFadeTime = 0.2f;
 
-    public static void FadeMusic(AudioManager? manager, bool on)
+    /// <param name="track">what to start when music comes on while no track plays (a scene entered with music off)</param>
+    public static void FadeMusic(AudioManager? manager, bool on, string track)
     {
         if (!on)
         {
@@ -15,8 +16,15 @@ public static class AudioSwitches
         }
 
         manager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-        manager?.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
+        if (manager is not null && !MusicReturn.StartIfNothingPlays(manager, track, StageMusic.EnterFadeTime))
+        {
+            manager.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
+        }
     }
+
+    /// <summary>The track of the stage being played, or the title's anywhere else.</summary>
+    public static string TrackFor(StageScene? stage) =>
+        (stage is null ? null : StageMusic.TrackOfStage(stage.StageIndex)) ?? Bgms.Title;
 
     public static void FadeEffects(AudioManager? manager, bool on)
     {
@@ -32,12 +40,12 @@ public static class AudioSwitches
     }
 
     /// <summary>Sets the manager's music switch and fades to match; nothing happens when it is already so.</summary>
-    public static void SetMusic(AudioManager manager, bool on)
+    public static void SetMusic(AudioManager manager, bool on, string track)
     {
         if (manager.MusicOn != on)
         {
             manager.MusicOn = on;
-            FadeMusic(manager, on);
+            FadeMusic(manager, on, track);
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class SettingsPanel : Behaviour
     {
         if (_audio is not null)
         {
-            AudioSwitches.SetMusic(_audio, !_audio.MusicOn);
+            AudioSwitches.SetMusic(_audio, !_audio.MusicOn, AudioSwitches.TrackFor(FindObjectOfType<StageScene>()));
         }
 
         _settings.MusicOn = _audio?.MusicOn ?? !_settings.MusicOn;

@@ -26,7 +26,14 @@ public sealed partial class InGameCanvas
         _audioManager?.SetMusicVolume(StageMusic.Silent, BackMusicFadeTime);
         _stageScene?.SetProgressLastStageToCurrent();
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIBackButton);
-        _stageScene?.ToSelectStage();
+        if (_stageScene is null)
+        {
+            // A stage that could not be built has no controller; the way back must still work.
+            FindObjectOfType<SceneLoader>()?.FadeToScene((int)SceneIndex.SelectStage);
+            return;
+        }
+
+        _stageScene.ToSelectStage();
     }
 
     public void Replay()
@@ -50,7 +57,7 @@ public sealed partial class InGameCanvas
         }
 
         ShowSprite(_bgmImage, _isBgmOn ? _bgmOnSprite : _bgmOffSprite);
-        AudioSwitches.FadeMusic(_audioManager, _isBgmOn);
+        AudioSwitches.FadeMusic(_audioManager, _isBgmOn, AudioSwitches.TrackFor(_stageScene));
     }
 
     public void ToggleSfx()

@@ -12,7 +12,7 @@ public static class InGameCanvasBuilder
     public const float BigCircleSize = 124f;
     public const float CenterSize = 56f;
     public const float IconSize = 132f;
-    public const float IconRadius = 290f;
+    public const float IconRadius = 385f;
     public static readonly Vector2 MenuCorner = new(-104f, -104f);
     public static readonly Vector3 CenterOpenPosition = new(-16f, -16f, 0f);
     public static readonly Vector3 BigOpenScale = new(9.5f, 9.5f, 1f);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 /// <summary>
@@ -30,7 +31,9 @@ internal static class BuildSetCommand
 
         var missing = 0;
         var watch = Stopwatch.StartNew();
-        Parallel.ForEach(requests, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs },
+        // One stage at a time to each worker, largest numbers (the slowest searches) first.
+        var queue = Partitioner.Create(requests.OrderByDescending(r => r.Number), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs },
             request =>
             {
                 for (var attempt = 0; attempt < tries; attempt++)

@@ -1,6 +1,7 @@
 /// <summary>
 /// Picks the start of a generated stage among the arrangements at its par's distance from a clear, in random order,
-/// taking the first whose measures keep the quality rules and show the brief's traits.
+/// taking the first whose measures keep the quality rules and show the brief's traits. Validation still checks the
+/// par against the solver.
 /// </summary>
 internal static class MeasuredStart
 {
@@ -33,17 +34,16 @@ internal static class MeasuredStart
                 continue;
             }
 
-            var result = new StageSolver(stage).Solve();
-            if (!result.Solvable || result.Moves != distance)
+            // The stored solution walks the fewest single tiles, taken from the measures so the file does not depend on
+            // the order in which the solver happens to search.
+            stage = stage.With(solution: measures.Solution);
+            if (!StageTraits.Meets(stage, brief))
             {
                 continue;
             }
 
-            stage = stage.With(solution: result.Solution);
-            if (StageTraits.Meets(stage, brief))
-            {
-                return new GeneratedStage(stage, space.Count, space.SolvedCount, result.StatesVisited);
-            }
+            var result = new StageSolver(stage).Solve();
+            return result.Moves == distance ? new GeneratedStage(stage, space.Count, space.SolvedCount, result.StatesVisited) : null;
         }
 
         return null;

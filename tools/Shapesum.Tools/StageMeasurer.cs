@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>Takes a stage's <see cref="StageMeasures"/> from one arrangement of its state space.</summary>
 internal sealed class StageMeasurer
 {
@@ -27,16 +29,18 @@ internal sealed class StageMeasurer
         var measurer = new StageMeasurer(space, start);
         var (firstMoves, shortestFirst) = measurer.FirstMoves();
         var solvable = measurer._par > 0;
+        var (fewestSingles, solution) = solvable ? measurer.FewestSingles() : (0, []);
         return new StageMeasures(
             measurer._par,
             space.ExactDistanceOf(start),
             firstMoves,
             shortestFirst,
             solvable ? measurer.GreedyClears(seed) : 0,
-            solvable ? measurer.FewestSingles() : 0,
+            fewestSingles,
             space.Count,
             solvable && measurer.MustOvershoot(),
-            solvable && measurer.MustStepBack());
+            solvable && measurer.MustStepBack(),
+            solution);
     }
 
     private (int[] States, int[] Groups) Next(int s)
@@ -109,10 +113,22 @@ internal sealed class StageMeasurer
         }
     }
 
-    private int FewestSingles()
+    // The fewest single-tile moves to a clear from each arrangement on the way, then the path that keeps to it.
+    private (int Fewest, List<StageMove> Solution) FewestSingles()
     {
         var memo = new Dictionary<int, int>();
-        return Fewest(_start);
+        var solution = new List<StageMove>();
+        for (var s = _start; _space.DistanceOf(s) > 0;)
+        {
+            var (next, group) = Onward(s).First(m => Fewest(m.State) + Cost(m.Group) == Fewest(s));
+            var cell = _space.PositionOf(next, group);
+            solution.Add(new StageMove(group, new Vector2Int(cell % _space.Stage.Width, cell / _space.Stage.Width)));
+            s = next;
+        }
+
+        return (Fewest(_start), solution);
+
+        int Cost(int group) => _single[group] ? 1 : 0;
 
         int Fewest(int s)
         {
@@ -123,7 +139,7 @@ internal sealed class StageMeasurer
 
             if (!memo.TryGetValue(s, out var fewest))
             {
-                fewest = Onward(s).Min(m => Fewest(m.State) + (_single[m.Group] ? 1 : 0));
+                fewest = Onward(s).Min(m => Fewest(m.State) + Cost(m.Group));
                 memo[s] = fewest;
             }
 

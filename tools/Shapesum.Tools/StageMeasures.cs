@@ -2,7 +2,8 @@
 /// What a player meets on a stage, measured on every arrangement reachable from its start: the fewest moves with the
 /// clear test's 7-or-more and with exact sums, how many first moves there are and how many start a shortest
 /// solution, how often a greedy player clears it within twice par, the fewest single-tile moves any shortest
-/// solution needs, and the ideas every shortest solution has to use.
+/// solution needs (and one such solution, the first in the board's order of moves), and the ideas every shortest
+/// solution has to use.
 /// </summary>
 internal sealed record StageMeasures(
     int Minimum,
@@ -13,7 +14,8 @@ internal sealed record StageMeasures(
     int FewestSingleMoves,
     int Arrangements,
     bool MustOvershoot,
-    bool MustStepBack)
+    bool MustStepBack,
+    IReadOnlyList<StageMove> Solution)
 {
     public const int GreedyTries = 200;
 

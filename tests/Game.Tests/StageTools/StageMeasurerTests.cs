@@ -19,6 +19,21 @@ public class StageMeasurerTests
         Assert.False(m.MustStepBack);
     }
 
+    [Fact]
+    public void The_measured_solution_is_a_shortest_one_with_the_fewest_single_tile_moves()
+    {
+        // Single A's 2 slides into the answer's sight in one move, and so does line B's: the measures take B's.
+        var stage = StageText.Stage(["A2 .. .. ..", "## ## .. ..", "B1 B2 .. ..", ".. .. =1 .."], ["target 2 left 0 right 0 down 0 up 3"]);
+        var m = Measure(stage);
+
+        Assert.Equal(1, m.Minimum);
+        Assert.Equal(0, m.FewestSingleMoves);
+        var board = new StageBoard(stage);
+        Assert.All(m.Solution, move => Assert.True(board.TryMove(move), $"illegal {move}"));
+        Assert.True(board.IsCleared());
+        Assert.Equal([new StageMove(1, new Engine.Vector2Int(1, 1))], m.Solution);
+    }
+
     [Theory]
     // Two single 4s both in sight read 8: the clear counts it as 7, an exact 7 is out of reach.
     [InlineData("A4 B4 ..", -1)]

@@ -53,14 +53,30 @@ internal static class SetPlan
     // on the way, a move that only makes way for another.
     private static readonly Dictionary<int, string> s_ideas = new()
     {
-        [14] = "back", [15] = "overshoot", [16] = "order",
-        [24] = "back", [28] = "overshoot", [32] = "back",
-        [36] = "back", [41] = "overshoot", [43] = "order",
-        [49] = "back", [52] = "overshoot", [57] = "back",
-        [58] = "back", [64] = "overshoot", [67] = "order",
-        [72] = "back", [77] = "overshoot", [80] = "order",
-        [86] = "back", [90] = "overshoot", [94] = "order",
-        [97] = "back", [98] = "overshoot", [100] = "order",
+        [14] = "back",
+        [15] = "overshoot",
+        [16] = "order",
+        [24] = "back",
+        [28] = "overshoot",
+        [32] = "back",
+        [36] = "back",
+        [41] = "overshoot",
+        [43] = "order",
+        [49] = "back",
+        [52] = "overshoot",
+        [57] = "back",
+        [58] = "back",
+        [64] = "overshoot",
+        [67] = "order",
+        [72] = "back",
+        [77] = "overshoot",
+        [80] = "order",
+        [86] = "back",
+        [90] = "overshoot",
+        [94] = "order",
+        [97] = "back",
+        [98] = "overshoot",
+        [100] = "order",
     };
 
     public static int Par(int number) => s_par[number];

@@ -1,24 +1,27 @@
+using System.Runtime.InteropServices;
+
 /// <summary>
 /// Every arrangement reachable from one, with each one's distance to the nearest cleared arrangement (and to the
 /// nearest one where every answer reads exactly its target). Drags are reversible, so this is one connected
-/// component: any of its arrangements can be a start, and the farthest makes the hardest one.
+/// component: any of its arrangements can be a start, and the farthest makes the hardest one. Every drag found while
+/// exploring is kept (the arrangement it leads to and the group it moves), so the later walks need no board.
 /// </summary>
 internal sealed class StateSpace
 {
     private readonly StageDefinition _stage;
     private readonly StateCodec _codec;
-    private readonly StageBoard _board;
     private readonly List<UInt128> _states;
+    private readonly Moves _moves;
     private readonly Dictionary<UInt128, int> _index;
     private readonly int[] _distances;
     private readonly int[] _exactDistances;
     private readonly byte[] _right;
     private readonly bool[] _over;
 
-    private StateSpace(StageDefinition stage, StateCodec codec, StageBoard board, List<UInt128> states,
+    private StateSpace(StageDefinition stage, StateCodec codec, List<UInt128> states, Moves moves,
         Dictionary<UInt128, int> index, byte[] right, bool[] over, List<int> cleared, List<int> exact)
     {
-        (_stage, _codec, _board, _states, _index, _right, _over) = (stage, codec, board, states, index, right, over);
+        (_stage, _codec, _states, _moves, _index, _right, _over) = (stage, codec, states, moves, index, right, over);
         _distances = Distances(cleared);
         _exactDistances = Distances(exact);
         SolvedCount = cleared.Count;
@@ -78,22 +81,14 @@ internal sealed class StateSpace
     /// </summary>
     public int Neighbours(int s, Span<int> states, Span<int> groups)
     {
-        Span<int> positions = stackalloc int[_stage.Groups.Count];
-        Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        _codec.Decode(_states[s], positions);
-        _board.Arrange(positions);
-        var count = 0;
-        for (var g = 0; g < positions.Length; g++)
+        var (from, to) = (_moves.Offsets[s], _moves.Offsets[s + 1]);
+        for (var i = from; i < to; i++)
         {
-            var n = _board.Landings(g, landings);
-            for (var i = 0; i < n; i++)
-            {
-                states[count] = _index[_codec.With(_states[s], g, landings[i])];
-                groups[count++] = g;
-            }
+            states[i - from] = _moves.Targets[i];
+            groups[i - from] = _moves.Groups[i];
         }
 
-        return count;
+        return to - from;
     }
 
     /// <summary>Explores from <paramref name="start"/>; null when the component has more than <paramref name="limit"/> states.</summary>
@@ -105,6 +100,7 @@ internal sealed class StateSpace
         var states = new List<UInt128> { start };
         var cleared = new List<int>();
         var exact = new List<int>();
+        var moves = new Moves();
         var right = new List<byte>();
         var over = new List<bool>();
         Span<int> positions = stackalloc int[groups];
@@ -126,16 +122,22 @@ internal sealed class StateSpace
                 exact.Add(s);
             }
 
+            moves.Offsets.Add(moves.Targets.Count);
             for (var g = 0; g < groups; g++)
             {
                 var count = board.Landings(g, landings);
                 for (var i = 0; i < count; i++)
                 {
                     var next = codec.With(states[s], g, landings[i]);
-                    if (index.TryAdd(next, states.Count))
+                    ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(index, next, out var seen);
+                    if (!seen)
                     {
+                        slot = states.Count;
                         states.Add(next);
                     }
+
+                    moves.Targets.Add(slot);
+                    moves.Groups.Add((byte)g);
                 }
             }
 
@@ -145,7 +147,8 @@ internal sealed class StateSpace
             }
         }
 
-        return new StateSpace(stage, codec, board, states, index, [.. right], [.. over], cleared, exact);
+        moves.Offsets.Add(moves.Targets.Count);
+        return new StateSpace(stage, codec, states, moves, index, [.. right], [.. over], cleared, exact);
     }
 
     /// <summary>The space of a stage from its own start, which is arrangement 0.</summary>
@@ -188,21 +191,27 @@ internal sealed class StateSpace
             queue.Enqueue(s);
         }
 
-        var next = new int[MaxNeighbours];
-        var moved = new int[MaxNeighbours];
         while (queue.TryDequeue(out var s))
         {
-            var count = Neighbours(s, next, moved);
-            for (var i = 0; i < count; i++)
+            for (var i = _moves.Offsets[s]; i < _moves.Offsets[s + 1]; i++)
             {
-                if (distances[next[i]] < 0)
+                var next = _moves.Targets[i];
+                if (distances[next] < 0)
                 {
-                    distances[next[i]] = distances[s] + 1;
-                    queue.Enqueue(next[i]);
+                    distances[next] = distances[s] + 1;
+                    queue.Enqueue(next);
                 }
             }
         }
 
         return distances;
+    }
+
+    // Drags in arrangement order: those of arrangement s sit at Offsets[s] up to Offsets[s + 1].
+    private sealed class Moves
+    {
+        public readonly List<int> Offsets = [];
+        public readonly List<int> Targets = [];
+        public readonly List<byte> Groups = [];
     }
 }

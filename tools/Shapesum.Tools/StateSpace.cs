@@ -50,8 +50,6 @@ internal sealed class StateSpace
 
     public int IndexOf(UInt128 key) => _index.TryGetValue(key, out var s) ? s : -1;
 
-    public UInt128 KeyOf(int s) => _states[s];
-
     /// <summary>The arrangements whose fewest moves to a clear are exactly <paramref name="distance"/>.</summary>
     public List<UInt128> AtDistance(int distance)
     {

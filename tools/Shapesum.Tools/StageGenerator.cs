@@ -2,7 +2,9 @@ using Engine;
 
 /// <summary>
 /// Builds a stage from a brief: places a cleared arrangement, takes the answers' targets from it, then starts the
-/// player from an arrangement at the largest allowed distance from any cleared one. One seed, one outcome.
+/// player from an arrangement at the largest allowed distance from any cleared one. One seed, one outcome. A board
+/// that breaks a board rule is never built; with arrangement bounds in the brief the start is chosen by
+/// <see cref="MeasuredStart"/>.
 /// </summary>
 internal static class StageGenerator
 {

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Lets a gamepad work a screen of buttons: while the screen is open, the d-pad or the left stick moves a ring from
-/// button to button (in the order given, passing over the hidden and the locked ones) and A presses the one it is on.
-/// The ring appears with the first move, so a player on the mouse never sees it.
+/// Lets a gamepad (and, on a modal screen, the keyboard) work a screen of buttons: while the screen is open, the d-pad
+/// or the left stick moves a ring from button to button (in the order given, passing over the hidden and the locked
+/// ones) and A presses the one it is on. The ring appears with the first move, so a player on the mouse never sees it.
 /// </summary>
 public sealed class PadFocus : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class PadFocus : Behaviour
     /// <summary>Whether an open modal screen above takes the pad from this one.</summary>
     public bool YieldsToModal { get; set; }
 
+    /// <summary>The arrows and Tab move the ring too, and Enter presses: for a modal screen, which has the keys alone.</summary>
+    public bool WithKeys { get; set; }
+
     public Button? Focused => _index >= 0 && _index < _buttons.Count && Usable(_buttons[_index]) ? _buttons[_index] : null;
 
     public void Add(Button button) => _buttons.Add(button);
@@ -28,23 +31,29 @@ public sealed class PadFocus : Behaviour
     protected override void Update()
     {
         var pad = World.Input.Gamepad;
+        var input = World.Input;
+        var keys = WithKeys;
+        var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (!IsOpen() || (YieldsToModal && ModalInput.Shared(World).TakesInputThisFrame))
         {
             HideRing();
             return;
         }
 
+        var tab = keys && input.GetKeyDown(Key.Tab);
         if (pad.GetButtonDown(GamepadButton.DPadDown) || pad.GetButtonDown(GamepadButton.DPadRight)
-            || pad.GetButtonDown(GamepadButton.StickDown) || pad.GetButtonDown(GamepadButton.StickRight))
+            || pad.GetButtonDown(GamepadButton.StickDown) || pad.GetButtonDown(GamepadButton.StickRight)
+            || (keys && (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right))) || (tab && !shift))
         {
             Move(1);
         }
         else if (pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.DPadLeft)
-                 || pad.GetButtonDown(GamepadButton.StickUp) || pad.GetButtonDown(GamepadButton.StickLeft))
+                 || pad.GetButtonDown(GamepadButton.StickUp) || pad.GetButtonDown(GamepadButton.StickLeft)
+                 || (keys && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left))) || (tab && shift))
         {
             Move(-1);
         }
-        else if (pad.GetButtonDown(GamepadButton.South) && Focused is { } button)
+        else if ((pad.GetButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(Key.Enter))) && Focused is { } button)
         {
             button.OnClick.Invoke();
         }

@@ -26,6 +26,7 @@ public sealed class SettingsPanel : Behaviour
         _view.Root.SetActive(false);
         var focus = GameObject.AddComponent<PadFocus>();
         focus.IsOpen = () => IsOpen;
+        focus.WithKeys = true;
         foreach (var button in _view.Buttons.Values)
         {
             focus.Add(button);

@@ -138,7 +138,16 @@ public sealed class SettingsTests : IDisposable
         runner.PressButton(GamepadButton.East);
         Assert.False(panel.IsOpen);
 
-        // The Escape and the B the panel took did not reach the title beneath it.
+        // The keys work the panel as the pad does: Down to Music, Enter flips it.
+        Tap(runner, "SettingsButton");
+        var musicWas = runner.World.FindObjectOfType<AudioManager>()!.MusicOn;
+        runner.PressKey(Key.Down);
+        runner.PressKey(Key.Enter);
+        Assert.NotEqual(musicWas, runner.World.FindObjectOfType<AudioManager>()!.MusicOn);
+        runner.PressKey(Key.Escape);
+        Assert.False(panel.IsOpen);
+
+        // The Escape, Enter and B the panel took did not reach the title beneath it.
         runner.StepSeconds(1f);
         Assert.Equal(0, runner.World.App.MinimiseRequests);
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);

@@ -15,6 +15,7 @@ internal sealed class WindowControls
     private volatile bool _minimiseRequested;
     private bool _toggleHeld;
     private bool _altLastFrame;
+    private bool _chordKeysHidden;
 
     public WindowControls(World world)
     {
@@ -33,9 +34,11 @@ internal sealed class WindowControls
         if (toggle && !_toggleHeld)
         {
             ToggleFullscreen();
+            _chordKeysHidden = true;
         }
 
         _toggleHeld = toggle;
+        HideChordKeys(feed);
 
         if (_minimiseRequested)
         {
@@ -44,6 +47,24 @@ internal sealed class WindowControls
         }
 
         ApplyTiming(world.App);
+    }
+
+    // The chord is the window's: the game never sees its Enter or F11, not even when Alt is let go first.
+    private void HideChordKeys(InputFeed feed)
+    {
+        if (!_chordKeysHidden)
+        {
+            return;
+        }
+
+        if (!feed.IsKeyHeld(Key.Enter) && !feed.IsKeyHeld(Key.F11))
+        {
+            _chordKeysHidden = false;
+            return;
+        }
+
+        feed.SetKey(Key.Enter, false);
+        feed.SetKey(Key.F11, false);
     }
 
     private void ToggleFullscreen()

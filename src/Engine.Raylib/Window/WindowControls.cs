@@ -13,9 +13,7 @@ internal sealed class WindowControls
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private volatile bool _minimiseRequested;
-    private bool _toggleHeld;
-    private bool _altLastFrame;
-    private bool _chordKeysHidden;
+    private readonly WindowChord _chord = new();
 
     public WindowControls(World world)
     {
@@ -25,20 +23,10 @@ internal sealed class WindowControls
     /// <summary>After input is polled: the keys come from the engine's feed, which also keeps taps shorter than a frame.</summary>
     public void BeforeFrame(World world)
     {
-        var feed = world.Input.Feed;
-        // A quick Alt+Enter can fall across two frames: Alt down in one, Enter tapped and both released before the next.
-        var altNow = feed.IsKeyHeld(Key.LeftAlt) || feed.IsKeyHeld(Key.RightAlt);
-        var alt = altNow || _altLastFrame;
-        _altLastFrame = altNow;
-        var toggle = feed.IsKeyHeld(Key.F11) || (alt && feed.IsKeyHeld(Key.Enter));
-        if (toggle && !_toggleHeld)
+        if (_chord.Filter(world.Input.Feed))
         {
             ToggleFullscreen();
-            _chordKeysHidden = true;
         }
-
-        _toggleHeld = toggle;
-        HideChordKeys(feed);
 
         if (_minimiseRequested)
         {
@@ -47,24 +35,6 @@ internal sealed class WindowControls
         }
 
         ApplyTiming(world.App);
-    }
-
-    // The chord is the window's: the game never sees its Enter or F11, not even when Alt is let go first.
-    private void HideChordKeys(InputFeed feed)
-    {
-        if (!_chordKeysHidden)
-        {
-            return;
-        }
-
-        if (!feed.IsKeyHeld(Key.Enter) && !feed.IsKeyHeld(Key.F11))
-        {
-            _chordKeysHidden = false;
-            return;
-        }
-
-        feed.SetKey(Key.Enter, false);
-        feed.SetKey(Key.F11, false);
     }
 
     private void ToggleFullscreen()

@@ -221,6 +221,13 @@ public sealed partial class SelectStage
         }
 
         var target = Math.Clamp(from + boards, 0, _showingCount - 1);
+
+        // Steps that have added up to a long way glide as a several-board step does.
+        if (Math.Abs(target - CalculateSeeingIndex()) > 1)
+        {
+            speed = MathF.Max(speed, _cameraMultipleSnapSpeed);
+        }
+
         SnapToIndex(target, CalculateTimeToSnap(target, speed));
     }
 

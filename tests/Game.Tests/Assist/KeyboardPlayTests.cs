@@ -84,4 +84,38 @@ public class KeyboardPlayTests
         Assert.Equal(before, fixture.State());
         Assert.Equal(0, fixture.Assist.Moves);
     }
+
+    [Fact]
+    public void A_keyboard_solution_of_a_long_stage_takes_its_par_in_moves_however_many_presses()
+    {
+        // Stage 94 is one where a keyboard count by presses could never reach par; its par and solution come
+        // from the shipped file and the solver, whatever the file holds today.
+        var fixture = new AssistFixture(File.ReadAllText(StageFiles.PathOf(94)));
+        var selection = fixture.World.FindObjectOfType<GroupSelection>()!;
+        var solution = new StageSolver(fixture.Scene.Stage).Solve();
+        Assert.True(solution.Solvable);
+
+        var presses = 0;
+        foreach (var move in solution.Solution)
+        {
+            while (selection.Selected != move.Group)
+            {
+                fixture.Press(Key.Tab);
+            }
+
+            var from = fixture.Assist.Arrangement()[move.Group];
+            var step = new Vector2Int(Math.Sign(move.To.X - from.X), Math.Sign(move.To.Y - from.Y));
+            var arrow = step.X > 0 ? Key.Right : step.X < 0 ? Key.Left : step.Y > 0 ? Key.Up : Key.Down;
+            for (var cell = from; cell != move.To; cell += step)
+            {
+                fixture.Press(arrow);
+                fixture.Settle();
+                presses++;
+            }
+        }
+
+        Assert.True(fixture.Assist.IsCleared);
+        Assert.Equal(fixture.Scene.Stage.Par, fixture.Assist.Moves);
+        Assert.True(presses > fixture.Assist.Moves, $"{presses} presses for {fixture.Assist.Moves} moves: the stage does not tell runs apart");
+    }
 }

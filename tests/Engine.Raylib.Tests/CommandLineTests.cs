@@ -44,6 +44,8 @@ public class CommandLineTests
     [InlineData("--stage", "101")]
     [InlineData("--scene", "105")]
     [InlineData("--autoplay", "0")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--screenshot", "--frames", "5")]
     public void RejectsWhatItCannotUseWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -81,6 +83,17 @@ public class CommandLineTests
         Assert.Equal(0, ProgramRunner.Run(["--version"], (_, _) => throw new InvalidOperationException("no game for --version"), output));
 
         Assert.Matches(@"^Shapesum \d+\.\d+\.\d+\r?\n$", output.ToString());
+    }
+
+    [Fact]
+    public void AnOptionMissingItsValueStopsWithTheUsageCodeAndMakesNoFolderOfTheNextOption()
+    {
+        var built = 0;
+        var exit = ProgramRunner.Run(["--data-dir", "--headless"], (world, _) => world.Scenes.Add(new SceneDefinition(0, "Preload", _ => built++)));
+
+        Assert.Equal(ProgramRunner.UsageExitCode, exit);
+        Assert.Equal(0, built);
+        Assert.False(Directory.Exists("--headless"));
     }
 
     [Fact]

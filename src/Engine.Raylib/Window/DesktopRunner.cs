@@ -99,7 +99,7 @@ public static class DesktopRunner
                 return world.App.ExitCode;
             }
 
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
+            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint(), log);
             CharacterPoll.Poll(world.Input.Feed.Characters);
             gamepads.Poll(world.Input.Feed.Gamepad);
             controls.BeforeFrame(world);

@@ -44,22 +44,24 @@ public sealed class MainScene : Behaviour
     protected override void Update()
     {
         _inputManager.CollectInput();
-        var input = World.Input;
         // Only Escape: a gamepad's B minimising the window would leave a pad player with no way back.
-        if (input.GetKeyDown(BackKey.Key) && !ModalInput.Shared(World).TakesInputThisFrame)
+        if (World.Input.GetKeyDown(BackKey.Key) && !ModalInput.Shared(World).TakesBackKeyThisFrame)
         {
             ToBackground();
         }
 
-        var pressed = _inputManager.PrimaryInputData.IsPressed && !IsFirstTouchOverUI();
-        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || (input.Gamepad.GetButtonDown(GamepadButton.South) && _padFocus?.Focused is null))
-                    && !ModalInput.Shared(World).TakesInputThisFrame;
+        var data = _inputManager.PrimaryInputData;
+        var pressed = data.IsPressed && !IsFirstTouchOverUI();
+        var keyed = ConfirmKey.WasPressed(World) && !data.IsDown && !PadPressesAFocusedButton();
         if ((pressed || keyed) && _sceneLoader is not { Fading: true })
         {
             PlayStageSelectSound();
             ToSelectStage();
         }
     }
+
+    // A on a title button the pad has chosen is that button's, not a start.
+    private bool PadPressesAFocusedButton() => _padFocus?.Focused is not null && World.Input.Gamepad.GetButtonDown(GamepadButton.South);
 
     public void ToSelectStage() => _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
 

@@ -196,6 +196,9 @@ public sealed class GamepadPlayTests : IDisposable
             Assert.Equal(move.To, assist.Arrangement()[move.Group]);
         }
 
+        // A run of d-pad slides is one move, as a run of arrows is.
+        Assert.Equal(stage.Solution.Count, assist.Moves);
+
         Assert.True(runner.StepUntil(() => Progress.Shared(world).Cleared[0], 600));
         Assert.Equal(1, File.ReadAllBytes(_folder.Path + Progress.FileName)[0]);
         Assert.Equal(0, world.Log.ErrorCount);

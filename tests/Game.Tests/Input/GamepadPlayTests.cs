@@ -10,7 +10,8 @@ public sealed class GamepadPlayTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    // The corridor stage: A at (0, 2)–(1, 2) with a hole at (3, 2), B alone at (4, 3). Each row is a run of presses.
+    // The corridor stage: A at (0, 2)–(1, 2) with a hole at (3, 2), B alone at (4, 3). Each row is a run of presses;
+    // a run of d-pad slides of one group is one move, as a run of arrows is.
     [Theory]
     [InlineData("RB", 0, "0,2 4,3", 0)]
     [InlineData("RB RB", 1, "0,2 4,3", 0)]
@@ -20,6 +21,7 @@ public sealed class GamepadPlayTests : IDisposable
     [InlineData("RB Right X", 0, "0,2 4,3", 0)]
     [InlineData("RB StickRight", 1, "0,2 4,3", 0)]
     [InlineData("RB StickRight Left", 1, "0,2 3,3", 1)]
+    [InlineData("RB RB Down Down", 1, "0,2 4,1", 1)]
     public void On_a_stage_the_pad_chooses_slides_and_undoes_as_the_keys_do(string presses, int selected, string cells, int moves)
     {
         var fixture = new AssistFixture(AssistStages.Corridor);
@@ -33,6 +35,7 @@ public sealed class GamepadPlayTests : IDisposable
                 "X" => GamepadButton.West,
                 "Right" => GamepadButton.DPadRight,
                 "Left" => GamepadButton.DPadLeft,
+                "Down" => GamepadButton.DPadDown,
                 "StickRight" => GamepadButton.StickRight,
                 _ => throw new ArgumentException(press),
             });
@@ -196,7 +199,6 @@ public sealed class GamepadPlayTests : IDisposable
             Assert.Equal(move.To, assist.Arrangement()[move.Group]);
         }
 
-        // A run of d-pad slides is one move, as a run of arrows is.
         Assert.Equal(stage.Solution.Count, assist.Moves);
 
         Assert.True(runner.StepUntil(() => Progress.Shared(world).Cleared[0], 600));

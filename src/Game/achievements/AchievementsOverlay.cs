@@ -57,6 +57,7 @@ public sealed class AchievementsOverlay : Behaviour
         UiBuild.Label(World, "Label", close.Transform, "Close", 44, Vector2.Zero, new Vector2(320, 90));
         CloseButton = close.GameObject.AddComponent<Button>();
         CloseButton.OnClick.AddListener(Close);
+        ButtonLook.Add(CloseButton, Color.White, focused: true);
         _root.SetActive(false);
     }
 

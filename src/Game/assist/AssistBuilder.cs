@@ -57,6 +57,8 @@ public static class AssistBuilder
             label.Color = text;
         }
 
+        ButtonLook.Add(button, text);
+
         return button;
     }
 

@@ -111,6 +111,8 @@ public sealed class RatingDialog : Behaviour
         var label = UiBuild.Label(World, "Label", image.Transform, caption, 40, Vector2.Zero, new Vector2(200, 90));
         label.Color = s_accent;
         label.Bold = true;
-        return image.GameObject.AddComponent<Button>();
+        var button = image.GameObject.AddComponent<Button>();
+        ButtonLook.Add(button, s_accent);
+        return button;
     }
 }

@@ -22,7 +22,12 @@ public sealed class StageMusicTests
 
         game.Runner.Step();
         var firstOfTheme = stage == SceneConstants.ThemeRanges[StageMusic.ThemeOf(stage)].From;
-        Assert.Equal(alreadyPlaying || (firstOfTheme && !musicOn), game.Music.IsPlaying(track));
+        Assert.Equal(alreadyPlaying || musicOn || firstOfTheme, game.Music.IsPlaying(track));
+        if (musicOn && !alreadyPlaying)
+        {
+            Assert.True(game.MusicLevel < StageMusic.Normal - 20f, $"a starting track begins near silence, not at {game.MusicLevel} dB");
+        }
+
         game.Runner.StepSeconds(1f);
         Assert.Equal(alreadyPlaying || musicOn || firstOfTheme, game.Music.IsPlaying(track));
         Assert.Equal(levelAfter, game.MusicLevel, 3);

@@ -7,6 +7,7 @@ public sealed class StageMusicTests
     [InlineData(5, true, false, -22f)]
     [InlineData(5, false, false, -40f)]
     [InlineData(16, false, false, -40f)]
+    [InlineData(16, true, false, -22f)]
     public void Entering_a_stage_starts_its_theme_track_as_the_switch_and_the_theme_edge_say(int stage, bool musicOn, bool alreadyPlaying, float levelAfter)
     {
         var track = StageMusic.TrackOf(StageMusic.ThemeOf(stage));

@@ -8,7 +8,8 @@ using Engine;
 public static class TitleSceneBuilder
 {
     public const string GameName = "Shapesum";
-    public const string ClickToStart = "Click to start";
+    // Points at the one way in: the Play button, which Enter presses too.
+    public const string ClickToStart = "Press Enter or click Play";
 
     public static void Build(World world)
     {

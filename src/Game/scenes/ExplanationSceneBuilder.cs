@@ -56,6 +56,7 @@ public static class ExplanationSceneBuilder
         controller._clickToContinue = prompt;
         controller._textAppearTime = PromptAppearTime;
         controller._textDisappearTime = PromptDisappearTime;
+        controller._demonstrationSeconds = PhaseClipTime;
         controller._threeMesh = context.ShapeMesh(Shapes.Triangle);
         controller._tickedEvent.AddListener(controller.AppearClickTo);
         controller._phaseEvents = PhaseEvents(script, controller);

@@ -52,8 +52,8 @@ public class HintLookTests
         {
             var palette = BoardPalette.FromTheme(theme);
             var colors = HintColors.For(palette);
-            Assert.True(ThemePalette.Contrast(colors.Arrow, palette.Cell) >= 3, $"{theme.Name}: arrow on the board");
-            Assert.True(ThemePalette.Contrast(colors.Glow, palette.GroupColor(0)) >= 3, $"{theme.Name}: glow on the tiles");
+            Assert.True(ThemePalette.Contrast(colors.Arrow, palette.Cell) >= HintColors.ReadableContrast, $"{theme.Name}: arrow on the board");
+            Assert.True(ThemePalette.Contrast(colors.Glow, palette.GroupColor(0)) >= HintColors.ReadableContrast, $"{theme.Name}: glow on the tiles");
         }
 
         var fixture = new AssistFixture(AssistStages.Corridor);

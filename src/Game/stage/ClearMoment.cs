@@ -12,8 +12,9 @@ public sealed class ClearMoment : Behaviour
 {
     public const string Title = "Cleared";
     public const string Star = "\u2605";
-    public const float ShowDelay = 0.25f;
-    public const float FadeInTime = 0.45f;
+    // The tiles begin to leave after the curtain's lead; the moment rises as they go.
+    public const float ShowDelay = CurtainCallSystem.DisappearLeadTime + 0.1f;
+    public const float FadeInTime = 0.5f;
     public const float BurstTime = 1.2f;
     public const float BurstSize = 1000f;
     public const float BurstAlpha = 0.3f;

@@ -16,12 +16,12 @@ public class ClearMomentTests
         game.SolveByDrag();
         Assert.True(game.Runner.StepUntil(() => game.DisappearBeginAt >= 0, 120));
         Assert.True(moment.IsShown);
+        Assert.Equal(0f, moment._group!.Alpha);   // not over the tiles before they begin to leave
         Assert.Equal(ClearMoment.ScoreLine(1, game.Objects.Stage.Par), moment.ScoreText);
         Assert.Equal(1 <= game.Objects.Stage.Par, moment.StarShown);
 
-        // Fully in view well before the stage's own wait ends, and still there when the next scene's fade begins.
+        // Rising as the tiles leave, fully in view by the time the next scene's fade begins, and taking no pointer.
         Assert.True(game.StepPastDisappear());
-        Assert.Equal(1f, moment._group!.Alpha, 3);
         var centre = game.Runner.WorldToScreen(moment._boardCentre);
         var hits = new List<RaycastResult>();
         game.World.EventSystem.RaycastAll(centre, hits);
@@ -30,6 +30,7 @@ public class ClearMomentTests
         var next = SceneConstants.StageToBuildIndex(7);
         Assert.True(game.Runner.StepUntil(() => game.Loader.Fading, 200));
         Assert.True(root.ActiveInHierarchy);
+        Assert.Equal(1f, moment._group!.Alpha, 3);
         Assert.True(game.StepUntilScene(next));
         Assert.False(game.World.FindObjectOfType<ClearMoment>()?.IsShown ?? false);
     }

@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// The dialog that asks the player to rate the game: a message with "OK" and "NOT NOW" over everything, the scene
-/// fade included. It is cancelable: Escape or a press outside the panel closes it. While open it has the pointer and
+/// fade included. It is cancelable: Escape or a press outside the panel closes it; Enter answers "OK", the button
+/// shown as the one keys press. While open it has the pointer and
 /// the back key. It outlives a scene change, so a dialog opened just before the next stage loads stays to be answered.
 /// </summary>
 public sealed class RatingDialog : Behaviour
@@ -68,6 +69,7 @@ public sealed class RatingDialog : Behaviour
         PositiveButton = TextButton("PositiveButton", panel.Transform, PositiveText, new Vector2(330, -130));
         NegativeButton.OnClick.AddListener(() => Answer(_negative, ButtonNegative));
         PositiveButton.OnClick.AddListener(() => Answer(_positive, ButtonPositive));
+        PositiveButton.GetComponent<ButtonLook>()!.Focused = true;
     }
 
     protected override void Update()
@@ -75,6 +77,10 @@ public sealed class RatingDialog : Behaviour
         if (World.Input.GetKeyDown(BackKey.Key))
         {
             Cancel();
+        }
+        else if (World.Input.GetKeyDown(Key.Enter))
+        {
+            Answer(_positive, ButtonPositive);
         }
     }
 

@@ -8,6 +8,7 @@ public sealed class RatingDialogTests
 
     [Theory]
     [InlineData("OK", true)]
+    [InlineData("Enter", true)]
     [InlineData("NOT NOW", false)]
     [InlineData("outside", false)]
     public void Each_way_out_closes_the_dialog_and_only_OK_opens_the_store_page(string press, bool opens)
@@ -22,12 +23,19 @@ public sealed class RatingDialogTests
 
         var button = press switch
         {
-            "OK" => dialog.PositiveButton.RectTransform,
+            "OK" or "Enter" => dialog.PositiveButton.RectTransform,
             "NOT NOW" => dialog.NegativeButton.RectTransform,
             _ => dialog.Backdrop.RectTransform,
         };
-        var point = press == "outside" ? new System.Numerics.Vector2(20f, 20f) : button.GetScreenRect().Center;
-        game.Runner.Tap(point);
+        if (press == "Enter")
+        {
+            Assert.Equal(ButtonState.Focused, dialog.PositiveButton.GetComponent<ButtonLook>()!.State);
+            game.Runner.PressKey(Key.Enter);
+        }
+        else
+        {
+            game.Runner.Tap(press == "outside" ? new System.Numerics.Vector2(20f, 20f) : button.GetScreenRect().Center);
+        }
 
         Assert.Null(game.World.FindObjectOfType<RatingDialog>());
         Assert.Equal(opens ? [StorePage] : [], opener.Requested);

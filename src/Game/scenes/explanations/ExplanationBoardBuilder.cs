@@ -8,6 +8,9 @@ using Engine;
 /// </summary>
 public static class ExplanationBoardBuilder
 {
+    // A bold round ring, so the hole it circles stands out from the square group rings.
+    private static readonly Lazy<Mesh> s_holeRing = new(() => PolygonMeshes.Ring(0.3f, 0.46f, name: "HoleRing"));
+
     public static void Build(World world, ExplanationScript script, Transform parent, ExplanationBoard board, SceneContext context)
     {
         var left = world.CreateObject("Left", parent).Transform;
@@ -68,7 +71,7 @@ public static class ExplanationBoardBuilder
 
     private static Transform BuildHoleMark(World world, (int X, int Z) hole, Transform left, SceneContext context)
     {
-        var mark = SceneParts.Mesh(world, left, "HoleMark", context.Meshes.GroupRing(1), context.Materials.Flat(context.Palette.Answer),
+        var mark = SceneParts.Mesh(world, left, "HoleMark", s_holeRing.Value, context.Materials.Flat(context.Palette.Answer),
             new Vector3(hole.X + 0.5f, 0.01f, hole.Z + 0.5f));
         mark.SetActive(false);
         return mark.Transform;

@@ -58,8 +58,9 @@ public class RealAudioTests(VirtualDisplay display)
         Assert.True(result.Output.Contains("output: device"), $"output: {result.Output} errors: {result.Errors}");
         if (audible)
         {
-            // The tone is at half of full scale.
-            Assert.True(peak is > 8000 and < 20000, $"peak {peak}");
+            // The tone is at half of full scale, and reaches each channel at that level: within half a decibel of
+            // 16384, so raylib's centre pan costs nothing.
+            Assert.True(peak is > 15470 and < 17360, $"peak {peak}");
         }
         else
         {

@@ -44,7 +44,8 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     public void SignIn(Action<bool> onDone)
     {
         IsSignedIn = true;
-        PlayerName = Environment.UserName;
+        // The services record's profile name, never the computer's user account.
+        PlayerName = Record.PlayerName;
         Debug($"signed in as {PlayerName}");
         _deliveries.Enqueue(() => onDone(true));
     }

@@ -13,11 +13,17 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
     private const int MaxFileBytes = 1 << 16;
     private const string EarnedKey = "earned ";
     private const string ScoreKey = "best-score ";
+    private const string PlayerKey = "player ";
+    public const string DefaultPlayerName = "Player";
+    public const int MaxPlayerNameLength = 32;
 
     private readonly HashSet<string> _earned = new(StringComparer.Ordinal);
 
     public string Path { get; } = path;
     public long BestScore { get; private set; }
+
+    /// <summary>The name the local profile shows; the player may change the file's "player" line.</summary>
+    public string PlayerName { get; private set; } = DefaultPlayerName;
 
     public bool IsEarned(string achievementId) => _earned.Contains(achievementId);
 
@@ -67,6 +73,10 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
                 {
                     BestScore = Math.Max(BestScore, score);
                 }
+                else if (line.StartsWith(PlayerKey, StringComparison.Ordinal))
+                {
+                    PlayerName = CleanName(line[PlayerKey.Length..]);
+                }
                 else if (line.Length > 0 && !line.StartsWith('#'))
                 {
                     log.Warning($"Ignoring a line of {Path} that is not understood: '{line}'");
@@ -79,6 +89,13 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
         }
     }
 
+    // Printable characters only, and not so long that the panel cannot show it.
+    private static string CleanName(string raw)
+    {
+        var name = new string([.. raw.Trim().Where(c => !char.IsControl(c))]);
+        return name.Length == 0 ? DefaultPlayerName : name.Length > MaxPlayerNameLength ? name[..MaxPlayerNameLength] : name;
+    }
+
     private void Save()
     {
         var text = new StringBuilder("# Shapesum achievements kept on this computer\n");
@@ -87,6 +104,7 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
             text.Append(EarnedKey).Append(id).Append('\n');
         }
 
+        text.Append(PlayerKey).Append(PlayerName).Append('\n');
         text.Append(ScoreKey).Append(BestScore).Append('\n');
         try
         {

@@ -23,6 +23,14 @@ public static class AudioAssets
     public const float MusicLevel = -22f;
     public const float EffectLevel = -6f;
 
+    /// <summary>
+    /// The music's fixed make-up gain, in a group of its own above "Bgm": the soft pads sit about 12 dB under the
+    /// effects at the game's normal levels, so the tracks are lifted to a few decibels under them while "MusicVolume"
+    /// keeps its levels (−22 normal, −80 off) for the switches and fades.
+    /// </summary>
+    public const string MusicTrimGroupName = "MusicTrim";
+    public const float MusicTrimDb = 9f;
+
     public static readonly string[] MusicNames = [Bgms.Title, Bgms.InGame01, Bgms.InGame02];
 
     public static readonly string[] EffectNames =
@@ -82,15 +90,17 @@ public static class AudioAssets
     }
 
     /// <summary>
-    /// The game's mixer: "Bgm" under a "Music" bus, "Sfx" and "System" under an "Effects" bus, each of the three levels
-    /// exposed at its starting value. The buses carry the player's volume settings, apart from the game's own fades.
+    /// The game's mixer: "Bgm" (under the music's trim) under a "Music" bus, "Sfx" and "System" under an "Effects" bus,
+    /// each of the three levels exposed at its starting value. The buses carry the player's volume settings, apart from
+    /// the game's own fades and the trim.
     /// </summary>
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer();
         var music = mixer.AddGroup(MusicBusName);
         var effects = mixer.AddGroup(EffectsBusName);
-        mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, music, MusicLevel));
+        var trim = mixer.AddGroup(MusicTrimGroupName, music, MusicTrimDb);
+        mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, trim, MusicLevel));
         mixer.ExposeParameter(AudioMixerControl.SfxVolumeParameter, mixer.AddGroup(SfxGroupName, effects, EffectLevel));
         mixer.ExposeParameter(AudioMixerControl.SystemVolumeParameter, mixer.AddGroup(SystemGroupName, effects, EffectLevel));
         return mixer;

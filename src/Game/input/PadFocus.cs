@@ -12,8 +12,10 @@ public sealed class PadFocus : Behaviour
     private const float RingMargin = 14f;
 
     private readonly List<Button> _buttons = [];
+    private readonly List<bool> _focusedLooks = [];
     private Image? _ring;
     private int _index = -1;
+    private bool _ringShown;
 
     /// <summary>Whether the screen is open, asked every frame; set by the screen's builder.</summary>
     public Func<bool> IsOpen { get; set; } = static () => false;
@@ -26,7 +28,11 @@ public sealed class PadFocus : Behaviour
 
     public Button? Focused => _index >= 0 && _index < _buttons.Count && Usable(_buttons[_index]) ? _buttons[_index] : null;
 
-    public void Add(Button button) => _buttons.Add(button);
+    public void Add(Button button)
+    {
+        _buttons.Add(button);
+        _focusedLooks.Add(button.GameObject.GetComponent<ButtonLook>()?.Focused ?? false);
+    }
 
     protected override void Update()
     {
@@ -79,6 +85,13 @@ public sealed class PadFocus : Behaviour
 
     private void ShowRing(Button button)
     {
+        // The buttons' own looks agree: the one the ring is on is the focused one while the ring shows.
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            SetLookFocused(i, _buttons[i] == button);
+        }
+
+        _ringShown = true;
         _ring ??= CreateRing();
         _ring.Transform.SetParent(button.Transform, worldPositionStays: false);
         var size = button.RectTransform.SizeDelta;
@@ -94,7 +107,28 @@ public sealed class PadFocus : Behaviour
         return ring;
     }
 
-    private void HideRing() => _ring?.GameObject.SetActive(false);
+    private void HideRing()
+    {
+        if (!_ringShown)
+        {
+            return;
+        }
+
+        _ringShown = false;
+        _ring?.GameObject.SetActive(false);
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            SetLookFocused(i, _focusedLooks[i]);
+        }
+    }
+
+    private void SetLookFocused(int i, bool focused)
+    {
+        if (Component.IsAlive(_buttons[i]) && _buttons[i].GameObject.GetComponent<ButtonLook>() is { } look)
+        {
+            look.Focused = focused;
+        }
+    }
 
     private static bool Usable(Button button) => button.IsActiveAndEnabled && button.IsInteractable();
 }

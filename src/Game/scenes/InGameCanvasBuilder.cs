@@ -83,11 +83,13 @@ public static class InGameCanvasBuilder
         icons[2].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleBgm);
         icons[3].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleSfx);
         icons[4].GetComponent<Button>()!.OnClick.AddListener(canvas.OpenSettings);
+        ButtonLook.Add(center.GetComponent<Button>()!, Color.White);
         var focus = canvasObject.AddComponent<PadFocus>();
         focus.IsOpen = () => canvas.IsOpen && !canvas.Interpolating;
         focus.YieldsToModal = true;
         foreach (var icon in icons)
         {
+            ButtonLook.Add(icon.GetComponent<Button>()!, LabelColor);
             focus.Add(icon.GetComponent<Button>()!);
             icon.GetComponent<Button>()!.Enabled = false;
             icon.GameObject.SetActive(false);

@@ -42,6 +42,27 @@ public sealed class LocalGameServicesClientTests : IDisposable
         Assert.False(File.Exists(_folder.Path + LocalGameServicesRecord.FileName + DiskFileAccess.TemporarySuffix));
     }
 
+    [Theory]
+    [InlineData(null, LocalGameServicesRecord.DefaultPlayerName)]
+    [InlineData("player Ada Lovelace", "Ada Lovelace")]
+    [InlineData("player    ", LocalGameServicesRecord.DefaultPlayerName)]
+    [InlineData("player \u0007Bell", "Bell")]
+    public void TheSignedInNameIsTheRecordsProfileNameNeverTheComputersUser(string? line, string expected)
+    {
+        if (line is not null)
+        {
+            File.WriteAllText(_folder.Path + LocalGameServicesRecord.FileName, line + "\n");
+        }
+
+        var (runner, client) = NewRun();
+        client.SignIn(_ => { });
+        client.ReportLeaderboardScore(5, GPGSIds.leaderboard_progress, null);
+        runner.Step();
+
+        Assert.Equal(expected, client.PlayerName);
+        Assert.Equal(expected, NewRun().Client.Record.PlayerName);   // kept when the record is written
+    }
+
     [Fact]
     public void ADamagedRecordKeepsWhatItCanRead()
     {

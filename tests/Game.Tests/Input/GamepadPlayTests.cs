@@ -126,6 +126,8 @@ public sealed class GamepadPlayTests : IDisposable
 
         // Play, Credits, Achievements, Exit, Settings: the fifth step is on Settings, and A there opens it.
         Press(GamepadButton.DPadDown, 5);
+        Assert.True(world.FindObject("SettingsButton")!.GetComponent<ButtonLook>()!.Focused);
+        Assert.False(world.FindObject("PlayButton")!.GetComponent<ButtonLook>()!.Focused);
         Press(GamepadButton.South);
         Assert.True(panel.IsOpen);
         Assert.Equal((int)SceneIndex.Main, world.Scenes.ActiveSceneBuildIndex);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Engine;
 using Game.Tests.Flow;
@@ -142,7 +141,7 @@ public sealed class DamagedDataFileStartUpTests : IDisposable
                 bytes = [.. good, 9];
                 break;
             case Damage.NamedPipe:
-                Assert.Equal(0, MakeFifo(path, 0x1A4));
+                NamedPipe.Make(path);
                 return [];
             case Damage.Folder:
                 Directory.CreateDirectory(path);
@@ -186,7 +185,4 @@ public sealed class DamagedDataFileStartUpTests : IDisposable
 
         return (runner, notices);
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Desktop.Tests.Support;
 
 namespace Engine.Desktop.Tests.Host;
 
@@ -34,6 +35,8 @@ public static class HostProgram
             };
         }
 
-        return DesktopRunner.Run(options with { DataPath = Path.Combine(Path.GetTempPath(), "shapesum-host-data") }, scene);
+        // A data folder of this run's own, so hosts running side by side share nothing and leave nothing behind.
+        using var data = new ScratchFolder("shapesum-host-data-");
+        return DesktopRunner.Run(options with { DataPath = data.Path }, scene);
     }
 }

@@ -28,6 +28,13 @@ internal sealed class AssistFixture
         Runner.Step();
     }
 
+    /// <summary>Waits for the hint's worker thread, however long a loaded machine takes, then lets the hint take the answer.</summary>
+    public void AwaitHint()
+    {
+        Assert.True(Hint.WaitForSearch(TimeSpan.FromMinutes(2)), "the hint search did not end");
+        Runner.Step();
+    }
+
     public void Press(Key key, Key? modifier = null)
     {
         if (modifier is { } held)

@@ -107,6 +107,14 @@ public sealed partial class AutoPlayer : Behaviour
                 continue;
             }
 
+            // A message for the player (a damaged data file kept aside) is read and closed, as a player would.
+            if (MessageBox.Instance is { IsShowing: true } message)
+            {
+                Log.Info($"Autoplay: closing the message \"{message.messageText?.Content.Replace('\n', ' ')}\"");
+                yield return PressBack();
+                continue;
+            }
+
             var scene = World.Scenes.ActiveSceneBuildIndex;
             var stage = NextStageIndex;
             if (scene == (int)SceneIndex.Main)

@@ -71,7 +71,7 @@ public sealed class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Keep($"Could not read the {Subject} file {Path}: {e.Message}", LogLevel.Error);
+            Keep($"Could not read the {Subject} file {Path}: {Reason(e)}", LogLevel.Error);
             return false;
         }
     }
@@ -99,12 +99,12 @@ public sealed class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (e.Message != _lastWriteFailure)
+            if (Reason(e) != _lastWriteFailure)
             {
-                _log?.Error($"Could not save the {Subject} to {Path}: {e.Message}; keeping it in memory for this run");
+                _log?.Error($"Could not save the {Subject} to {Path}: {Reason(e)}; keeping it in memory for this run");
             }
 
-            _lastWriteFailure = e.Message;
+            _lastWriteFailure = Reason(e);
             return false;
         }
     }
@@ -125,11 +125,14 @@ public sealed class DataFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _keepingFailed = true;
-            _log?.Error($"{finding}; no copy could be kept ({e.Message}), so it is left as it is and nothing is saved over it this run");
+            _log?.Error($"{finding}; no copy could be kept ({Reason(e)}), so it is left as it is and nothing is saved over it this run");
             TellOnce($"Your {Subject} file\ncould not be read, nor a copy kept;\nit is left as it is and\nnothing is saved this run.");
             return false;
         }
     }
+
+    // The framework's messages end in a full stop; ours go on after them.
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
 
     private void Refuse(FileFacts facts)
     {

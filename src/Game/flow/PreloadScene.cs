@@ -2,7 +2,7 @@ using Engine;
 using Tessiv.Achievement;
 
 /// <summary>
-/// The first scene: "App" with the progress record (and the stage stats), the scene loader with its animator and fade cover, the
+/// The first scene: "App" with the progress record, the scene loader with its animator and fade cover, the
 /// game-services client with the achievement manager, and the audio manager. All of it survives every scene change.
 /// </summary>
 public static class PreloadScene
@@ -14,9 +14,6 @@ public static class PreloadScene
     {
         var progress = Progress.Shared(world);
         world.CreateObject(App.ObjectName).AddComponent(new App { Progress = progress });
-
-        // Read with the progress, so that a damaged stats file is told on the title with the rest.
-        StageStats.Shared(world);
 
         CreateLoader(world);
 

@@ -3,9 +3,9 @@ using Engine;
 /// <summary>A stage scene with its helpers, and what a player would see of the board, for comparing states.</summary>
 internal sealed class AssistFixture
 {
-    public AssistFixture(string stageText, bool withAudio = false, bool withLoader = false)
+    public AssistFixture(string stageText, bool withAudio = false, bool withLoader = false, bool pastAppear = true)
     {
-        Scene = new StageSceneFixture(stageText, withAudio, withLoader ? AddLoader : null);
+        Scene = new StageSceneFixture(stageText, withAudio, withLoader ? AddLoader : null, pastAppear);
         Assist = World.FindObjectOfType<StageAssist>()!;
         Assert.NotNull(Assist);
     }

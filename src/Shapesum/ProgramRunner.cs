@@ -41,12 +41,12 @@ public static class ProgramRunner
         var dataPath = DataFolder.Resolve(options.DataDir, log);
 
         // Read before the window opens, which needs to know where it stood and whether it was fullscreen.
-        var settings = new Settings { DataFolder = dataPath };
-        settings.Load(log);
+        var settingsNotices = new DataFileNotices();
+        var settings = Settings.ReadBeforeTheWorld(dataPath, log, settingsNotices);
         void SetUp(World world)
         {
             world.Log.Info($"Data folder: {dataPath}");
-            Settings.Adopt(world, settings);
+            Settings.Adopt(world, settings, settingsNotices);
             setUpGame(world, options);
             OpenFirstScene(world);
         }

@@ -1,3 +1,4 @@
+using Engine.Desktop.Tests.Support;
 using Shapesum;
 
 namespace Engine.Desktop.Tests;
@@ -97,11 +98,45 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void ADamagedSettingsFileReadBeforeTheWorldIsKeptAsideAndTheGameTellsThePlayer()
+    {
+        var folder = Directory.CreateTempSubdirectory("shapesum-settings-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "settings.txt"), "music = off\nwindow = wide\n");
+            World? world = null;
+
+            var exit = ProgramRunner.Run(["--headless", "--frames", "120", "--data-dir", folder.FullName],
+                (w, options) =>
+                {
+                    world = w;
+                    ShapesumGame.Start(w, options.FirstScene);
+                },
+                new StringWriter());
+
+            Assert.Equal(0, exit);
+            var kept = Assert.Single(Directory.GetFiles(folder.FullName, "settings.txt.*.bad"));
+            Assert.Equal("music = off\nwindow = wide\n", File.ReadAllText(kept));
+            Assert.Contains("music = off", File.ReadAllText(Path.Combine(folder.FullName, "settings.txt")));
+            Assert.False(world!.FindObjectOfType<AudioManager>()!.MusicOn);
+            var message = world.FindObjectsOfType<MessageBox>(includeInactive: true).Single();
+            Assert.True(message.GameObject.ActiveSelf);
+            Assert.EndsWith(Path.GetFileName(kept), message.messageText!.Content);
+            Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("settings file", StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void HeadlessRunStepsTheFramesAndOpensSceneZero()
     {
         var built = 0;
+        using var folder = new ScratchFolder("shapesum-headless-");
         var exit = ProgramRunner.Run(
-            ["--headless", "--frames", "5", "--data-dir", Path.Combine(Path.GetTempPath(), "shapesum-headless")],
+            ["--headless", "--frames", "5", "--data-dir", folder.Path],
             (world, _) => world.Scenes.Add(new SceneDefinition(0, "Preload", _ => built++)));
 
         Assert.Equal(0, exit);

@@ -16,6 +16,8 @@ public sealed class MessageBox : Behaviour
 
     public static MessageBox? Instance => IsAlive(instance) ? instance : null;
 
+    public bool IsShowing => _showing;
+
     protected override void Awake() => Register(this);
 
     /// <summary>
@@ -58,18 +60,22 @@ public sealed class MessageBox : Behaviour
         }
     }
 
-    public static void ShowMessage(string message) => Instance?.Show(message);
-
-    public void Show(string message)
+    public static void ShowMessage(string message)
     {
-        if (messageText is not null)
+        var panel = Instance;
+        if (panel is null)
         {
-            messageText.Content = message;
+            return;
         }
 
-        _showing = true;
-        GameObject.SetActive(true);
-        ModalInput.Shared(World).Open(this);
+        if (panel.messageText is not null)
+        {
+            panel.messageText.Content = message;
+        }
+
+        panel._showing = true;
+        panel.GameObject.SetActive(true);
+        ModalInput.Shared(panel.World).Open(panel);
     }
 
     /// <summary>The panel's OK button.</summary>

@@ -21,18 +21,18 @@ public sealed class Settings : DataAsset
     public bool Fullscreen;
     public WindowPlacement? Window;
 
-    private string? _lastSaveFailure;
+    private DataFile? _file;
 
     /// <summary>The folder of the file; the world's data folder unless set.</summary>
     public string? DataFolder { get; set; }
 
-    public IFileAccess Files { get; set; } = DiskFileAccess.Instance;
-    public IFileKeeper Keeper { get; set; } = DatedCopyKeeper.Instance;
+    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
+    public IFileAccess? Files { get; set; }
 
     public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
 
-    /// <summary>What the player should hear once about the file (it was damaged and set aside); null when all went well.</summary>
-    public string? Notice { get; set; }
+    /// <summary>The file with its keeping-aside state, for this record's current path.</summary>
+    public DataFile? StoredFile => FilePath is { } path ? _file = DataFiles.Open(World, path, "settings", Files, _file) : null;
 
     /// <summary>The shared record of this world, read from its file the first time it is asked for.</summary>
     public static Settings Shared(World world)
@@ -41,7 +41,7 @@ public sealed class Settings : DataAsset
         {
             world.Assets.Register(ResourcePath, static () => new Settings());
             var settings = world.Assets.Load<Settings>(ResourcePath)!;
-            settings.Load(world.Log);
+            settings.Load();
             return settings;
         }
 
@@ -49,26 +49,40 @@ public sealed class Settings : DataAsset
             ?? throw new InvalidOperationException($"The asset at '{ResourcePath}' is not a settings record");
     }
 
-    /// <summary>Puts settings read before the world existed (by the program, to open the window) in as the shared record.</summary>
-    public static void Adopt(World world, Settings settings) => world.Assets.Register(ResourcePath, () => settings);
-
-    /// <summary>Reads the file; a damaged one keeps what could be read, is set aside, and leaves a notice.</summary>
-    public void Load(Log log)
+    /// <summary>
+    /// The settings read before the world exists (the program needs them to open its window), with the log the world
+    /// will have; what the player must be told waits in <paramref name="notices"/> until <see cref="Adopt"/>.
+    /// </summary>
+    public static Settings ReadBeforeTheWorld(string dataFolder, Log log, DataFileNotices notices)
     {
-        if (FilePath is not { } path)
+        var settings = new Settings { DataFolder = dataFolder };
+        settings._file = new DataFile(dataFolder + FileName, "settings", DiskFileAccess.Instance, log, notices);
+        settings.Load();
+        return settings;
+    }
+
+    /// <summary>Makes settings read before the world the shared record, their notices the world's.</summary>
+    public static void Adopt(World world, Settings settings, DataFileNotices? notices = null)
+    {
+        world.Assets.Register(ResourcePath, () => settings);
+        var shared = DataFiles.Shared(world).Notices;
+        while (notices is not null && notices.TryTake(out var notice))
+        {
+            shared.Tell(notice);
+        }
+    }
+
+    /// <summary>Reads the file; a damaged one keeps what could be read, and is kept aside before it is written afresh.</summary>
+    public void Load()
+    {
+        if (StoredFile is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out _))
         {
             return;
         }
 
-        string problem;
+        string finding;
         try
         {
-            if (!Files.Exists(path))
-            {
-                return;
-            }
-
-            var bytes = Files.ReadStart(path, MaxFileBytes);
             var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
             var damaged = SettingsFile.Decode(text, this);
             if (damaged.Count == 0)
@@ -76,25 +90,14 @@ public sealed class Settings : DataAsset
                 return;
             }
 
-            problem = $"{damaged.Count} line(s) could not be read, such as \"{Shorten(damaged[0])}\"";
+            finding = $"The settings file {file.Path} has {DroppedLines.Describe(damaged)} it cannot read; the rest is used";
         }
         catch (DecoderFallbackException)
         {
-            problem = "it is not text";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not read the settings from {path}: {e.Message}; playing with the settings as they are");
-            return;
+            finding = $"The settings file {file.Path} is not text; the settings start afresh";
         }
 
-        var aside = Keeper.KeepAside(path);
-        var where = aside is null ? "it could not be moved aside" : $"it was kept as {Path.GetFileName(aside)}";
-        log.Warning($"The settings file {path} is damaged ({problem}); {where}, and what could be read is used");
-        Notice = $"The settings file was damaged; {where}. Settings that could not be read are back to their defaults.";
-
-        // Written afresh only once the damaged one is safe; otherwise it stays for the player to look at.
-        if (aside is not null)
+        if (file.KeepAside(finding))
         {
             Save();
         }
@@ -102,26 +105,9 @@ public sealed class Settings : DataAsset
 
     public void Save()
     {
-        if (FilePath is not { } path)
+        if (StoredFile is { } file)
         {
-            return;
-        }
-
-        try
-        {
-            Files.WriteAtomically(path, Encoding.UTF8.GetBytes(SettingsFile.Encode(this)));
-            _lastSaveFailure = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (e.Message != _lastSaveFailure)
-            {
-                World?.Log.Error($"Could not save the settings to {path}: {e.Message}; they are kept for this run only");
-            }
-
-            _lastSaveFailure = e.Message;
+            file.TryWrite(Encoding.UTF8.GetBytes(SettingsFile.Encode(this)));
         }
     }
-
-    private static string Shorten(string line) => line.Length <= 40 ? line : line[..40] + "…";
 }

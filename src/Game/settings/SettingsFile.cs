@@ -27,13 +27,14 @@ public static class SettingsFile
         return text.ToString();
     }
 
-    /// <summary>Reads what it can into <paramref name="settings"/>; returns the lines it could not read.</summary>
-    public static List<string> Decode(string text, Settings settings)
+    /// <summary>Reads what it can into <paramref name="settings"/>; returns the numbers of the lines it could not read.</summary>
+    public static List<int> Decode(string text, Settings settings)
     {
-        var damaged = new List<string>();
-        foreach (var raw in text.Split('\n'))
+        var damaged = new List<int>();
+        var lines = text.Split('\n');
+        for (var number = 1; number <= lines.Length; number++)
         {
-            var line = raw.Trim();
+            var line = lines[number - 1].Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
                 continue;
@@ -42,7 +43,7 @@ public static class SettingsFile
             var equals = line.IndexOf('=');
             if (equals <= 0 || !Apply(line[..equals].Trim(), line[(equals + 1)..].Trim(), settings))
             {
-                damaged.Add(line);
+                damaged.Add(number);
             }
         }
 

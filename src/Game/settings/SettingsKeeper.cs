@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// Keeps the settings file in step with the game for the whole run: the music and effect switches wherever they are
 /// flipped, the fullscreen wish (from the settings or the window's F11), the volumes on the mixer, and where the window
-/// stood when it closes. A damaged settings file is told to the player once, on the first message panel there is.
+/// stood when it closes.
 /// </summary>
 public sealed class SettingsKeeper : Behaviour
 {
@@ -54,17 +54,7 @@ public sealed class SettingsKeeper : Behaviour
         }
 
         _volume.Apply(_settings);
-        if (_settings.Notice is { } notice && PanelOfThisWorld() is { } panel)
-        {
-            _settings.Notice = null;
-            panel.Show(notice);
-        }
     }
-
-    // The panel in use belongs to the last world that made one; with several worlds at once, this world's own.
-    private MessageBox? PanelOfThisWorld() => MessageBox.Instance is { } panel && panel.World == World
-        ? panel
-        : World.FindObjectsOfType<MessageBox>(includeInactive: true).FirstOrDefault();
 
     private void RememberWindow()
     {

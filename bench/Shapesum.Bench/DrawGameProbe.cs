@@ -37,6 +37,9 @@ public sealed class DrawGameProbe : Behaviour
     {
         World.App.TargetFrameRate = 0;
         World.App.VSyncCount = 0;
+
+        // Every frame drawn in full, as in motion: at rest the window would draw nothing.
+        World.Frames.Invalidate();
         if (World.Scenes.ActiveSceneBuildIndex != StageSceneFactory.BuildIndexOf(DrawBench.StageNumber) || ++_seen < WarmUpFrames)
         {
             return;

@@ -10,6 +10,7 @@ namespace Engine.Desktop;
 internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
     private const int MaxAliasesPerClip = 32;
+    private const int MusicBufferFrames = 4096;
 
     private readonly List<UploadedClip> _clips = [];
     private readonly List<StreamVoice> _streams = [];
@@ -17,6 +18,10 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
     public bool Open()
     {
         Raylib.InitAudioDevice();
+
+        // Music buffers of about 90 ms each (raylib's default is a thirtieth of a second): a stream topped up from a
+        // 60 Hz loop, or from the window's rest between frames, then never runs dry when a tick comes late.
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         return Raylib.IsAudioDeviceReady();
     }
 

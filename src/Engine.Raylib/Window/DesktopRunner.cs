@@ -63,7 +63,7 @@ public static class DesktopRunner
         try
         {
             setUpGame(world);
-            exitCode = Loop(world, options, controls, scene, ui, log);
+            exitCode = Loop(world, options, controls, scene, ui, audio, log);
         }
         finally
         {
@@ -77,12 +77,18 @@ public static class DesktopRunner
         return exitCode;
     }
 
-    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, Log log)
+    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Log log)
     {
         var area = CurrentArea();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        // Counted runs draw every frame at a fixed step, so their frames and screenshots repeat exactly.
+        var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var lastFrame = options.ScreenshotPath is not null ? Math.Max(1, options.Frames ?? DesktopOptions.DefaultScreenshotFrames) : options.Frames ?? -1;
+        var feed = world.Input.Feed;
+        void PollInput() => DesktopInput.Poll(feed, area, FramebufferPerScreenPoint());
+        var idle = new IdleWait(clock, PollInput, audio is null ? null : audio.KeepStreaming);
+        PollInput();
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose() || world.App.QuitRequested)
@@ -90,7 +96,6 @@ public static class DesktopRunner
                 return world.App.ExitCode;
             }
 
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.
@@ -100,27 +105,77 @@ public static class DesktopRunner
                 world.Screen.SetSize(area.Width, area.Height);
             }
 
-            var now = clock.Elapsed;
-            var delta = lastFrame > 0 ? FixedDeltaTime : Math.Clamp((float)(now - last).TotalSeconds, 0f, MaxDeltaTime);
-            last = now;
+            var frameStart = clock.Elapsed;
+            var delta = counted ? FixedDeltaTime : Math.Clamp((float)(frameStart - last).TotalSeconds, 0f, MaxDeltaTime);
+            last = frameStart;
             world.Step(delta);
+            var outlook = world.Frames.Evaluate();
+            var feedVersion = feed.Version;
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawGameArea(world, area, scene, ui);
-            if (frame == lastFrame)
+            if (counted || outlook.Redraw)
             {
-                var saved = options.ScreenshotPath is null || Screenshot.Save(options.ScreenshotPath, area, log);
-                if (options.WindowScreenshotPath is not null)
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                DrawGameArea(world, area, scene, ui);
+                if (frame == lastFrame)
                 {
-                    saved &= Screenshot.Save(options.WindowScreenshotPath, new GameArea(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), log);
+                    var saved = options.ScreenshotPath is null || Screenshot.Save(options.ScreenshotPath, area, log);
+                    if (options.WindowScreenshotPath is not null)
+                    {
+                        saved &= Screenshot.Save(options.WindowScreenshotPath, new GameArea(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), log);
+                    }
+
+                    Raylib.EndDrawing();
+                    return saved ? 0 : 1;
                 }
 
+                // Presents the picture, reads the devices and keeps the frame rate.
                 Raylib.EndDrawing();
-                return saved ? 0 : 1;
+                PollInput();
+            }
+            else
+            {
+                // Nothing new to show: the window keeps its picture, the frame only keeps its pace.
+                WaitForFramePeriod(clock, frameStart, world.App.TargetFrameRate);
+                Raylib.PollInputEvents();
+                PollInput();
             }
 
-            Raylib.EndDrawing();
+            if (counted || outlook.Running || feed.Version != feedVersion)
+            {
+                continue;
+            }
+
+            var wakeAt = outlook.WakeAt is { } due ? last + TimeSpan.FromSeconds(Math.Max(0, due - world.Time.TimeAsDouble)) : (TimeSpan?)null;
+            if (wakeAt is { } soon && soon - clock.Elapsed < TimeSpan.FromSeconds(FixedDeltaTime))
+            {
+                continue;
+            }
+
+            idle.Wait(feed, wakeAt);
+            if (idle.WindowChanged)
+            {
+                world.Frames.Invalidate();
+            }
+
+            // The wait's time passes in the game at once; the frame that follows steps an ordinary delta.
+            var waited = (clock.Elapsed - last).TotalSeconds - FixedDeltaTime;
+            world.SkipIdleTime(waited);
+            last = clock.Elapsed - TimeSpan.FromSeconds(FixedDeltaTime);
+        }
+    }
+
+    private static void WaitForFramePeriod(Stopwatch clock, TimeSpan frameStart, int targetFrameRate)
+    {
+        if (targetFrameRate <= 0)
+        {
+            return;
+        }
+
+        var remaining = frameStart + TimeSpan.FromSeconds(1.0 / targetFrameRate) - clock.Elapsed;
+        if (remaining > TimeSpan.Zero)
+        {
+            Thread.Sleep(remaining);
         }
     }
 

@@ -15,9 +15,26 @@ public sealed class InputFeed
     private readonly bool[] _mouseButtons = new bool[3];
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
-    public Vector2 MousePosition { get; set; }
+    private Vector2 _mousePosition;
+
+    public Vector2 MousePosition
+    {
+        get => _mousePosition;
+        set
+        {
+            if (value != _mousePosition)
+            {
+                _mousePosition = value;
+                Version++;
+            }
+        }
+    }
+
     public bool MousePresent { get; set; } = true;
     public bool TouchScreenPresent { get; set; }
+
+    /// <summary>Rises with every change written to the feed, so a host can tell that input arrived.</summary>
+    public long Version { get; private set; }
 
     /// <summary>Scroll added since the last frame; the frame takes it and starts again from zero.</summary>
     public Vector2 PendingScroll { get; private set; }
@@ -33,23 +50,42 @@ public sealed class InputFeed
     /// </summary>
     public Action<InputFeed>? Script { get; set; }
 
-    public void SetMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button] = held;
+    public void SetMouseButton(MouseButton button, bool held)
+    {
+        if (_mouseButtons[(int)button] != held)
+        {
+            _mouseButtons[(int)button] = held;
+            Version++;
+        }
+    }
 
     public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button];
 
-    public void AddScroll(Vector2 delta) => PendingScroll += delta;
+    public void AddScroll(Vector2 delta)
+    {
+        if (delta != Vector2.Zero)
+        {
+            PendingScroll += delta;
+            Version++;
+        }
+    }
 
     public void SetKey(Key key, bool held)
     {
-        if (key != Key.None)
+        if (key != Key.None && _keys[(int)key] != held)
         {
             _keys[(int)key] = held;
+            Version++;
         }
     }
 
     public bool IsKeyHeld(Key key) => _keys[(int)key];
 
-    public void ReleaseAllKeys() => Array.Clear(_keys);
+    public void ReleaseAllKeys()
+    {
+        Array.Clear(_keys);
+        Version++;
+    }
 
     /// <summary>Adds the finger or moves it; fingers are listed in the order they first touched.</summary>
     public void SetTouch(int fingerId, Vector2 position)
@@ -58,7 +94,12 @@ public sealed class InputFeed
         {
             if (_touches[i].FingerId == fingerId)
             {
-                _touches[i] = (fingerId, position);
+                if (_touches[i].Position != position)
+                {
+                    _touches[i] = (fingerId, position);
+                    Version++;
+                }
+
                 return;
             }
         }
@@ -66,6 +107,7 @@ public sealed class InputFeed
         if (_touches.Count < MaxTouches)
         {
             _touches.Add((fingerId, position));
+            Version++;
         }
     }
 
@@ -76,6 +118,7 @@ public sealed class InputFeed
             if (_touches[i].FingerId == fingerId)
             {
                 _touches.RemoveAt(i);
+                Version++;
                 return;
             }
         }
@@ -86,6 +129,7 @@ public sealed class InputFeed
     {
         _touches.Clear();
         TouchesCanceled = true;
+        Version++;
     }
 
     public (int FingerId, Vector2 Position) GetTouch(int index) => _touches[index];

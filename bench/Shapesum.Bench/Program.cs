@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shapesum.Bench;
 
-// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|autoplay [N] [--window]|all] [--frames N] [--runs N] [--why]
+// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]
 var command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = Option("--frames", 3000);
 var runs = Option("--runs", 5);
@@ -19,6 +19,11 @@ switch (command)
         return DrawBareLoop.Run(Option("--frames", 600));
     case "draw-bare-2x":
         return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2);
+    case "idle-child":
+        return IdleBench.RunChild(args.Length > 1 ? args[1] : "stage");
+    case "idle":
+        Console.WriteLine(IdleBench.Run(Option("--seconds", 6)));
+        break;
     case "autoplay":
         return AutoplayBench.Run(args.Length > 1 && int.TryParse(args[1], out var stages) ? stages : 100, args.Contains("--window"));
     case "frames":
@@ -39,9 +44,10 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
         Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
+        Console.WriteLine(IdleBench.Run(Option("--seconds", 6)));
         break;
     default:
-        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]");
+        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]");
         return 64;
 }
 

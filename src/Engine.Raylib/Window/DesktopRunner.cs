@@ -32,11 +32,17 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var width = Math.Max(MinWindowWidth, options.WindowWidth);
+        var height = Math.Max(MinWindowHeight, options.WindowHeight);
+        // Counted runs keep every frame in the window's loop, so they repeat exactly.
+        var counted = options.ScreenshotPath is not null || options.Frames is not null;
+        var early = EarlySetUp.Start(options, GameArea.Fit(width, height), setUpGame, firstFrame: !counted, log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        Raylib.InitWindow(width, height, options.Title);
         displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
+            early.Abandon();
             log.Error("Cannot open the game window: the display offers no OpenGL 3.3 context (on Linux, Mesa's libgl1-mesa-dri provides one). Run it with --headless meanwhile.");
             return NoDisplayExitCode;
         }
@@ -46,11 +52,8 @@ public static class DesktopRunner
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var area = CurrentArea();
-        var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height });
-        AlsaMessages.Silence();
-        var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
-        var fonts = new FontCache(FontLocator.Find(false, log), FontLocator.Find(true, log));
+        var (regularFont, boldFont) = early.Fonts;
+        var fonts = new FontCache(regularFont, boldFont);
         if (!fonts.UsesSystemFont)
         {
             log.Warning("No system font found through fontconfig; texts use raylib's built-in font");
@@ -58,11 +61,13 @@ public static class DesktopRunner
 
         var scene = new SceneDrawer(log);
         var ui = new UiDrawer(fonts);
-        var controls = new WindowControls(world);
+        DeviceAudioOutput? audio = null;
         var exitCode = 0;
         try
         {
-            setUpGame(world);
+            (var world, audio) = early.Game;
+            world.Screen.SetSize(CurrentArea().Width, CurrentArea().Height);
+            var controls = new WindowControls(world);
             exitCode = Loop(world, options, controls, scene, ui, audio, log);
         }
         finally

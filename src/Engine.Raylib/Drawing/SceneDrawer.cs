@@ -6,7 +6,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D scene for each camera into the supersampled scene picture: opaque meshes in the order they became visible, then transparent ones back to
+/// Draws the 3D scene for each camera into the supersampled scene picture, where it changed: opaque meshes in the order they became visible, then transparent ones back to
 /// front without writing depth. The camera's own view and projection are loaded into rlgl as they are (its view is
 /// left-handed, so front faces reach the rasteriser clockwise and the other side is culled).
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<DepthItem> _transparent = [];
     private readonly SceneTarget _target = new();
+    private readonly PictureChanges _changes = new();
     private RlMaterial _material;
 
     public SceneDrawer(Log log)
@@ -47,14 +48,32 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return false;
         }
 
-        _target.Begin(area);
-        var background = Colors.ToRaylib(_cameras[0].BackgroundColor);
-        Rlgl.ClearColor(background.R, background.G, background.B, 255);
-        Rlgl.ClearScreenBuffers();
-        ApplyLight(world.Rendering.MainLight);
-        foreach (var camera in _cameras)
+        var remade = _target.Begin(area);
+        var redraw = _changes.Collect(world.Rendering, _cameras, _target.Width, _target.Height, remade);
+        if (!redraw.IsEmpty)
         {
-            DrawCamera(world.Rendering, camera);
+            // Clearing and drawing stay inside the changed part; the rest of the picture is last frame's.
+            var part = !redraw.Covers(_target.Width, _target.Height);
+            if (part)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(redraw.X, redraw.Y, redraw.Width, redraw.Height);
+            }
+
+            var background = Colors.ToRaylib(_cameras[0].BackgroundColor);
+            Rlgl.ClearColor(background.R, background.G, background.B, 255);
+            Rlgl.ClearScreenBuffers();
+            ApplyLight(world.Rendering.MainLight);
+            foreach (var camera in _cameras)
+            {
+                DrawCamera(world.Rendering, camera);
+            }
+
+            if (part)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
         }
 
         _target.End();

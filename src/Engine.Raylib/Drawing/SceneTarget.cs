@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// An offscreen picture of the 3D scene at twice the game area's size in each direction, shrunk onto the area with
 /// bilinear filtering: every game pixel becomes the mean of four, so mesh edges are smooth even where the driver
-/// offers no multisampling (Mesa's software renderer under Xvfb). The UI is drawn afterwards at its own size.
+/// offers no multisampling (Mesa's software renderer under Xvfb). The picture is kept between frames, so a frame
+/// redraws only the part that changed. The UI is drawn afterwards at its own size.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
@@ -19,9 +20,10 @@ internal sealed class SceneTarget : IDisposable
     public int Width => _width;
     public int Height => _height;
 
-    /// <summary>Starts drawing into the target, made anew when the area changed size.</summary>
-    public void Begin(GameArea area)
+    /// <summary>Starts drawing into the target, made anew when the area changed size (then true: it holds no picture yet).</summary>
+    public bool Begin(GameArea area)
     {
+        var remade = false;
         var width = area.Width * Supersampling;
         var height = area.Height * Supersampling;
         if (width != _width || height != _height)
@@ -31,9 +33,11 @@ internal sealed class SceneTarget : IDisposable
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _width = width;
             _height = height;
+            remade = true;
         }
 
         Raylib.BeginTextureMode(_target);
+        return remade;
     }
 
     public void End() => Raylib.EndTextureMode();

@@ -29,6 +29,8 @@ public static class TestScenes
     {
         "cubes-orthographic" => world => Cubes(world, perspective: false),
         "cubes-perspective" => world => Cubes(world, perspective: true),
+        "cubes-sliding" => world => Sliding(world, slideNow: false),
+        "cubes-slid" => world => Sliding(world, slideNow: true),
         "tone" => Tone,
         "input" => Input,
         _ => null,
@@ -68,6 +70,17 @@ public static class TestScenes
             world.CreateObject("Probe").AddComponent<AllocationProbe>();
             return 0;
         });
+    }
+
+    /// <summary>The orthographic cubes while some of them slide, appear and vanish in the first frames, or with all that done at once.</summary>
+    private static void Sliding(World world, bool slideNow)
+    {
+        Cubes(world, perspective: false);
+        var slider = world.CreateObject("Slider").AddComponent<CubeSlider>();
+        if (slideNow)
+        {
+            slider.Finish();
+        }
     }
 
     private static GameObject AddCube(World world, string name, Mesh mesh, Vector3 position, Color color)

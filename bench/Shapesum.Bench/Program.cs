@@ -14,11 +14,13 @@ switch (command)
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
     case "draw-game":
-        return DrawGameProbe.Run(Option("--frames", 600), why);
+        return DrawGameProbe.Run(Option("--frames", 600), cameraMotion: false, why);
+    case "draw-game-camera":
+        return DrawGameProbe.Run(Option("--frames", 600), cameraMotion: true, why);
     case "draw-bare":
-        return DrawBareLoop.Run(Option("--frames", 600));
+        return DrawBareLoop.Run(Option("--frames", 600), shot: Text("--shot"));
     case "draw-bare-2x":
-        return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2);
+        return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2, shot: Text("--shot"));
     case "idle-child":
         return IdleBench.RunChild(args.Length > 1 ? args[1] : "stage");
     case "idle":
@@ -36,7 +38,7 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         break;
     case "draw":
-        Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 400), Option("--rounds", DrawBench.DefaultRounds)));
         break;
     case "all":
         Console.WriteLine(MachineInfo.Describe());
@@ -66,6 +68,12 @@ void Frames()
             Console.WriteLine(sampler.Report());
         }
     }
+}
+
+string? Text(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 }
 
 int Option(string name, int fallback)

@@ -76,12 +76,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
         }
 
-        _target.End();
+        _target.End(redraw);
         return true;
     }
 
-    /// <summary>The scene picture over the game area, in the area's 2D space.</summary>
-    public void Present(GameArea area) => _target.Present(area);
+    /// <summary>The scene picture copied over the game area.</summary>
+    public void Present(GameArea area, int framebufferHeight) => _target.Present(area, framebufferHeight);
 
     private void ApplyLight(Light? light)
     {

@@ -198,7 +198,7 @@ public static class DesktopRunner
         LoadOrtho(area.Width, area.Height);
         if (drewScene)
         {
-            scene.Present(area);
+            scene.Present(area, framebufferHeight);
         }
 
         ui.Draw(world, area.Height);

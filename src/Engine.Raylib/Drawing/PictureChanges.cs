@@ -70,6 +70,10 @@ internal sealed class PictureChanges
         return whole ? new PixelBox(0, 0, width, height) : dirty.Grow(Margin, width, height);
     }
 
+    /// <summary>False for a mesh whose box (as last collected) lies wholly outside the part being redrawn: it need not be drawn.</summary>
+    public bool Touches(MeshRenderer renderer, PixelBox part) =>
+        !_entries.TryGetValue(renderer, out var entry) || entry.Box.Overlaps(part);
+
     /// <summary>The mesh's bounds through each camera onto the picture; the whole picture where a corner falls behind a perspective eye.</summary>
     private static PixelBox BoxOf(MeshRenderer renderer, List<Camera> cameras, int width, int height)
     {

@@ -46,5 +46,8 @@ internal readonly record struct PixelBox(int X, int Y, int Width, int Height)
         return right <= x || top <= y ? Empty : new PixelBox(x, y, right - x, top - y);
     }
 
+    public bool Overlaps(PixelBox other) =>
+        !IsEmpty && !other.IsEmpty && X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     public bool Covers(int pictureWidth, int pictureHeight) => X <= 0 && Y <= 0 && X + Width >= pictureWidth && Y + Height >= pictureHeight;
 }

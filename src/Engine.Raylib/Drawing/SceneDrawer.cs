@@ -26,6 +26,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly PictureChanges _changes = new();
     private RlMaterial _material;
 
+    // While only part of the picture is redrawn, meshes wholly outside it are skipped.
+    private PixelBox? _part;
+
     public SceneDrawer(Log log)
     {
         _shader = LitShader.TryLoad(log);
@@ -64,6 +67,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.ClearColor(background.R, background.G, background.B, 255);
             Rlgl.ClearScreenBuffers();
             ApplyLight(world.Rendering.MainLight);
+            _part = part ? redraw : null;
             foreach (var camera in _cameras)
             {
                 DrawCamera(world.Rendering, camera);
@@ -125,6 +129,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (_part is { } part && !_changes.Touches(renderer, part))
+            {
+                continue;
+            }
+
             var material = renderer.SharedMaterial;
             if (material is { Transparent: true })
             {

@@ -146,7 +146,8 @@ public static class DesktopRunner
                 PollInput();
             }
 
-            if (counted || outlook.Running || feed.Version != feedVersion)
+            // A quit or a minimise the frame asked for is carried out at the top of the next one, without a wait.
+            if (counted || outlook.Running || feed.Version != feedVersion || world.App.QuitRequested || controls.HasRequest)
             {
                 continue;
             }

@@ -4,7 +4,7 @@ namespace Engine.Desktop.Tests.Host;
 
 /// <summary>
 /// The child process of the window tests (raylib allows one window per process):
-/// host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH].
+/// host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH].
 /// </summary>
 public static class HostProgram
 {
@@ -12,7 +12,7 @@ public static class HostProgram
     {
         if (args.Length < 2 || args[0] != "host" || TestScenes.Find(args[1]) is not { } scene)
         {
-            Console.Error.WriteLine("usage: host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH]");
+            Console.Error.WriteLine("usage: host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH]");
             return 64;
         }
 
@@ -22,7 +22,7 @@ public static class HostProgram
             var value = args[i + 1];
             options = args[i] switch
             {
-                "--frames" => options with { Frames = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--frames" => options with { Frames = value == "uncounted" ? null : int.Parse(value, CultureInfo.InvariantCulture) },
                 "--screenshot" => options with { ScreenshotPath = value },
                 "--window-shot" => options with { WindowScreenshotPath = value },
                 "--size" => options with

@@ -32,6 +32,7 @@ public static class TestScenes
         "cubes-sliding" => world => Sliding(world, slideNow: false),
         "cubes-slid" => world => Sliding(world, slideNow: true),
         "tone" => Tone,
+        "tone-resting" => ToneResting,
         "input" => Input,
         _ => null,
     };
@@ -130,8 +131,19 @@ public static class TestScenes
         world.CreateObject("Reporter").AddComponent<InputReporter>();
     }
 
+    /// <summary>The looping tone in a window with nothing else going on, which therefore rests until it quits.</summary>
+    private static void ToneResting(World world)
+    {
+        world.App.TargetFrameRate = 60;
+        world.App.VSyncCount = 0;
+        Tone(world, loop: true);
+        world.CreateObject("Quitter").AddComponent<QuitAfterRest>();
+    }
+
     /// <summary>A 440 Hz tone, once or looping, on a source routed through a mixer group at the level the host was given.</summary>
-    private static void Tone(World world)
+    private static void Tone(World world) => Tone(world, Environment.GetEnvironmentVariable("SHAPESUM_TEST_LOOP") == "1");
+
+    private static void Tone(World world, bool loop)
     {
         var level = float.Parse(Environment.GetEnvironmentVariable("SHAPESUM_TEST_LEVEL_DB") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         var mixer = new AudioMixer();
@@ -146,7 +158,7 @@ public static class TestScenes
         var clip = new AudioClip("Tone", samples, 1, rate);
         var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
         source.OutputAudioMixerGroup = group;
-        if (Environment.GetEnvironmentVariable("SHAPESUM_TEST_LOOP") == "1")
+        if (loop)
         {
             source.Clip = clip;
             source.Loop = true;

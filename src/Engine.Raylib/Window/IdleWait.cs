@@ -13,7 +13,11 @@ internal sealed class IdleWait(Stopwatch clock, Action pollInput, Action? keepSt
 {
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1.0 / 60.0);
 
-    /// <summary>True when the window changed (resized, refocused, restored) and the next picture must be drawn whatever.</summary>
+    // Without a compositor a window that was covered shows whatever lay over it until it is drawn again; at rest it is
+    // drawn once a second, which costs a copy of the kept picture and the UI.
+    private static readonly TimeSpan Refresh = TimeSpan.FromSeconds(1.0);
+
+    /// <summary>True when the window changed (resized, refocused, restored) or rested a second, and the next picture must be drawn whatever.</summary>
     public bool WindowChanged { get; private set; }
 
     /// <summary>Waits; returns once a frame should run. <paramref name="wakeAt"/> is a wall-clock time on the clock, or null.</summary>
@@ -23,11 +27,18 @@ internal sealed class IdleWait(Stopwatch clock, Action pollInput, Action? keepSt
         var feedVersion = feed.Version;
         bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
+        var refreshAt = clock.Elapsed + Refresh;
         while (true)
         {
             var now = clock.Elapsed;
             if (wakeAt is { } due && now >= due)
             {
+                return;
+            }
+
+            if (now >= refreshAt)
+            {
+                WindowChanged = !minimised;
                 return;
             }
 

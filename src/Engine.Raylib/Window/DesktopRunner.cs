@@ -91,7 +91,7 @@ public static class DesktopRunner
         var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var lastFrame = options.ScreenshotPath is not null ? Math.Max(1, options.Frames ?? DesktopOptions.DefaultScreenshotFrames) : options.Frames ?? -1;
         var feed = world.Input.Feed;
-        void PollInput() => DesktopInput.Poll(feed, area, FramebufferPerScreenPoint());
+        void PollInput() => DesktopInput.Poll(feed, area, FramebufferPerScreenPoint(), log);
         var idle = new IdleWait(clock, PollInput, audio is null ? null : audio.KeepStreaming);
         PollInput();
         for (var frame = 1; ; frame++)

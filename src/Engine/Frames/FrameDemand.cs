@@ -43,7 +43,7 @@ public sealed class FrameDemand
         _presentedAny = true;
 
         var feedVersion = _world.Input.Feed.Version;
-        var inputArrived = feedVersion != _feedVersion;
+        var inputArrived = feedVersion != _feedVersion || _world.Input.Feed.HasPendingChanges;
         _feedVersion = feedVersion;
 
         var now = _world.Time.TimeAsDouble;

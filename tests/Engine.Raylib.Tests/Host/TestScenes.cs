@@ -34,6 +34,7 @@ public static class TestScenes
         "tone" => Tone,
         "tone-resting" => ToneResting,
         "input" => Input,
+        "game" => GameReporter.StartGame,
         _ => null,
     };
 

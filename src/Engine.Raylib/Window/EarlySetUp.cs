@@ -28,7 +28,7 @@ internal sealed class EarlySetUp
         var fonts = Task.Run(() => (FontLocator.Find(false, log), FontLocator.Find(true, log)));
         var game = Task.Run(() =>
         {
-            var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height });
+            var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
             AlsaMessages.Silence();
             var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
             try

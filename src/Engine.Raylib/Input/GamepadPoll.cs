@@ -10,6 +10,8 @@ namespace Engine.Desktop;
 internal sealed class GamepadPoll(Log log)
 {
     private const int Slots = 4;
+    private const float DeadZone = 0.2f;
+    private const float AxisStep = 0.05f;
 
     private static readonly (Engine.GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] Buttons =
     [
@@ -57,8 +59,12 @@ internal sealed class GamepadPoll(Log log)
 
         // raylib's y grows downwards; the feed's grows up.
         feed.LeftStick = new Vector2(
-            Raylib.GetGamepadAxisMovement(_slot, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(_slot, GamepadAxis.LeftY));
+            Settle(Raylib.GetGamepadAxisMovement(_slot, GamepadAxis.LeftX)), -Settle(Raylib.GetGamepadAxisMovement(_slot, GamepadAxis.LeftY)));
     }
+
+    // A stick at rest is never quite still: without a dead zone and coarse steps its noise would count as input and
+    // keep the resting window awake.
+    private static float Settle(float axis) => MathF.Abs(axis) < DeadZone ? 0f : MathF.Round(axis / AxisStep) * AxisStep;
 
     private static int FirstAvailable()
     {

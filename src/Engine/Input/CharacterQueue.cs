@@ -12,6 +12,9 @@ public sealed class CharacterQueue
 
     public int Count { get; private set; }
 
+    /// <summary>Rises with every character added, so a host waiting for input wakes on typing too.</summary>
+    public long Changes { get; private set; }
+
     public int this[int index] => index >= 0 && index < Count ? _codepoints[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public void Add(int codepoint)
@@ -19,6 +22,7 @@ public sealed class CharacterQueue
         if (codepoint > 0 && Count < Capacity)
         {
             _codepoints[Count++] = codepoint;
+            Changes++;
         }
     }
 

@@ -10,14 +10,32 @@ public sealed class GamepadFeed
 {
     private readonly bool[] _buttons = new bool[Gamepad.PhysicalButtonCount];
 
+    private Vector2 _leftStick;
+
     public bool Connected { get; private set; }
     public string Name { get; private set; } = "";
-    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Rises with every change written here, so a host waiting for input wakes on the pad too.</summary>
+    public long Changes { get; private set; }
+
+    public Vector2 LeftStick
+    {
+        get => _leftStick;
+        set
+        {
+            if (value != _leftStick)
+            {
+                _leftStick = value;
+                Changes++;
+            }
+        }
+    }
 
     public void Connect(string name)
     {
         Connected = true;
         Name = name;
+        Changes++;
     }
 
     public void Disconnect()
@@ -25,14 +43,17 @@ public sealed class GamepadFeed
         Connected = false;
         Name = "";
         Array.Clear(_buttons);
-        LeftStick = Vector2.Zero;
+        _leftStick = Vector2.Zero;
+        Changes++;
     }
 
     public void SetButton(GamepadButton button, bool held)
     {
-        if ((int)button < _buttons.Length)
+        var i = (int)button;
+        if (i < _buttons.Length && _buttons[i] != (held && Connected))
         {
-            _buttons[(int)button] = held && Connected;
+            _buttons[i] = held && Connected;
+            Changes++;
         }
     }
 

@@ -65,4 +65,25 @@ public class GamepadTests
         Assert.True(Pad.Connected && Pad.ConnectionChanged);
         Assert.True(Pad.GetButtonDown(GamepadButton.East));
     }
+
+    // A window at rest wakes when the feed's version moves: a typed character and the pad must move it, a stick
+    // written again at the same place must not.
+    [Fact]
+    public void Typing_and_the_pad_move_the_feeds_version_and_an_unchanged_stick_does_not()
+    {
+        var feed = _runner.World.Input.Feed;
+        long Moved(Action write)
+        {
+            var before = feed.Version;
+            write();
+            return feed.Version - before;
+        }
+
+        Assert.NotEqual(0, Moved(() => feed.Characters.Add('z')));
+        Assert.NotEqual(0, Moved(() => Feed.Connect("pad")));
+        Assert.NotEqual(0, Moved(() => Feed.SetButton(GamepadButton.North, true)));
+        Assert.Equal(0, Moved(() => Feed.SetButton(GamepadButton.North, true)));
+        Assert.NotEqual(0, Moved(() => Feed.LeftStick = new Vector2(0.5f, 0f)));
+        Assert.Equal(0, Moved(() => Feed.LeftStick = new Vector2(0.5f, 0f)));
+    }
 }

@@ -35,9 +35,12 @@ public static class AssistBuilder
 
         var selection = root.AddComponent<GroupSelection>();
         selection._assist = assist;
+        var ways = root.AddComponent<StageWays>();
+        ways._stage = scene.Stage;
         var hint = root.AddComponent<HintDisplay>();
         hint._assist = assist;
         hint._selection = selection;
+        hint._ways = ways;
         hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
 
         var input = root.AddComponent<AssistInput>();

@@ -3,8 +3,9 @@ using Engine;
 
 /// <summary>
 /// Shows the next move of a shortest solution when the player asks: the group to move glows, and a ghost of it with
-/// an arrow marks where it should land, until any group moves or the hint times out. It never moves a piece. The
-/// solver runs on a worker thread; Update polls it and shows the answer on the main thread.
+/// an arrow marks where it should land, until any group moves or the hint times out. It never moves a piece. Once the
+/// stage's distance table is ready the answer is a lookup; before that the solver runs on a worker thread and Update
+/// polls it and shows the answer on the main thread.
 /// </summary>
 public sealed class HintDisplay : Behaviour
 {
@@ -24,6 +25,7 @@ public sealed class HintDisplay : Behaviour
     public StageAssist? _assist;
     public AssistHud? _hud;
     public GroupSelection? _selection;
+    public StageWays? _ways;
     public float _showTime = 8f;
     public float _searchingTextDelay = 0.3f;
 
@@ -141,7 +143,14 @@ public sealed class HintDisplay : Behaviour
         }
 
         _waitingForRest = false;
-        _search = HintSearch.Start(_assist.Stage!, _assist.Arrangement(), _version);
+        var arrangement = _assist.Arrangement();
+        if (_ways?.Table is { } table && Hint.Find(table, arrangement) is { } found)
+        {
+            Answer(found);
+            return;
+        }
+
+        _search = HintSearch.Start(_assist.Stage!, arrangement, _version);
     }
 
     private void PollSearch()
@@ -169,6 +178,11 @@ public sealed class HintDisplay : Behaviour
             return;
         }
 
+        Answer(hint);
+    }
+
+    private void Answer(Hint hint)
+    {
         _hideAt = Time.TimeSinceStart + _showTime;
         switch (hint.Kind)
         {

@@ -170,6 +170,20 @@ public sealed class StageBoard
         return true;
     }
 
+    /// <summary>Whether the stage would be cleared with group g's first cell on cell index <paramref name="cell"/>; the board stays as it was.</summary>
+    public bool IsClearedWith(int g, int cell)
+    {
+        var from = _positions[g];
+        Write(g, false);
+        _positions[g] = cell;
+        Write(g, true);
+        var cleared = IsCleared();
+        Write(g, false);
+        _positions[g] = from;
+        Write(g, true);
+        return cleared;
+    }
+
     /// <summary>
     /// The first cells (indices) where group g can land in one drag from where it stands, its own place excluded.
     /// Lines slide along their own axis, single cells along either; anything else never moves.
@@ -196,18 +210,24 @@ public sealed class StageBoard
         return count;
     }
 
-    // Walks the leading edge (lead cells beyond the first cell) one cell at a time until a blocked cell.
+    // Walks the leading edge (lead cells beyond the first cell) one cell at a time until a blocked cell or the edge.
     private int Slide(int fx, int fz, int dx, int dz, int lead, Span<int> into, int count)
     {
-        for (var k = 1; ; k++)
+        var step = dx + dz * _width;
+        var edge = fx + dx * lead + (fz + dz * lead) * _width;
+        var room = dx < 0 ? fx : dx > 0 ? _width - 1 - (fx + lead) : dz < 0 ? fz : _height - 1 - (fz + lead);
+        var first = fx + fz * _width;
+        for (var k = 1; k <= room; k++)
         {
-            if (GetBlocked(fx + dx * (k + lead), fz + dz * (k + lead)))
+            if (_blocked[edge + step * k])
             {
-                return count;
+                break;
             }
 
-            into[count++] = fx + dx * k + (fz + dz * k) * _width;
+            into[count++] = first + step * k;
         }
+
+        return count;
     }
 
     /// <summary>Plays one drag if the rules allow it; false leaves the board unchanged.</summary>

@@ -79,6 +79,21 @@ public class HintTests
     }
 
     [Fact]
+    public async Task Once_the_distance_table_is_ready_the_hint_shows_in_the_frame_it_is_asked_for()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var ways = fixture.World.FindObjectOfType<StageWays>()!;
+        await ways.Ready.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.NotNull(ways.Table);
+
+        fixture.Press(Key.H);
+        Assert.True(fixture.Hint.IsShown);
+        Assert.False(fixture.Hint.IsSearching);
+        Assert.Equal(Hint.Find(fixture.Scene.Stage, fixture.Assist.Arrangement()).MovesLeft,
+            ways.Table.DistanceFrom(fixture.Assist.Arrangement()));
+    }
+
+    [Fact]
     public void The_hint_times_out_on_its_own()
     {
         var fixture = new AssistFixture(AssistStages.Corridor);

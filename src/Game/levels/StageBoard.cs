@@ -19,6 +19,10 @@ public sealed class StageBoard
     private readonly Vector2Int[] _extensions;
     private readonly AnswerReach[] _answers;
 
+    // Column and row of each cell index, so the solver's hot path divides nothing.
+    private readonly int[] _xOf;
+    private readonly int[] _zOf;
+
     public StageBoard(StageDefinition stage)
     {
         Stage = stage;
@@ -52,6 +56,13 @@ public sealed class StageBoard
             {
                 _cellOffsets[g][i] = i % group.Extension.X + i / group.Extension.X * _width;
             }
+        }
+
+        _xOf = new int[stage.CellCount];
+        _zOf = new int[stage.CellCount];
+        for (var i = 0; i < stage.CellCount; i++)
+        {
+            (_xOf[i], _zOf[i]) = (i % _width, i / _width);
         }
 
         _blocked = new bool[stage.CellCount];
@@ -188,26 +199,41 @@ public sealed class StageBoard
     /// The first cells (indices) where group g can land in one drag from where it stands, its own place excluded.
     /// Lines slide along their own axis, single cells along either; anything else never moves.
     /// </summary>
-    public int Landings(int g, Span<int> into)
+    public int Landings(int g, Span<int> into) => Landings(g, into, out _);
+
+    /// <summary>As <see cref="Landings(int, Span{int})"/>; the first <paramref name="alongRow"/> of them are along the group's row.</summary>
+    public int Landings(int g, Span<int> into, out int alongRow)
     {
         var extension = _extensions[g];
         var count = 0;
-        Write(g, false);
-        int fx = _positions[g] % _width, fz = _positions[g] / _width;
+
+        // Only the group's own cells change while it is lifted here; its values stay as they are.
+        Block(g, false);
+        int fx = _xOf[_positions[g]], fz = _zOf[_positions[g]];
         if (extension.Y == 1)
         {
             count = Slide(fx, fz, -1, 0, 0, into, count);
             count = Slide(fx, fz, 1, 0, extension.X - 1, into, count);
         }
 
+        alongRow = count;
         if (extension.X == 1)
         {
             count = Slide(fx, fz, 0, -1, 0, into, count);
             count = Slide(fx, fz, 0, 1, extension.Y - 1, into, count);
         }
 
-        Write(g, true);
+        Block(g, true);
         return count;
+    }
+
+    private void Block(int g, bool blocked)
+    {
+        var first = _positions[g];
+        foreach (var offset in _cellOffsets[g])
+        {
+            _blocked[first + offset] = blocked;
+        }
     }
 
     // Walks the leading edge (lead cells beyond the first cell) one cell at a time until a blocked cell or the edge.

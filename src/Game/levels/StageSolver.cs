@@ -43,7 +43,7 @@ public sealed class StageSolver
     {
         var states = new StateIndex<TKey>();
         var parents = new List<int>();
-        var moves = new List<int>(); // group << 8 | landing cell
+        var moves = new List<int>(); // vertical << 16 | group << 8 | landing cell
         Span<int> positions = stackalloc int[start.Length];
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
         Span<TKey> nextKeys = new TKey[start.Length * landings.Length];
@@ -65,13 +65,23 @@ public sealed class StageSolver
             _codec.Decode(key, positions);
             _board.Arrange(positions);
             var found = 0;
+            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, moves[s] >> 16 == 1);
             for (var g = 0; g < positions.Length; g++)
             {
-                var count = _board.Landings(g, landings);
-                for (var i = 0; i < count; i++, found++)
+                // A group sliding again along the line it just came along lands where it was found together with
+                // the place it came from: those are known, and looking them up again only confirms it.
+                var single = _stage.Groups[g].IsSingle;
+                if (g == lastGroup && !single)
+                {
+                    continue;
+                }
+
+                var count = _board.Landings(g, landings, out var alongRow);
+                var (from, to) = g != lastGroup ? (0, count) : lastVertical ? (0, alongRow) : (alongRow, count);
+                for (var i = from; i < to; i++)
                 {
                     nextKeys[found] = _codec.With(key, g, landings[i]);
-                    nextMoves[found] = (g << 8) | landings[i];
+                    nextMoves[found++] = (single && i >= alongRow ? 1 << 16 : 0) | (g << 8) | landings[i];
                 }
             }
 
@@ -85,7 +95,7 @@ public sealed class StageSolver
 
                 parents.Add(s);
                 moves.Add(nextMoves[i]);
-                if (_board.IsClearedWith(nextMoves[i] >> 8, nextMoves[i] & 0xFF))
+                if (_board.IsClearedWith(nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF))
                 {
                     return new SolveResult(true, PathTo(states.Count - 1), states.Count);
                 }
@@ -99,7 +109,7 @@ public sealed class StageSolver
             var path = new List<StageMove>();
             for (; parents[s] >= 0; s = parents[s])
             {
-                path.Add(new StageMove(moves[s] >> 8, _board.CellOf(moves[s] & 0xFF)));
+                path.Add(new StageMove(moves[s] >> 8 & 0xFF, _board.CellOf(moves[s] & 0xFF)));
             }
 
             path.Reverse();

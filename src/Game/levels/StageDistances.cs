@@ -123,6 +123,20 @@ public sealed class StageDistances
         return new StageDistances(stage, codec, states, distances);
     }
 
+    /// <summary>Arrangement number <paramref name="number"/> (0 is the start) as first cells in group order.</summary>
+    public Vector2Int[] ArrangementAt(int number)
+    {
+        Span<int> cells = stackalloc int[_stage.Groups.Count];
+        _codec.Decode(_states[number], cells);
+        var arrangement = new Vector2Int[cells.Length];
+        for (var g = 0; g < cells.Length; g++)
+        {
+            arrangement[g] = new Vector2Int(cells[g] % _stage.Width, cells[g] / _stage.Width);
+        }
+
+        return arrangement;
+    }
+
     /// <summary>
     /// The fewest drags from the arrangement (first cells in group order) to a clear: 0 when it is cleared, −1 when
     /// no drags clear it, null when the table does not hold it (no drag from the start makes it).

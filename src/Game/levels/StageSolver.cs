@@ -48,6 +48,7 @@ public sealed class StageSolver
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
         Span<TKey> nextKeys = new TKey[start.Length * landings.Length];
         Span<int> nextMoves = stackalloc int[start.Length * landings.Length];
+        var singles = _stage.Groups.Select(group => group.IsSingle).ToArray();
         states.TryAdd(_codec.Encode<TKey>(start));
         parents.Add(-1);
         moves.Add(0);
@@ -70,7 +71,7 @@ public sealed class StageSolver
             {
                 // A group sliding again along the line it just came along lands where it was found together with
                 // the place it came from: those are known, and looking them up again only confirms it.
-                var single = _stage.Groups[g].IsSingle;
+                var single = singles[g];
                 if (g == lastGroup && !single)
                 {
                     continue;

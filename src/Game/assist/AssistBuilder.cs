@@ -84,7 +84,7 @@ public static class AssistBuilder
             TopLeft, new Vector2(240f, -140f), new Vector2(400f, 60f), TextAlignment.MiddleLeft);
 
         hud._undoButton = Button(world, "UndoButton", panel.Transform, "Undo", new Vector2(-300f, 120f), ButtonSize, () => assist.Undo(), 48f, colors.ButtonFill, colors.ButtonText);
-        Button(world, "HintButton", panel.Transform, "Hint", new Vector2(0f, 120f), ButtonSize, hint.Request, 48f, colors.ButtonFill, colors.ButtonText);
+        hud._hintButton = Button(world, "HintButton", panel.Transform, "Hint", new Vector2(0f, 120f), ButtonSize, hint.Request, 48f, colors.ButtonFill, colors.ButtonText);
         hud._redoButton = Button(world, "RedoButton", panel.Transform, "Redo", new Vector2(300f, 120f), ButtonSize, () => assist.Redo(), 48f, colors.ButtonFill, colors.ButtonText);
 
         var message = MenuUi.Box(world, "HintMessage", panel.Transform, Bottom, new Vector2(0f, 292f), new Vector2(960f, 150f));

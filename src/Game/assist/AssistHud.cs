@@ -18,6 +18,7 @@ public sealed class AssistHud : Behaviour
     public Text? _parText;
     public Button? _undoButton;
     public Button? _redoButton;
+    public Button? _hintButton;
     public GameObject? _messagePanel;
     public Text? _messageText;
     public GameObject? _wayBack;
@@ -94,6 +95,10 @@ public sealed class AssistHud : Behaviour
 
         SetUsable(_undoButton, _assist.CanUndo);
         SetUsable(_redoButton, _assist.CanRedo);
+        if (_hintButton is not null)
+        {
+            _hintButton.Interactable = !_assist.IsCleared;
+        }
     }
 
     // A button with nothing to do stays in place, faded.

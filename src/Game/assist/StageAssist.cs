@@ -19,6 +19,7 @@ public sealed class StageAssist : Behaviour
     private readonly MoveHistory _history = new();
     private BoardMover?[] _movers = [];
     private Action<BoardMover, Vector2Int, Vector2Int>? _onPlaced;
+    private Action? _onSolved;
 
     // The mover placing an undo or redo: that placing is the history's own and is not a new move.
     private BoardMover? _replayingMover;
@@ -34,8 +35,8 @@ public sealed class StageAssist : Behaviour
 
     /// <summary>The fewest moves this stage was ever cleared in, or null before its first clear.</summary>
     public int? Best => _stage is null ? null : _stats?.BestOf(_stage.Number);
-    public bool CanUndo => _history.CanUndo;
-    public bool CanRedo => _history.CanRedo;
+    public bool CanUndo => !IsCleared && _history.CanUndo;
+    public bool CanRedo => !IsCleared && _history.CanRedo;
     public bool IsCleared => _controller is not null && !_controller.CanCheckAnswer;
 
     /// <summary>A group is being dragged or is landing.</summary>
@@ -84,6 +85,7 @@ public sealed class StageAssist : Behaviour
         }
 
         _onPlaced = OnPlaced;
+        _onSolved = OnSolved;
     }
 
     protected override void OnEnable()
@@ -94,6 +96,11 @@ public sealed class StageAssist : Behaviour
             {
                 mover.Placed += _onPlaced;
             }
+        }
+
+        if (_controller is not null)
+        {
+            _controller.Solved += _onSolved;
         }
     }
 
@@ -106,18 +113,28 @@ public sealed class StageAssist : Behaviour
                 mover!.Placed -= _onPlaced;
             }
         }
+
+        if (Component.IsAlive(_controller))
+        {
+            _controller!.Solved -= _onSolved;
+        }
     }
 
-    protected override void Update()
+    // In the solve's own frame, so the buttons stop taking presses at once; the count is final from here.
+    private void OnSolved()
     {
-        if (!_clearRecorded && IsCleared && _stage is not null)
+        if (_clearRecorded)
         {
-            _clearRecorded = true;
-            if (_stats is not null && _stats.OfferClear(_stage.Number, Moves))
-            {
-                Changed?.Invoke();
-            }
+            return;
         }
+
+        _clearRecorded = true;
+        if (_stats is not null && _stage is not null)
+        {
+            _stats.OfferClear(_stage.Number, Moves);
+        }
+
+        Changed?.Invoke();
     }
 
     /// <summary>Takes back the last move through the same landing as a drag. Refused while a group moves and after the clear.</summary>

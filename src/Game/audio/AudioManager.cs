@@ -19,6 +19,26 @@ public sealed class AudioManager : Behaviour
     public bool MusicOn { get; set; }
     public bool SfxOn { get; set; }
 
+    // Music fades started and perhaps still running; a scene that brings the music back waits until they end.
+    private readonly List<TaskHandle> _musicFades = [];
+
+    /// <summary>A music fade is running (or waiting out its delay); a stopped one counts as ended.</summary>
+    public bool MusicFading
+    {
+        get
+        {
+            foreach (var fade in _musicFades)
+            {
+                if (fade.IsRunning)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public Music? Music => _music;
     public Sfx? Sfx => _sfx;
     public SystemSfx? SystemSfx => _systemSfx;
@@ -45,15 +65,20 @@ public sealed class AudioManager : Behaviour
     }
 
     /// <summary>Fades the music level to <paramref name="target"/> dB in a straight line, starting this frame.</summary>
-    public void SetMusicVolume(float target, float duration, SetVolumeEndDelegate? endDelegate = null) =>
+    public TaskHandle SetMusicVolume(float target, float duration, SetVolumeEndDelegate? endDelegate = null) =>
         SetMusicVolume(target, duration, 0f, endDelegate);
 
     /// <summary>
     /// Fades the music level after waiting <paramref name="delay"/> seconds; the fade starts from the level found
     /// when the wait ends. The end action runs in the frame the target is reached.
     /// </summary>
-    public void SetMusicVolume(float target, float duration, float delay, SetVolumeEndDelegate? endDelegate = null) =>
-        StartTask(FadeMusic(target, duration, delay, endDelegate));
+    public TaskHandle SetMusicVolume(float target, float duration, float delay, SetVolumeEndDelegate? endDelegate = null)
+    {
+        _musicFades.RemoveAll(static fade => !fade.IsRunning);
+        var fade = StartTask(FadeMusic(target, duration, delay, endDelegate));
+        _musicFades.Add(fade);
+        return fade;
+    }
 
     /// <summary>Fades the effect and interface-sound levels together, each from its own current level.</summary>
     public void SetSfxVolume(float target, float duration) => StartTask(FadeEffects(target, duration));

@@ -26,7 +26,15 @@ public sealed partial class AutoPlayer
 
         if (stageIndex >= select.ShowingCount)
         {
-            Fail($"stage {stageIndex + 1} is not open in the stage select");
+            if (_skipped.Count > 0)
+            {
+                Skip(stageIndex, "it is not open in the stage select, behind the stages skipped");
+            }
+            else
+            {
+                Fail($"stage {stageIndex + 1} is not open in the stage select");
+            }
+
             yield break;
         }
 

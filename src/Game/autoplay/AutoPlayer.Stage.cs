@@ -45,7 +45,13 @@ public sealed partial class AutoPlayer
         }
 
         var controller = FindObjectOfType<StageScene>();
-        var read = StageFiles.Load(stageIndex + 1);
+        var read = StageFiles.Load(stageIndex + 1, MiniatureBoardSet.Shared(World).Folder);
+        if (FindObjectOfType<UnbuiltStage>() is not null)
+        {
+            Skip(stageIndex, "its scene could not be built");
+            yield break;
+        }
+
         if (controller is null || read.Stage is not { } stage)
         {
             Fail(read.Error ?? "the stage scene has no controller");

@@ -17,6 +17,7 @@ public sealed partial class AutoPlayer : Behaviour
 
     private readonly AutoPointer _pointer = new();
     private readonly List<AutoPlayStage> _played = [];
+    private readonly List<int> _skipped = [];
     private FrameScript? _script;
     private InputFeed? _feed;
     private int _stages;
@@ -31,6 +32,9 @@ public sealed partial class AutoPlayer : Behaviour
     public int FirstStage => _firstStage;
 
     public IReadOnlyList<AutoPlayStage> Played => _played;
+
+    /// <summary>The stage indices passed over: files that could not be read, and stages locked behind those.</summary>
+    public IReadOnlyList<int> Skipped => _skipped;
     public bool Done { get; private set; }
     public string? Failure { get; private set; }
     public bool Failed => Failure is not null;
@@ -98,7 +102,7 @@ public sealed partial class AutoPlayer : Behaviour
     {
         _lastProgressTime = World.Time.TimeAsDouble;
         Log.Info($"Autoplay: playing stages {_firstStage + 1} to {_firstStage + _stages}");
-        while (!Done && _played.Count < _stages)
+        while (!Done && _played.Count + _skipped.Count < _stages)
         {
             yield return WaitWhileChangingScene();
             if (OpenDialog() is { } dialog)
@@ -107,8 +111,21 @@ public sealed partial class AutoPlayer : Behaviour
                 continue;
             }
 
+            if (OpenMessageOk() is { } ok)
+            {
+                Log.Info($"Autoplay: answered the message \"{MessageBox.Instance?.messageText?.Content.Split('\n')[0]}\"");
+                yield return Tap(ok.RectTransform.GetScreenRect().Center);
+                continue;
+            }
+
             var scene = World.Scenes.ActiveSceneBuildIndex;
             var stage = NextStageIndex;
+            if (MiniatureBoardSet.Shared(World).IsUnreadable(stage + 1))
+            {
+                Skip(stage, "its file could not be read");
+                continue;
+            }
+
             if (scene == (int)SceneIndex.Main)
             {
                 yield return Tap(TitleTapPoint());
@@ -145,7 +162,19 @@ public sealed partial class AutoPlayer : Behaviour
     // The loader lives from the preload scene to the end of the run.
     private SceneLoader? Loader => Component.IsAlive(_loader) ? _loader : _loader = FindObjectOfType<SceneLoader>();
 
-    private int NextStageIndex => _firstStage + _played.Count;
+    private int NextStageIndex => _firstStage + _played.Count + _skipped.Count;
+
+    private Button? OpenMessageOk() =>
+        MessageBox.Instance is { GameObject.ActiveInHierarchy: true } box && box.GameObject.FindChild("Card/OK")?.GetComponent<Button>() is { } ok
+            ? ok
+            : null;
+
+    private void Skip(int stageIndex, string reason)
+    {
+        _skipped.Add(stageIndex);
+        _lastProgressTime = World.Time.TimeAsDouble;
+        Log.Warning($"Autoplay: skipped stage {stageIndex + 1}: {reason}");
+    }
 
     private IEnumerator WaitWhileChangingScene()
     {
@@ -221,7 +250,9 @@ public sealed partial class AutoPlayer : Behaviour
         _pointer.Release();
         if (!Failed)
         {
-            Log.Info($"Autoplay: done, {_played.Count} stages played");
+            Log.Info(_skipped.Count == 0
+                ? $"Autoplay: done, {_played.Count} stages played"
+                : $"Autoplay: done, {_played.Count} stages played, {_skipped.Count} skipped ({string.Join(", ", _skipped.Select(s => s + 1))})");
         }
 
         Finished?.Invoke(this);

@@ -6,9 +6,6 @@ using Engine;
 /// </summary>
 public sealed class CreditScene : Behaviour
 {
-    private const float FadedOutLevel = -70f;
-    private const float NormalMusicLevel = -22f;
-
     private SceneLoader? _sceneLoader;
     private AudioManager? _audioManager;
 
@@ -20,18 +17,9 @@ public sealed class CreditScene : Behaviour
 
     protected override void Start()
     {
-        var audioManager = _audioManager;
-        if (audioManager?.MixerControl is not { } mixer || !(mixer.GetMusicVolume() < FadedOutLevel))
+        if (_audioManager is not null)
         {
-            return;
-        }
-
-        audioManager.Music?.Stop(Bgms.InGame01);
-        audioManager.Music?.Stop(Bgms.InGame02);
-        audioManager.Music?.Play(Bgms.Title);
-        if (audioManager.MusicOn)
-        {
-            audioManager.SetMusicVolume(NormalMusicLevel, 0.2f);
+            MusicReturn.TitleIfFadedOut(_audioManager);
         }
     }
 

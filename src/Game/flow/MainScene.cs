@@ -30,6 +30,7 @@ public sealed class MainScene : Behaviour
             music.Play(Bgms.Title);
         }
 
+        StartTask(BringMusicBack());
         StartTask(PlayBoardAnimation());
         if (World.MainCamera is { } camera)
         {
@@ -76,6 +77,21 @@ public sealed class MainScene : Behaviour
     {
         var input = World.Input;
         return input.TouchCount > 0 && World.EventSystem.IsPointerOverUI(input.GetTouch(0).Position);
+    }
+
+    // A fade begun before this scene (the stage select's, when a board was tapped just before coming back) may still
+    // silence the music and stop the title track; once it has ended, a faded-out title comes back as the credits do.
+    private IEnumerator BringMusicBack()
+    {
+        while (_audioManager is { MusicFading: true })
+        {
+            yield return Wait.Frame;
+        }
+
+        if (_audioManager is not null)
+        {
+            MusicReturn.TitleIfFadedOut(_audioManager);
+        }
     }
 
     private IEnumerator PlayBoardAnimation()

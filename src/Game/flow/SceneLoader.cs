@@ -15,7 +15,11 @@ public sealed class SceneLoader : Behaviour
     private int _nextStageIndexToLoad = -1;
     private bool _fading;
 
+    // Between a fade-out's start and its load; the scene to load can still be changed then.
+    private bool _fadingOut;
+
     public bool Fading => _fading;
+    public bool FadingOut => _fadingOut;
 
     public int NextStageIndexToLoad
     {
@@ -55,6 +59,7 @@ public sealed class SceneLoader : Behaviour
 
         _indexToLoad = indexToLoad;
         _fading = true;
+        _fadingOut = true;
         if (_animator is null)
         {
             OnFadeComplete();
@@ -64,8 +69,23 @@ public sealed class SceneLoader : Behaviour
         _animator.SetTrigger(FadeOutTrigger);
     }
 
-    public void FadeToSceneWait(int indexToLoad, float waitTime, Action? waitEnd = null) =>
+    /// <summary>Waits, then fades; stopping the handle before the wait ends cancels both the end action and the fade.</summary>
+    public TaskHandle FadeToSceneWait(int indexToLoad, float waitTime, Action? waitEnd = null) =>
         StartTask(FadeToSceneWaitRoutine(indexToLoad, waitTime, waitEnd));
+
+    /// <summary>
+    /// Makes a fade-out already under way load another build index; false when no fade-out runs (nothing changes).
+    /// </summary>
+    public bool RedirectFadeOut(int indexToLoad)
+    {
+        if (!_fadingOut)
+        {
+            return false;
+        }
+
+        _indexToLoad = indexToLoad;
+        return true;
+    }
 
     /// <summary>Waits, runs the end action, then fades; the end action runs even when the fade is then dropped.</summary>
     public IEnumerator FadeToSceneWaitRoutine(int indexToLoad, float waitTime, Action? waitEnd)
@@ -79,6 +99,7 @@ public sealed class SceneLoader : Behaviour
     public void OnFadeComplete()
     {
         _fading = false;
+        _fadingOut = false;
         if (!World.Scenes.LoadScene(_indexToLoad))
         {
             // No such scene (the scene table has logged it): uncover the scene we are still in.

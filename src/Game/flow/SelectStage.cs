@@ -137,6 +137,12 @@ public sealed partial class SelectStage : Behaviour
             return;
         }
 
+        if (MiniatureBoardSet.Shared(World).IsUnreadable(stageIndex))
+        {
+            MessageBox.ShowMessage(UnreadableStageMessage(stageIndex));
+            return;
+        }
+
         PlayStageSelectSound();
         var target = stageIndex + 4;
         var explanations = SceneConstants.ExplanationsStagesIndex;
@@ -153,6 +159,9 @@ public sealed partial class SelectStage : Behaviour
         _sceneLoader.FadeToSceneWait(target, 0.1f);
         FadeOutTitleMusic();
     }
+
+    public static string UnreadableStageMessage(int stageNumber) =>
+        $"Stage {stageNumber} cannot be played:\nits file could not be read\n(the log names the problem).";
 
     public void SnapToIndex(int targetIndex, float duration)
     {

@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// The stage select's miniatures, read from the stage files once per run and kept, so coming back to the stage
-/// select does not read and build them again. A stage whose file cannot be read gets an empty frame.
+/// select does not read and build them again. A stage whose file cannot be read gets an empty frame and is not
+/// opened from the stage select.
 /// </summary>
 public sealed class MiniatureBoardSet : DataAsset
 {
@@ -36,6 +37,13 @@ public sealed class MiniatureBoardSet : DataAsset
 
         return world.Assets.Load<MiniatureBoardSet>(ResourcePath)!;
     }
+
+    /// <summary>
+    /// Whether the file of the stage with this 1-based number could not be read; such a stage cannot be played.
+    /// Before the set is built (a run started in a stage) only that one file is read.
+    /// </summary>
+    public bool IsUnreadable(int number) =>
+        _boards.Count == StageCount ? _unreadable.Contains(number) : number <= StageCount && StageFiles.Load(number, Folder).Stage is null;
 
     /// <summary>The miniature of the stage with this 1-based number.</summary>
     public MiniatureBoardMeshes Get(int number)

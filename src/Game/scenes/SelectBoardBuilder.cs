@@ -13,7 +13,11 @@ public static class SelectBoardBuilder
     private const float FitSize = 11f;
     private const float MaxPitch = 2.2f;
 
-    public static GameObject Create(World world, Transform stagesParent, int number, MiniatureBoardMeshes? meshes, SelectPalette palette)
+    /// <summary>The word under the number of a board whose stage cannot be played.</summary>
+    public const string UnreadableMark = "cannot be read";
+
+    public static GameObject Create(World world, Transform stagesParent, int number, MiniatureBoardMeshes? meshes, SelectPalette palette,
+        bool unreadable = false)
     {
         meshes ??= MiniatureBoardMeshes.Empty(new Vector2(5f, 5f));
         var board = world.CreateObject(SelectStage.BoardNamePrefix + number, stagesParent);
@@ -35,8 +39,9 @@ public static class SelectBoardBuilder
         MeshObject(world, "AnswersParent", tiles.Transform, meshes.Answers, palette.Answer);
         tiles.AddComponent<SelectStageAnswer>();
 
+        var label = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         FollowingLabel(world, board.Transform, new Vector3(0f, 0f, (meshes.Size.Y * 0.5f + 0.35f) * pitch + LabelGap),
-            number.ToString(System.Globalization.CultureInfo.InvariantCulture), 72f, palette.Text, SelectStage.LargeScale.X);
+            unreadable ? label + " \u00b7 " + UnreadableMark : label, 72f, palette.Text, SelectStage.LargeScale.X);
         return board;
     }
 

@@ -26,7 +26,7 @@ public static class SelectSceneBuilder
         for (var number = 1; number <= progress.Cleared.Length; number++)
         {
             var miniature = number <= boards.StageCount ? boards.Get(number) : null;
-            var board = SelectBoardBuilder.Create(world, stagesParent.Transform, number, miniature, palette);
+            var board = SelectBoardBuilder.Create(world, stagesParent.Transform, number, miniature, palette, boards.IsUnreadable(number));
             if (miniature is not null)
             {
                 SelectStatsBadge.Add(world, board, number, miniature.Par, miniature.Size, stats, palette.Text);

@@ -19,6 +19,7 @@ public static class StagePlayBuilder
 
         var appearDone = controller.GameObject.AddComponent<AppearDoneEventListener>();
         appearDone._gameEvent = world.Assets.Load<AppearDoneEvent>(AssetPaths.AppearDoneEvent);
+        appearDone._response.AddListener(controller.OnAppearDone);
         appearDone._response.AddListener(controller.ShowTutorialIfNeeded);
         var disappearDone = controller.GameObject.AddComponent<DisappearDoneEventListener>();
         disappearDone._gameEvent = world.Assets.Load<DisappearDoneEvent>(AssetPaths.DisappearDoneEvent);
@@ -39,7 +40,8 @@ public static class StagePlayBuilder
             var classes = stage.Groups[i].Curtain;
             foreach (var part in objects.Groups[i].Transform.Children)
             {
-                // The collider stays: the group can be taken while it is still arriving.
+                // The collider takes no part: it is the pointer's, not something to show (the controller keeps the
+                // group from being taken until the appear has ended).
                 if (part.GameObject.Name != "Collider")
                 {
                     CurtainClips.Attach(part.GameObject, classes);

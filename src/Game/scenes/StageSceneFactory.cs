@@ -49,8 +49,18 @@ public static class StageSceneFactory
         }
 
         world.Log.Error(read.Error ?? $"Stage {stageNumber} could not be read");
-        CameraRig.CreateCamera(world, 9, 9, BoardPalette.Default.Background);
+        BuildUnbuilt(world, stageNumber);
         return null;
+    }
+
+    // An empty board with the stage's menu and a controller that still leads back to the stage select.
+    private static void BuildUnbuilt(World world, int stageNumber)
+    {
+        SharedAssets.Register(world);
+        CameraRig.CreateCamera(world, 9, 9, BoardPalette.Default.Background);
+        world.CreateObject("UnbuiltStage").AddComponent<UnbuiltStage>()._stageNumber = stageNumber;
+        InGameCanvasBuilder.Build(world, stageNumber - 1);
+        MessageBoxBuilder.EnsureCreated(world);
     }
 
     public static StageSceneObjects Build(World world, StageDefinition stage, BoardPalette? palette = null)

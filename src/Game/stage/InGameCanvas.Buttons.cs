@@ -26,7 +26,14 @@ public sealed partial class InGameCanvas
         _audioManager?.SetMusicVolume(StageMusic.Silent, BackMusicFadeTime);
         _stageScene?.SetProgressLastStageToCurrent();
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIBackButton);
-        _stageScene?.ToSelectStage();
+        if (_stageScene is null)
+        {
+            // A stage that could not be built has no controller; the way back must still work.
+            FindObjectOfType<SceneLoader>()?.FadeToScene((int)SceneIndex.SelectStage);
+            return;
+        }
+
+        _stageScene.ToSelectStage();
     }
 
     public void Replay()
@@ -58,7 +65,17 @@ public sealed partial class InGameCanvas
 
         ShowSprite(_bgmImage, _bgmOnSprite);
         _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-        _audioManager?.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
+        if (_audioManager is null)
+        {
+            return;
+        }
+
+        // A stage entered with the music off never started its track; the level alone would bring back nothing.
+        var track = (_stageScene is null ? null : StageMusic.TrackOfStage(_stageScene.StageIndex)) ?? Bgms.Title;
+        if (!MusicReturn.StartIfNothingPlays(_audioManager, track, StageMusic.EnterFadeTime))
+        {
+            _audioManager.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
+        }
     }
 
     public void ToggleSfx()

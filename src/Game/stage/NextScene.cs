@@ -1,6 +1,7 @@
 /// <summary>
 /// Where a cleared stage leads: its explanation first when unviewed, the credits the first time everything is
-/// cleared, the stage select instead of a last stage that is still locked, else the next stage.
+/// cleared, the stage select instead of a last stage that is still locked or of a stage past the last, else the
+/// next stage.
 /// </summary>
 public static class NextScene
 {
@@ -35,9 +36,16 @@ public static class NextScene
             return target;
         }
 
-        if (target == (int)SceneIndex.StageEnd && progress.FurthestStage < progress.Cleared.Length - 2)
+        // The last stage is locked while an earlier one is uncleared; past the last stage there is no scene at all
+        // (the last stage is reachable out of turn from the command line).
+        var lastLocked = target >= (int)SceneIndex.StageEnd && progress.FurthestStage < progress.Cleared.Length - 2;
+        if (lastLocked || target > (int)SceneIndex.StageEnd)
         {
-            progress.LastStage = progress.FurthestStage + 1;
+            if (lastLocked)
+            {
+                progress.LastStage = progress.FurthestStage + 1;
+            }
+
             progress.Save();
             return (int)SceneIndex.SelectStage;
         }

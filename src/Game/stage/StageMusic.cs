@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>
 /// The theme music of the stages: each theme plays one of two alternating tracks, by the parity of its number. A
 /// theme's first stage switches to its track; leaving the last stage of a theme fades out into the next one.
@@ -65,13 +67,16 @@ public static class StageMusic
         }
     }
 
-    /// <summary>After a clear: when the next stage opens a new theme, fade out and change to its track, music switch or not.</summary>
-    public static void OnLeaveStage(AudioManager? audioManager, int stageIndex)
+    /// <summary>
+    /// After a clear: when the next stage opens a new theme, fade out and change to its track, music switch or not.
+    /// The fade's handle, or null when the theme goes on.
+    /// </summary>
+    public static TaskHandle? OnLeaveStage(AudioManager? audioManager, int stageIndex)
     {
         var music = audioManager?.Music;
         if (audioManager is null || music is null)
         {
-            return;
+            return null;
         }
 
         var themes = SceneConstants.ThemeRanges;
@@ -83,13 +88,17 @@ public static class StageMusic
             }
 
             var track = TrackOf(i);
-            audioManager.SetMusicVolume(Silent, LeaveFadeTime, LeaveFadeDelay, () =>
+            return audioManager.SetMusicVolume(Silent, LeaveFadeTime, LeaveFadeDelay, () =>
             {
                 music.Stop(Bgms.InGame01);
                 music.Stop(Bgms.InGame02);
                 music.Play(track);
             });
-            return;
         }
+
+        return null;
     }
+
+    /// <summary>The track of the stage's theme; null for a stage in no theme.</summary>
+    public static string? TrackOfStage(int stageIndex) => ThemeOf(stageIndex) is var theme and >= 0 ? TrackOf(theme) : null;
 }

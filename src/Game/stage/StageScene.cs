@@ -36,9 +36,26 @@ public sealed class StageScene : Behaviour
     private bool _canCheckAnswer = true;
     private Template? _tutDrag;
 
+    private BoardMover[] _movers = [];
+    private bool _appeared;
+
+    // After a clear: the loader's wait before the next scene and the theme change's music fade, both cancelled by
+    // a way out; and whether a way out (back, replay) was taken, after which the clear leads nowhere by itself.
+    private TaskHandle? _pendingNext;
+    private int _pendingTarget = -1;
+    private TaskHandle? _themeChange;
+    private bool _left;
+    private bool _backPressed;
+
     public Board? Board => _board;
     public int StageIndex => _sceneIndex;
     public bool CanCheckAnswer => _canCheckAnswer;
+
+    /// <summary>Groups can be taken: the tiles have appeared and the stage is not solved.</summary>
+    public bool IsPlayable => _appeared && _canCheckAnswer;
+
+    /// <summary>Raised in the frame the stage is solved, after the movers were stopped.</summary>
+    public event Action? Solved;
 
     protected override void Awake()
     {
@@ -56,6 +73,8 @@ public sealed class StageScene : Behaviour
         _board.SetInitialBlockedToBlocked();
         _board.SetOriginals();
         _answers = [.. FindObjectsOfType<AnswerBehaviour>()];
+        _movers = [.. FindObjectsOfType<BoardMover>()];
+        SetMoversCanMove(false);
         _sceneLoader = FindObjectOfType<SceneLoader>();
         _achievementManager = FindObjectOfType<AchievementManager>();
         _sceneIndex = StageIndexFromBoardName(_board.Name);
@@ -78,6 +97,7 @@ public sealed class StageScene : Behaviour
         if (_curtainCallSystem is null)
         {
             Log.Error($"Stage scene '{GameObject.Name}' has no curtain call system; the tiles will not appear");
+            OnAppearDone();
             return;
         }
 
@@ -86,10 +106,21 @@ public sealed class StageScene : Behaviour
 
     protected override void Update()
     {
-        if (BackKey.WasPressed(World))
+        // A back press while the scene still fades in is kept until it may leave, not dropped: a player who
+        // pressed it just as a cleared stage handed over must not find himself on the next one.
+        _backPressed |= BackKey.WasPressed(World);
+        if (_backPressed && CanLeave)
         {
+            _backPressed = false;
             ToSelectStage();
         }
+    }
+
+    /// <summary>The end of the appear sequence: from now on the groups can be taken.</summary>
+    public void OnAppearDone()
+    {
+        _appeared = true;
+        SetMoversCanMove(IsPlayable);
     }
 
     public void ShowTutorialIfNeeded()
@@ -112,9 +143,12 @@ public sealed class StageScene : Behaviour
 
     /// <summary>
     /// False while the scene loader fades: it would drop the request, and a stage half left (its board restored,
-    /// the scene kept) lets groups slide over the answers.
+    /// the scene kept) lets groups slide over the answers. The one fade a way out may still take over is the
+    /// fade-out to the scene after this stage's clear.
     /// </summary>
-    public bool CanLeave => _sceneLoader is not { Fading: true };
+    public bool CanLeave => _sceneLoader is not { Fading: true } || IsFadingToNext;
+
+    private bool IsFadingToNext => !_left && _pendingNext is { IsDone: true } && _sceneLoader is { FadingOut: true };
 
     public void ToSelectStage()
     {
@@ -126,10 +160,57 @@ public sealed class StageScene : Behaviour
         SetProgressLastStageToCurrent();
         _progress?.Save();
         _board?.RevertToOriginals();
-        _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
+        LeaveTo((int)SceneIndex.SelectStage);
     }
 
-    public void ReloadStage() => _sceneLoader?.FadeToScene(World.Scenes.ActiveSceneBuildIndex);
+    public void ReloadStage()
+    {
+        if (CanLeave)
+        {
+            LeaveTo(World.Scenes.ActiveSceneBuildIndex);
+        }
+    }
+
+    // A way out after a clear replaces the scene the clear was heading for: the wait is cancelled (or the fade-out
+    // already under way redirected), and what choosing that scene recorded for it is taken back.
+    private void LeaveTo(int buildIndex)
+    {
+        if (_sceneLoader is null)
+        {
+            return;
+        }
+
+        var redirect = IsFadingToNext;
+        _left = true;
+        CancelPendingNext();
+        if (!redirect || !_sceneLoader.RedirectFadeOut(buildIndex))
+        {
+            _sceneLoader.FadeToScene(buildIndex);
+        }
+    }
+
+    private void CancelPendingNext()
+    {
+        if (_pendingTarget < 0)
+        {
+            return;
+        }
+
+        _pendingNext?.Stop();
+        _themeChange?.Stop();
+        if (_pendingTarget == (int)SceneIndex.Explanation)
+        {
+            _sceneLoader?.ResetNextStageIndexToLoad();
+        }
+        else if (_pendingTarget == (int)SceneIndex.Credit && _progress is not null)
+        {
+            // The credits were not seen after all; the next clear offers them again.
+            _progress.ClearedCreditViewed = false;
+            _progress.Save();
+        }
+
+        _pendingTarget = -1;
+    }
 
     public void SetProgressLastStageToCurrent()
     {
@@ -141,7 +222,9 @@ public sealed class StageScene : Behaviour
 
     public void CheckAnswers()
     {
-        if (!_canCheckAnswer)
+        // A group off the board (lifted, or still landing) has no values on it: its board is not the one the
+        // player sees, and the last landing checks again.
+        if (!_canCheckAnswer || AnyGroupMoving())
         {
             return;
         }
@@ -155,6 +238,8 @@ public sealed class StageScene : Behaviour
         }
 
         _canCheckAnswer = false;
+        SetMoversCanMove(false);
+        Solved?.Invoke();
         if (_progress is not null)
         {
             _progress.LastStage = _sceneIndex;
@@ -173,17 +258,25 @@ public sealed class StageScene : Behaviour
     /// <summary>After the disappear sequence: the clear sound, the theme music, and 1.3 s later the next scene.</summary>
     public void ToNext()
     {
-        if (_sceneLoader is null)
+        // Left during the disappear sequence: the way out already chose the next scene.
+        if (_sceneLoader is null || _left || _pendingTarget >= 0)
         {
             return;
         }
 
         _audioManager?.Sfx?.PlayOneShot(Sfxs.StageClear);
         var target = World.Scenes.ActiveSceneBuildIndex + 1;
-        StageMusic.OnLeaveStage(_audioManager, _sceneIndex);
+        _themeChange = StageMusic.OnLeaveStage(_audioManager, _sceneIndex);
         if (_progress is not null)
         {
             target = NextScene.Choose(_progress, _sceneLoader, target);
+        }
+
+        // A stage whose file cannot be read is never opened; the stage select shows why.
+        if (target >= (int)SceneIndex.StageStart && target <= (int)SceneIndex.StageEnd
+            && MiniatureBoardSet.Shared(World).IsUnreadable(SceneConstants.BuildIndexToStage(target) + 1))
+        {
+            target = (int)SceneIndex.SelectStage;
         }
 
         _board?.RevertToOriginals();
@@ -191,7 +284,8 @@ public sealed class StageScene : Behaviour
         Action? onWaitEnd = target == (int)SceneIndex.Credit && audioManager is not null
             ? () => audioManager.SetMusicVolume(StageMusic.Silent, CreditMusicFadeTime)
             : null;
-        _sceneLoader.FadeToSceneWait(target, LeaveWaitTime, onWaitEnd);
+        _pendingTarget = target;
+        _pendingNext = _sceneLoader.FadeToSceneWait(target, LeaveWaitTime, onWaitEnd);
 
         var rating = SceneConstants.RatingShowIndex[0];
         if (_progress is not null && target == SceneConstants.StageToBuildIndex(rating)
@@ -203,6 +297,30 @@ public sealed class StageScene : Behaviour
 
     /// <summary>Asks the player to rate the game: a modal over the game that outlives this scene until answered.</summary>
     public void ShowDialog() => RatingDialog.Show(World);
+
+    private bool AnyGroupMoving()
+    {
+        foreach (var mover in _movers)
+        {
+            if (Component.IsAlive(mover) && mover.IsMoving)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void SetMoversCanMove(bool canMove)
+    {
+        foreach (var mover in _movers)
+        {
+            if (Component.IsAlive(mover))
+            {
+                mover.CanMove = canMove;
+            }
+        }
+    }
 
     private void FitCameraToTallScreen()
     {

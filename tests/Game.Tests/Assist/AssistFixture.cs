@@ -3,9 +3,9 @@ using Engine;
 /// <summary>A stage scene with its helpers, and what a player would see of the board, for comparing states.</summary>
 internal sealed class AssistFixture
 {
-    public AssistFixture(string stageText, bool withAudio = false, bool withLoader = false)
+    public AssistFixture(string stageText, bool withAudio = false, bool withLoader = false, bool pastAppear = true)
     {
-        Scene = new StageSceneFixture(stageText, withAudio, withLoader ? AddLoader : null);
+        Scene = new StageSceneFixture(stageText, withAudio, withLoader ? AddLoader : null, pastAppear);
         Assist = World.FindObjectOfType<StageAssist>()!;
         Assert.NotNull(Assist);
     }
@@ -26,6 +26,30 @@ internal sealed class AssistFixture
     {
         Assert.True(Runner.StepUntil(() => !Assist.AnyGroupMoving, 600));
         Runner.Step();
+    }
+
+    /// <summary>
+    /// Steps until the condition holds while the hint's worker thread searches: frames alone go by faster than a
+    /// thread pool starts, so each frame also gives the worker a moment. Gives up after a generous 30 s.
+    /// </summary>
+    public bool StepUntilWithSearch(Func<bool> condition)
+    {
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (guard.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                return false;
+            }
+
+            Runner.Step();
+            if (Hint.IsSearching)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        return true;
     }
 
     public void Press(Key key, Key? modifier = null)

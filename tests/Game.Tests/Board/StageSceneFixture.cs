@@ -6,7 +6,8 @@ using Game.Tests.Audio;
 internal sealed class StageSceneFixture
 {
     /// <param name="arrange">runs before the stage is built, for what must already be in the world (a scene loader)</param>
-    public StageSceneFixture(string stageText, bool withAudio = false, Action<World>? arrange = null)
+    /// <param name="pastAppear">steps on until the tiles have appeared and the groups can be taken, then forgets the events so far</param>
+    public StageSceneFixture(string stageText, bool withAudio = false, Action<World>? arrange = null, bool pastAppear = true)
     {
         Runner = new HeadlessRunner();
         arrange?.Invoke(World);
@@ -26,6 +27,11 @@ internal sealed class StageSceneFixture
         Record<ScrapValuesEvent>(AssetPaths.ScrapValuesEvent, "scrap");
         Record<InvokeCheckEvent>(AssetPaths.InvokeCheckEvent, "check");
         Runner.Step(2);
+        if (pastAppear)
+        {
+            Assert.True(Runner.StepUntil(() => Objects.Controller.IsPlayable, 600), "the tiles never finished appearing");
+            Raised.Clear();
+        }
     }
 
     public HeadlessRunner Runner { get; }

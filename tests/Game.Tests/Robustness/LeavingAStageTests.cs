@@ -6,7 +6,7 @@ namespace Game.Tests.Robustness;
 
 /// <summary>
 /// Found by the soak: leaving a stage restores the board's snapshot, and the board must still agree with the tiles
-/// afterwards, whether a group lands after a clear or the way out is refused because the scene still fades in.
+/// afterwards, whether a group lands after a clear or the way out waits because the scene still fades in.
 /// </summary>
 public sealed class LeavingAStageTests : IDisposable
 {
@@ -31,7 +31,8 @@ public sealed class LeavingAStageTests : IDisposable
 
         Assert.False(runner.World.FindObjectOfType<StageScene>()!.CanCheckAnswer);
 
-        // Lift a group while the tiles go, and let it land once the stage has restored the board's snapshot.
+        // Try to lift a group while the tiles go (it is not taken), and release it once the stage has restored the
+        // board's snapshot.
         var lifted = groups[0];
         var axis = lifted.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
         var from = runner.WorldToScreen(lifted.CenterPosition);
@@ -55,7 +56,7 @@ public sealed class LeavingAStageTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyWhileTheStageStillFadesInLeavesTheBoardAsItsTilesStand()
+    public void TheBackKeyWhileTheStageStillFadesInWaitsForTheFadeThenLeavesWhole()
     {
         var runner = StartGame();
         var loader = runner.World.FindObjectOfType<SceneLoader>()!;
@@ -64,10 +65,10 @@ public sealed class LeavingAStageTests : IDisposable
         Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == buildIndex));
         Assert.True(loader.Fading);
 
-        // The loader drops a request made during its fade-in; the stage must then stay whole, not half left.
+        // The loader would drop a request made during its fade-in; the stage keeps the press, stays whole until the
+        // fade-in ends, and only then leaves.
         runner.PressKey(Key.Escape);
-        runner.StepSeconds(4f);
-
+        Assert.True(runner.StepUntil(() => !loader.Fading, 120));
         Assert.Equal(buildIndex, runner.World.Scenes.ActiveSceneBuildIndex);
         var board = StageScene.s_board!;
         foreach (var answer in runner.World.FindObjectsOfType<AnswerBehaviour>())
@@ -76,6 +77,7 @@ public sealed class LeavingAStageTests : IDisposable
         }
 
         Assert.Equal(TileValues(runner, board), board.Values);
+        Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.SelectStage, 120));
     }
 
     private HeadlessRunner StartGame()

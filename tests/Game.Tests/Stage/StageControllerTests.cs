@@ -10,6 +10,7 @@ public sealed class StageControllerTests
         { 2, "fresh", (int)SceneIndex.Explanation, 2 },
         { 2, "explanation 1 viewed", SceneConstants.StageToBuildIndex(3), 2 },
         { 98, "all but 10 and 99 cleared", (int)SceneIndex.SelectStage, 10 },
+        { Progress.ShippedStageCount - 1, "all but 10 and 99 cleared", (int)SceneIndex.SelectStage, 10 },
         { 50, "all others cleared", (int)SceneIndex.Credit, 50 },
         { 50, "all others cleared, credits seen", (int)SceneIndex.SelectStage, 50 },
     };

@@ -28,6 +28,32 @@ public sealed class StageMusicTests
         Assert.Equal(levelAfter, game.MusicLevel, 3);
     }
 
+    [Theory]
+    [InlineData(false, 0.7f)]
+    [InlineData(true, 0.2f)]
+    public void Switching_the_music_on_brings_back_the_themes_track_even_when_none_was_started(bool enteredWithMusicOn, float fadeTime)
+    {
+        using var game = new StagePlayFixture(5, solved: false, arrangeAudio: audio => audio.MusicOn = enteredWithMusicOn);
+        game.StepPastAppear();
+        var menu = game.World.FindObjectOfType<InGameCanvas>()!;
+        if (enteredWithMusicOn)
+        {
+            menu.ToggleBgm();
+            game.Runner.StepSeconds(0.5f);
+        }
+
+        Assert.False(game.Audio.MusicOn);
+        Assert.Equal(enteredWithMusicOn, game.Music.IsPlaying(Bgms.InGame01));
+        menu.ToggleBgm();
+        game.Runner.Step();
+
+        Assert.True(game.Music.IsPlaying(Bgms.InGame01));
+        Assert.False(game.Music.IsPlaying(Bgms.InGame02) || game.Music.IsPlaying(Bgms.Title));
+        Assert.InRange(game.MusicLevel, -79f, -60f);
+        game.Runner.StepSeconds(fadeTime);
+        Assert.Equal(-22f, game.MusicLevel, 3);
+    }
+
     [Fact]
     public void Clearing_the_last_stage_of_a_theme_fades_out_and_the_next_theme_fades_back_in_on_its_own_track()
     {

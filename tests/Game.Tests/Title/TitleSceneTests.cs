@@ -67,6 +67,26 @@ public class TitleSceneTests
         Assert.Equal(MainSceneTitleBoard.ShownColor, label.Color);
     }
 
+    [Theory]
+    [InlineData(true, -22f)]
+    [InlineData(false, -80f)]
+    public void Back_on_the_title_just_after_a_board_was_tapped_the_title_music_plays_again(bool musicOn, float level)
+    {
+        var menu = new MenuWorld(SceneIndex.SelectStage, before => before.Audio.MusicOn = musicOn);
+        menu.Audio.Music!.Play(Bgms.Title);
+        var select = menu.World.FindObjectOfType<SelectStage>()!;
+
+        // The stage's fade and the music's fade to silence have begun; the back key wins the race to the loader.
+        select.LoadStage(1);
+        menu.Runner.Step(2);
+        menu.Runner.PressKey(Key.Escape);
+        menu.Runner.StepSeconds(2f);
+
+        Assert.Equal([(int)SceneIndex.Main], menu.Loaded);
+        Assert.True(menu.Audio.Music.IsPlaying(Bgms.Title));
+        Assert.Equal(level, menu.MusicLevel, 3);
+    }
+
     [Fact]
     public void A_label_fade_of_no_length_shows_the_label_in_the_first_frame()
     {

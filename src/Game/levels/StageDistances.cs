@@ -8,7 +8,7 @@ using Engine;
 /// </summary>
 public sealed class StageDistances
 {
-    /// <summary>Ten times the largest shipped stage's set; a stage with more gets no table and is searched instead.</summary>
+    /// <summary>Several times the largest shipped stage's set; a stage with more gets no table and is searched instead.</summary>
     public const int DefaultStateLimit = 4_000_000;
 
     private const byte NoWay = byte.MaxValue;

@@ -30,40 +30,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            if (_localPosition != value)
-            {
-                _localPosition = value;
-                LocalChanged();
-            }
-        }
+        set => SetLocal(ref _localPosition, value);
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            if (_localRotation != value)
-            {
-                _localRotation = value;
-                LocalChanged();
-            }
-        }
+        set => SetLocal(ref _localRotation, value);
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set
-        {
-            if (_localScale != value)
-            {
-                _localScale = value;
-                LocalChanged();
-            }
-        }
+        set => SetLocal(ref _localScale, value);
     }
 
     public Transform Root => Parent is null ? this : Parent.Root;
@@ -107,6 +86,15 @@ public sealed class Transform : Component
         {
             Refresh();
             return _lossyScale;
+        }
+    }
+
+    private void SetLocal<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            LocalChanged();
         }
     }
 

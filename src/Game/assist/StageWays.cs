@@ -3,56 +3,44 @@ using Engine;
 /// <summary>
 /// The stage's distance table (<see cref="StageDistances"/>), worked out on a worker thread as the stage opens, so a
 /// hint, the "no way" message and the autoplay's re-plan are lookups. Until it is ready <see cref="Table"/> is null
-/// and they search as before; leaving the stage stops the work.
+/// and they search as before. The world keeps the last table (<see cref="StageWaysCache"/>), so a replay has it at once.
 /// </summary>
 public sealed class StageWays : Behaviour
 {
     public StageDefinition? _stage;
 
-    private readonly CancellationTokenSource _cancel = new();
-    private Task<StageDistances?> _build = Task.FromResult<StageDistances?>(null);
-    private string? _failure;
+    private StageWaysCache.Build? _build;
+    private bool _failureTold;
 
     /// <summary>The table once it is built; null before, and for a stage too large for one.</summary>
     public StageDistances? Table
     {
         get
         {
-            // Told here, on the main thread, rather than from the worker.
-            if (_failure is not null)
+            if (_build is null)
             {
-                Log.Warning($"The distance table of stage {_stage?.Number} failed: {_failure}");
-                _failure = null;
+                return null;
             }
 
-            return _build.IsCompletedSuccessfully ? _build.Result : null;
+            // Told here, on the main thread, rather than from the worker.
+            if (_build.Failure is { } failure && !_failureTold)
+            {
+                _failureTold = true;
+                Log.Warning($"The distance table of stage {_stage?.Number} failed: {failure}");
+            }
+
+            return _build.Task.IsCompletedSuccessfully ? _build.Task.Result : null;
         }
     }
 
     /// <summary>Ends when the build has ended (built, given up or stopped), for whoever must wait on it.</summary>
-    public Task Ready => _build;
+    public Task Ready => _build?.Task ?? Task.CompletedTask;
 
     protected override void Start()
     {
-        if (_stage is not { } stage)
+        if (_stage is not null)
         {
-            return;
+            _build = StageWaysCache.Shared(World).TableFor(_stage);
         }
-
-        var token = _cancel.Token;
-        _build = Task.Run(() =>
-        {
-            try
-            {
-                return StageDistances.Build(stage, cancel: token);
-            }
-            catch (Exception exception) when (exception is not OperationCanceledException)
-            {
-                _failure = exception.Message;
-                return null;
-            }
-        }, token);
     }
-
-    protected override void OnDestroy() => _cancel.Cancel();
 }

@@ -94,6 +94,31 @@ public class HintTests
     }
 
     [Fact]
+    public async Task A_replayed_stage_keeps_its_table_and_another_stage_gets_its_own()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var table = await TableOf(fixture.World);
+
+        fixture.World.Scenes.LoadNow(StageSceneFactory.BuildIndexOf(fixture.Scene.Stage.Number));
+        fixture.Runner.Step();
+        var again = fixture.World.FindObjectOfType<StageWays>()!;
+        Assert.Same(table, again.Table);
+
+        var other = StageText.Read(AssistStages.Hopeless);
+        fixture.World.Scenes.Add(new SceneDefinition(StageSceneFactory.BuildIndexOf(other.Number), "Other", world => StageSceneFactory.Build(world, other)));
+        fixture.World.Scenes.LoadNow(StageSceneFactory.BuildIndexOf(other.Number));
+        fixture.Runner.Step();
+        Assert.Equal(-1, (await TableOf(fixture.World)).DistanceFrom(other.StartPositions()));
+    }
+
+    private static async Task<StageDistances> TableOf(World world)
+    {
+        var ways = world.FindObjectOfType<StageWays>()!;
+        await ways.Ready.WaitAsync(TimeSpan.FromMinutes(2));
+        return ways.Table!;
+    }
+
+    [Fact]
     public void The_hint_times_out_on_its_own()
     {
         var fixture = new AssistFixture(AssistStages.Corridor);

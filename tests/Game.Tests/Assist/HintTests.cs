@@ -63,8 +63,14 @@ public class HintTests
         fixture.Press(Key.H);
         Assert.True(fixture.Runner.StepUntil(() => hint.IsShown, 300));
         Assert.Equal(before, fixture.State());
-        var expected = Hint.Find(fixture.Scene.Stage, fixture.Assist.Arrangement()).Move;
-        Assert.Equal(expected, hint.ShownMove);
+        // The move on show is the first of a shortest way, whether the table or the search found it.
+        var expected = hint.ShownMove;
+        var stage = fixture.Scene.Stage;
+        var board = new StageBoard(stage);
+        board.Arrange(fixture.Assist.Arrangement());
+        var distance = new StageSolver(stage).Solve(board.Arrangement()).Moves;
+        Assert.True(board.TryMove(expected), $"hint {expected} is not a legal drag");
+        Assert.Equal(distance - 1, new StageSolver(stage).Solve(board.Arrangement()).Moves);
         var glow = fixture.World.FindObjectOfType<HintDisplay>()!.Transform.Find("Hint Glow");
         Assert.Null(glow);
         Assert.NotNull(fixture.Scene.Group(expected.Group).Transform.Find("Hint Glow"));

@@ -40,6 +40,7 @@ public static class AssistBuilder
         var hint = root.AddComponent<HintDisplay>();
         hint._assist = assist;
         hint._selection = selection;
+        hint._colors = HintColors.For(BoardPalette.ForStage(scene.Stage.StageIndex));
         hint._ways = ways;
         hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
 
@@ -59,6 +60,8 @@ public static class AssistBuilder
         {
             label.Color = text;
         }
+
+        ButtonLook.Add(button, text);
 
         return button;
     }

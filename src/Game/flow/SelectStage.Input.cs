@@ -154,8 +154,8 @@ public sealed partial class SelectStage
 
     /// <summary>
     /// The desktop's own controls: each wheel notch, arrow, W/S or page key is a step of boards, and steps add up
-    /// while the carousel glides. Enter or Space starts the resting stage, unless Alt is held (Alt+Enter is the
-    /// window's) or the pointer holds the carousel.
+    /// while the carousel glides. Enter or Space starts the resting stage (during a glide, the one it heads for),
+    /// unless Alt is held (Alt+Enter is the window's) or the pointer holds the carousel.
     /// </summary>
     private void UpdateDesktopControls(InputData data)
     {
@@ -183,9 +183,14 @@ public sealed partial class SelectStage
             StepBoards(-PageBoards, _cameraMultipleSnapSpeed);
         }
 
-        if (ConfirmKey.WasPressed(World) && !data.IsDown && !data.IsReleased && !_cameraTweening.Moving && _seeingIndex < _showingCount)
+        if (ConfirmKey.WasPressed(World) && !data.IsDown && !data.IsReleased)
         {
-            LoadStage(_seeingIndex + 1);
+            // A glide's last second barely moves: the board it heads for is the one the player sees centred.
+            var board = _cameraTweening.Moving ? _glideTarget : _seeingIndex;
+            if (board < _showingCount)
+            {
+                LoadStage(board + 1);
+            }
         }
     }
 

@@ -154,8 +154,8 @@ public sealed partial class SelectStage
 
     /// <summary>
     /// The desktop's own controls: each wheel notch, arrow, W/S or page key is a step of boards, and steps add up
-    /// while the carousel glides. Enter or Space starts the resting stage (during a glide, the one it heads for),
-    /// unless Alt is held (Alt+Enter is the window's) or the pointer holds the carousel.
+    /// while the carousel glides. Enter or Space starts the resting stage, unless Alt is held (Alt+Enter is the
+    /// window's) or the pointer holds the carousel.
     /// </summary>
     private void UpdateDesktopControls(InputData data)
     {

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The title's way into the generated puzzles: the endless menu, today's daily puzzle, and the streak of days the
+/// daily was cleared at par. Both are open from the first run; they change nothing of the campaign.
+/// </summary>
+public sealed class TitlePuzzles : Behaviour
+{
+    public Text? _streakText;
+
+    private SceneLoader? _sceneLoader;
+
+    /// <summary>The player's calendar day; the daily puzzle and the streak follow it.</summary>
+    public Func<DateOnly> Today { get; set; } = static () => DateOnly.FromDateTime(DateTime.Now);
+
+    protected override void Awake() => _sceneLoader = FindObjectOfType<SceneLoader>();
+
+    protected override void Start()
+    {
+        if (_streakText is not null)
+        {
+            _streakText.Content = StreakLine(DailyRecord.Shared(World), Today());
+        }
+    }
+
+    public void OpenEndless()
+    {
+        if (_sceneLoader is not { Fading: true })
+        {
+            _sceneLoader?.FadeToScene((int)SceneIndex.Endless);
+        }
+    }
+
+    public void OpenDaily()
+    {
+        if (_sceneLoader is null or { Fading: true })
+        {
+            return;
+        }
+
+        PuzzleSource.Shared(World).Begin(PuzzleRequest.Daily(Today()));
+        _sceneLoader.FadeToScene((int)SceneIndex.Puzzle);
+    }
+
+    public static string StreakLine(DailyRecord record, DateOnly today)
+    {
+        var streak = record.StreakAt(today);
+        var todayDone = record.ResultOf(today) is { } result && result.Moves <= result.Par;
+        return streak switch
+        {
+            0 => "Daily streak: none yet",
+            1 => todayDone ? "Daily streak: 1 day at par" : "Daily streak: 1 day · today's is waiting",
+            _ => string.Create(CultureInfo.InvariantCulture, $"Daily streak: {streak} days at par"),
+        };
+    }
+}

@@ -1,21 +1,24 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 /// <summary>
 /// Generates the planned stages, each from the first seed (counting up from number · 100000, or from the seed given
-/// as "N@SEED") whose stage meets its brief and differs from every other stage, and writes each file when found.
+/// as "N@SEED"; --tries N seeds at most) whose stage meets its brief and differs from every other stage, and writes each file when found.
 /// </summary>
 internal static class BuildSetCommand
 {
-    private const int TriesPerStage = 60000;
+    private const int DefaultTries = 60000;
     private const int SeedsPerStage = 100_000;
 
     public static int Run(string[] args)
     {
-        var folder = args.Length > 0 ? args[0] : Path.Combine("content", "stages");
-        var requests = args.Length > 1
-            ? args[1].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Request).ToArray()
+        var options = ToolOptions.Parse(args);
+        var folder = options.Rest.Count > 0 ? options.Rest[0] : Path.Combine("content", "stages");
+        var requests = options.Rest.Count > 1
+            ? options.Rest[1].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Request).ToArray()
             : Enumerable.Range(SetPlan.FirstGenerated, StageFiles.StageCount - SetPlan.FirstGenerated + 1)
                 .Select(n => (Number: n, Seed: n * SeedsPerStage)).ToArray();
+        var tries = int.TryParse(options.Value("--tries"), out var t) && t > 0 ? t : DefaultTries;
         var numbers = requests.Select(r => r.Number).ToHashSet();
         var signatures = new HashSet<string>();
         foreach (var file in Directory.GetFiles(folder, "*" + StageFiles.Extension))
@@ -28,10 +31,12 @@ internal static class BuildSetCommand
 
         var missing = 0;
         var watch = Stopwatch.StartNew();
-        Parallel.ForEach(requests, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 4) },
+        // One stage at a time to each worker, largest numbers (the slowest searches) first.
+        var queue = Partitioner.Create(requests.OrderByDescending(r => r.Number), EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs },
             request =>
             {
-                for (var attempt = 0; attempt < TriesPerStage; attempt++)
+                for (var attempt = 0; attempt < tries; attempt++)
                 {
                     var brief = SetPlan.BriefFor(request.Number, request.Seed + attempt);
                     if (StageGenerator.TryGenerate(request.Number, brief) is not { } generated)
@@ -53,7 +58,7 @@ internal static class BuildSetCommand
                     return;
                 }
 
-                Console.WriteLine($"stage {request.Number}: nothing in {TriesPerStage} seeds");
+                Console.WriteLine($"stage {request.Number}: nothing in {tries} seeds");
                 Interlocked.Increment(ref missing);
             });
 

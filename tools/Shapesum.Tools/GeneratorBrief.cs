@@ -6,7 +6,11 @@ using System.Text;
 /// "size=6x5 holes=2 groups=3,2,1 blanks=1 values=1-3 answers=3 reach=0-3 moves=3-5 curtain=Spiral seed=17".
 /// Flags (each "=1"): over (a sum above 7 may count as 7), order (some move only makes way), sight (a blank or hole
 /// hides a value from an answer), through (an answer adds tiles of two groups), both (single tiles move along both axes),
-/// plain (no answer adds tiles of two groups in one direction), reachcut (a value lies just beyond an answer's reach).
+/// plain (no answer adds tiles of two groups in one direction), reachcut (a value lies just beyond an answer's reach),
+/// overshoot (every shortest solution takes some answer above its target on the way), back (some group must step
+/// aside and come back to where it began). "states=MIN-MAX" bounds the reachable arrangements and has the generator
+/// choose a start that keeps the quality rules; briefs without it keep the first way of choosing, so their stages
+/// come out as they always did.
 /// </summary>
 internal sealed record GeneratorBrief
 {
@@ -23,10 +27,11 @@ internal sealed record GeneratorBrief
     public int MovesMin { get; init; } = 1;
     public int MovesMax { get; init; } = 2;
     public CurtainOrderType Curtain { get; init; } = CurtainOrderType.TopLeftToBottomRight;
+    public (int Min, int Max)? States { get; init; }
     public SortedSet<string> Flags { get; init; } = [];
     public int Seed { get; init; }
 
-    public static readonly string[] KnownFlags = ["over", "order", "sight", "through", "plain", "both", "reachcut"];
+    public static readonly string[] KnownFlags = ["over", "order", "sight", "through", "plain", "both", "reachcut", "overshoot", "back"];
 
     public bool Has(string flag) => Flags.Contains(flag);
 
@@ -53,6 +58,7 @@ internal sealed record GeneratorBrief
                 "answers" => brief with { Answers = Int(value) },
                 "reach" => brief with { ReachMin = Pair(value, '-').A, ReachMax = Pair(value, '-').B },
                 "moves" => brief with { MovesMin = Pair(value, '-').A, MovesMax = Pair(value, '-').B },
+                "states" => brief with { States = Pair(value, '-') },
                 "curtain" => brief with { Curtain = Enum.Parse<CurtainOrderType>(value) },
                 "seed" => brief with { Seed = Int(value) },
                 _ when KnownFlags.Contains(key) && value == "1" => brief,
@@ -73,6 +79,11 @@ internal sealed record GeneratorBrief
         text.Append($"size={Width}x{Height} holes={Holes} groups={string.Join(',', GroupLengths)} blanks={Blanks}");
         text.Append($" values={ValueMin}-{ValueMax} answers={Answers} reach={ReachMin}-{ReachMax}");
         text.Append($" moves={MovesMin}-{MovesMax} curtain={Curtain}");
+        if (States is { } states)
+        {
+            text.Append($" states={states.Min}-{states.Max}");
+        }
+
         foreach (var flag in Flags)
         {
             text.Append(' ').Append(flag).Append("=1");

@@ -13,10 +13,11 @@ return command switch
 static int Usage()
 {
     Console.WriteLine("""
-        shapesum-tools validate [FOLDER] [--regenerate]   check every stage file; table of par and states visited
+        shapesum-tools validate [FOLDER] [--regenerate] [--table FILE] [--jobs N]
+                                                  check every stage file and its quality rules; print its measures
         shapesum-tools solve FILE                 shortest solution of one stage file
         shapesum-tools generate NUMBER "BRIEF"    write the stage a brief describes to standard output
-        shapesum-tools build-set [FOLDER] [N,N…]   generate the planned stages (default 4-100), searching seeds
+        shapesum-tools build-set [FOLDER] [N,N…] [--jobs N] [--tries N]   generate the planned stages (default 4-100), searching seeds
         A brief: size=6x5 holes=2 groups=3,2,1 blanks=1 values=1-3 answers=3 reach=1-3 moves=3-5 seed=17
         """);
     return 2;

@@ -2,7 +2,9 @@ using Engine;
 
 /// <summary>
 /// Builds a stage from a brief: places a cleared arrangement, takes the answers' targets from it, then starts the
-/// player from an arrangement at the largest allowed distance from any cleared one. One seed, one outcome.
+/// player from an arrangement at the largest allowed distance from any cleared one. One seed, one outcome. A board
+/// that breaks a board rule is never built; with arrangement bounds in the brief the start is chosen by
+/// <see cref="MeasuredStart"/>.
 /// </summary>
 internal static class StageGenerator
 {
@@ -23,6 +25,11 @@ internal static class StageGenerator
             return null;
         }
 
+        if (QualityRules.BoardProblems(solved).Count > 0)
+        {
+            return null;
+        }
+
         var board = new StageBoard(solved);
         var positions = new int[solved.Groups.Count];
         for (var g = 0; g < positions.Length; g++)
@@ -31,10 +38,15 @@ internal static class StageGenerator
         }
 
         var codec = new StateCodec(solved);
-        var space = StateSpace.Explore(solved, codec, codec.Encode<UInt128>(positions), ComponentLimit);
-        if (space is null || space.MaxDistance < brief.MovesMin)
+        var space = StateSpace.Explore(solved, codec, codec.Encode<UInt128>(positions), brief.States?.Max ?? ComponentLimit);
+        if (space is null || space.MaxDistance < brief.MovesMin || space.Count < (brief.States?.Min ?? 0))
         {
             return null;
+        }
+
+        if (brief.States is not null)
+        {
+            return MeasuredStart.Choose(solved, space, brief, random);
         }
 
         var distance = Math.Min(space.MaxDistance, brief.MovesMax);

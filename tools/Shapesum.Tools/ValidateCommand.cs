@@ -1,49 +1,62 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 /// <summary>
 /// Checks every stage file of a folder: it loads, writes back to the same text, is not cleared at the start, the
-/// solver's minimum equals the par, the stored solution clears it, and no two stages are the same or mirrored.
-/// Prints par and states visited per stage and per theme.
+/// stored solution clears it, no two stages are the same or mirrored, and it keeps the quality rules. Prints each
+/// stage's measures and a summary per theme, and with --table FILE writes the measures as a Markdown table.
 /// </summary>
 internal static class ValidateCommand
 {
     public static int Run(string[] args)
     {
-        var regenerate = args.Contains("--regenerate");
-        args = [.. args.Where(a => a != "--regenerate")];
-        var folder = args.Length > 0 ? args[0] : Path.Combine("content", "stages");
+        var options = ToolOptions.Parse(args, "--regenerate");
+        var folder = options.Rest.Count > 0 ? options.Rest[0] : Path.Combine("content", "stages");
         var files = Directory.GetFiles(folder, "*" + StageFiles.Extension).Order(StringComparer.Ordinal).ToArray();
-        var failures = 0;
-        var rows = new List<StageReport>();
-        var signatures = new Dictionary<string, int>();
         var watch = Stopwatch.StartNew();
-        Console.WriteLine("stage theme  size groups answers  par  states   ms  problems");
-        foreach (var file in files)
+        var reports = new ConcurrentDictionary<string, StageReport>();
+        Parallel.ForEach(files, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs },
+            file => reports[file] = Check(file));
+        var rows = files.Select(f => reports[f]).ToList();
+        Duplicates(rows);
+
+        Console.WriteLine(StageReport.Header);
+        foreach (var row in rows)
         {
-            var report = Check(file, signatures);
-            rows.Add(report);
-            failures += report.Problems.Count > 0 ? 1 : 0;
-            Console.WriteLine($"{report.Number,5} {report.Theme,5} {report.Size,5} {report.Groups,6} {report.Answers,7} " +
-                              $"{report.Par,4} {report.States,7} {report.Milliseconds,4}  {string.Join("; ", report.Problems)}");
+            Console.WriteLine(row.Line());
         }
 
-        PrintThemes(rows);
-        if (regenerate)
+        var failures = rows.Count(r => r.Problems.Count > 0);
+        var setProblems = QualityRules.SetProblems([.. rows.Where(r => r.Stage is not null).Select(r => r.Stage!)]);
+        Console.WriteLine();
+        Console.WriteLine(string.Join(Environment.NewLine, ThemeSummary.Lines(rows)));
+        foreach (var problem in setProblems)
         {
-            failures += Regenerate(files);
+            Console.WriteLine($"set: {problem}");
         }
 
-        Console.WriteLine($"{files.Length} stages, {failures} with problems, {watch.ElapsedMilliseconds} ms");
+        if (options.Value("--table") is { } table)
+        {
+            File.WriteAllText(table, MeasureTable.Markdown(rows));
+        }
+
+        if (options.Has("--regenerate"))
+        {
+            failures += Regenerate(files, options.Jobs);
+        }
+
+        failures += setProblems.Count;
+        Console.WriteLine($"{files.Length} stages, {failures} problems, {watch.ElapsedMilliseconds} ms");
         return failures == 0 && files.Length > 0 ? 0 : 1;
     }
 
-    private static StageReport Check(string file, Dictionary<string, int> signatures)
+    private static StageReport Check(string file)
     {
         var problems = new List<string>();
         var read = StageReader.ReadFile(file);
         if (read.Stage is not { } stage)
         {
-            return new StageReport(0, -1, "-", 0, 0, 0, 0, 0, [read.Error!]);
+            return new StageReport(file, null, null, [read.Error!]);
         }
 
         if (StageFiles.FileName(stage.Number) != Path.GetFileName(file))
@@ -62,16 +75,10 @@ internal static class ValidateCommand
             problems.Add("cleared at the start");
         }
 
-        var watch = Stopwatch.StartNew();
         var result = new StageSolver(stage).Solve();
-        var ms = watch.ElapsedMilliseconds;
-        if (!result.Solvable)
+        if (!result.Solvable || result.Moves != stage.Par)
         {
-            problems.Add("no solution");
-        }
-        else if (result.Moves != stage.Par)
-        {
-            problems.Add($"solver needs {result.Moves} moves, par says {stage.Par}");
+            problems.Add(result.Solvable ? $"solver needs {result.Moves} moves, par says {stage.Par}" : "no solution");
         }
 
         foreach (var move in stage.Solution)
@@ -88,21 +95,38 @@ internal static class ValidateCommand
             problems.Add("stored solution does not clear the stage");
         }
 
-        var signature = StageSignature.Of(stage);
-        if (!signatures.TryAdd(signature, stage.Number))
+        problems.AddRange(QualityRules.BoardProblems(stage));
+        var measures = StageMeasurer.Measure(stage, QualityRules.ArrangementLimit);
+        if (measures is null)
         {
-            problems.Add($"same as stage {signatures[signature]} or its mirror image");
+            problems.Add($"more than {QualityRules.ArrangementLimit} arrangements to measure");
+        }
+        else
+        {
+            problems.AddRange(QualityRules.MeasureProblems(stage, measures).Where(p => !problems.Contains(p)));
         }
 
-        return new StageReport(stage.Number, Themes.Of(stage.Number), $"{stage.Width}x{stage.Height}", stage.Groups.Count,
-            stage.Answers.Count, stage.Par, result.StatesVisited, ms, problems);
+        return new StageReport(file, stage, measures, problems);
+    }
+
+    private static void Duplicates(List<StageReport> rows)
+    {
+        var signatures = new Dictionary<string, int>();
+        foreach (var row in rows.Where(r => r.Stage is not null))
+        {
+            var signature = StageSignature.Of(row.Stage!);
+            if (!signatures.TryAdd(signature, row.Stage!.Number))
+            {
+                row.Problems.Add($"same as stage {signatures[signature]} or its mirror image");
+            }
+        }
     }
 
     // A generated stage records its brief and seed; generating again must give the same file.
-    private static int Regenerate(string[] files)
+    private static int Regenerate(string[] files, int jobs)
     {
         var differ = 0;
-        Parallel.ForEach(files, file =>
+        Parallel.ForEach(files, new ParallelOptions { MaxDegreeOfParallelism = jobs }, file =>
         {
             if (StageReader.ReadFile(file).Stage is not { } stage || !stage.Brief.Contains("seed="))
             {
@@ -119,20 +143,4 @@ internal static class ValidateCommand
         Console.WriteLine($"regenerated from their briefs: {differ} differ");
         return differ;
     }
-
-    private static void PrintThemes(List<StageReport> rows)
-    {
-        Console.WriteLine();
-        Console.WriteLine("theme stages  par first median last   states total    max");
-        foreach (var theme in rows.Where(r => r.Theme >= 0).GroupBy(r => r.Theme).OrderBy(g => g.Key))
-        {
-            var pars = theme.OrderBy(r => r.Number).Select(r => r.Par).ToArray();
-            var sorted = pars.Order().ToArray();
-            Console.WriteLine($"{theme.Key,5} {pars.Length,6} {pars[0],9} {sorted[sorted.Length / 2],6} {pars[^1],4} " +
-                              $"{theme.Sum(r => (long)r.States),14} {theme.Max(r => r.States),6}");
-        }
-    }
-
-    private sealed record StageReport(int Number, int Theme, string Size, int Groups, int Answers, int Par, int States,
-        long Milliseconds, List<string> Problems);
 }

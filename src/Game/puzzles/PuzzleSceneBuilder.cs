@@ -30,7 +30,10 @@ public static class PuzzleSceneBuilder
 
     private static void BuildPuzzle(World world, PuzzleRequest request, StageDefinition stage)
     {
-        var objects = StageSceneFactory.Build(world, stage, board: StageBoardAssets.Create(stage));
+        // A board of its own each time: generated stages share numbers with the campaign's, whose boards are kept assets.
+        var board = StageBoardAssets.Create(stage);
+        board.OnEnable();
+        var objects = StageSceneFactory.Build(world, stage, board: board);
         var play = objects.Controller.GameObject.AddComponent<PuzzlePlay>();
         play._request = request;
         play._stage = stage;

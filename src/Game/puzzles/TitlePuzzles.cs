@@ -46,12 +46,11 @@ public sealed class TitlePuzzles : Behaviour
     public static string StreakLine(DailyRecord record, DateOnly today)
     {
         var streak = record.StreakAt(today);
-        var todayDone = record.ResultOf(today) is { } result && result.Moves <= result.Par;
         return streak switch
         {
-            0 => "Daily streak: none yet",
-            1 => todayDone ? "Daily streak: 1 day at par" : "Daily streak: 1 day · today's is waiting",
-            _ => string.Create(CultureInfo.InvariantCulture, $"Daily streak: {streak} days at par"),
+            0 => "Streak: none yet",
+            1 => "Streak: 1 day at par",
+            _ => string.Create(CultureInfo.InvariantCulture, $"Streak: {streak} days at par"),
         };
     }
 }

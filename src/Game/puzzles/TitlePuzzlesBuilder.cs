@@ -1,20 +1,20 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The title's row of generated puzzles, between the board and the play button: endless, daily, and the streak.</summary>
+/// <summary>The title's way into the generated puzzles, along its top edge: endless on the left, daily and its streak on the right.</summary>
 public static class TitlePuzzlesBuilder
 {
+    private static readonly Vector2 ButtonSize = new(300f, 100f);
+
     public static TitlePuzzles Add(World world, Transform safePanel, SelectPalette palette)
     {
         var puzzles = safePanel.Parent!.GameObject.AddComponent<TitlePuzzles>();
-        var bottom = new Vector2(0.5f, 0f);
-        var size = new Vector2(300f, 90f);
-        MenuUi.Button(world, "EndlessButton", safePanel, "Endless", bottom, new Vector2(-170f, 620f), size,
-            puzzles.OpenEndless, fontSize: 44f);
-        MenuUi.Button(world, "DailyButton", safePanel, "Daily", bottom, new Vector2(170f, 620f), size,
-            puzzles.OpenDaily, fontSize: 44f);
-        puzzles._streakText = MenuUi.Label(world, "DailyStreak", safePanel, "", 34f, palette.Text.WithAlpha(0.7f), bottom,
-            new Vector2(0f, 725f), new Vector2(900f, 50f));
+        MenuUi.Button(world, "EndlessButton", safePanel, "Endless", new Vector2(0f, 1f), new Vector2(190f, -100f), ButtonSize,
+            puzzles.OpenEndless, fontSize: 46f);
+        MenuUi.Button(world, "DailyButton", safePanel, "Daily", new Vector2(1f, 1f), new Vector2(-190f, -100f), ButtonSize,
+            puzzles.OpenDaily, fontSize: 46f);
+        puzzles._streakText = MenuUi.Label(world, "DailyStreak", safePanel, "", 32f, palette.Text.WithAlpha(0.7f),
+            new Vector2(1f, 1f), new Vector2(-190f, -180f), new Vector2(360f, 50f));
         return puzzles;
     }
 }

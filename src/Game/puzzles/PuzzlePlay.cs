@@ -41,7 +41,14 @@ public sealed class PuzzlePlay : Behaviour
         }
     }
 
-    protected override void Start() => SetLabel();
+    protected override void Start()
+    {
+        SetLabel();
+        if (_request is not null && _stage is not null)
+        {
+            Log.Info($"Puzzle: {_request}, planned after stage {_stage.Number}, par {_stage.Par}");
+        }
+    }
 
     /// <summary>The scene after a clear; for an endless run the source moves on to the next puzzle now.</summary>
     public int NextBuildIndex()

@@ -57,7 +57,8 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            // An option's value never starts with "--": "--data-dir --headless" lacks its folder, it does not name one.
+            string? Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (arg)
             {
                 case "--help" or "-h":

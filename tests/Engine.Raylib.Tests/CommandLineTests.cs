@@ -44,10 +44,23 @@ public class CommandLineTests
     [InlineData("--stage", "101")]
     [InlineData("--scene", "105")]
     [InlineData("--autoplay", "0")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--screenshot", "--frames", "5")]
     public void RejectsWhatItCannotUseWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void AnOptionMissingItsValueStopsWithTheUsageCodeAndMakesNoFolderOfTheNextOption()
+    {
+        var built = 0;
+        var exit = ProgramRunner.Run(["--data-dir", "--headless"], (world, _) => world.Scenes.Add(new SceneDefinition(0, "Preload", _ => built++)));
+
+        Assert.Equal(ProgramRunner.UsageExitCode, exit);
+        Assert.Equal(0, built);
+        Assert.False(Directory.Exists("--headless"));
     }
 
     [Fact]

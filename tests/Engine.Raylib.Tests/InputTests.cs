@@ -55,6 +55,37 @@ public class InputTests(VirtualDisplay display)
     }
 
     [WindowFact]
+    public void InstantClicksReachTheGameOnPlayAndOnTheCentredBoard()
+    {
+        var data = Directory.CreateTempSubdirectory("shapesum-clicks-");
+        try
+        {
+            var lines = new BlockingCollection<string>();
+            using var host = StartHost(lines, "game", "--frames", "100000", "--size", "540x960", "--data-dir", data.FullName);
+            Assert.True(WaitFor(lines, "rest 1", TimeSpan.FromSeconds(60), out _), "the title never settled");
+            var window = Xdotool("search", "--sync", "--name", "^Shapesum$").Trim().Split('\n')[0];
+
+            // xdotool's click goes down and up with no hold, well inside one frame.
+            Xdotool("mousemove", "--window", window, "270", "720");
+            Thread.Sleep(150);
+            Xdotool("click", "1");
+            Assert.True(WaitFor(lines, "rest 3", TimeSpan.FromSeconds(20), out _), "an instant click on Play did not open the stage select");
+
+            // Fresh progress rests on stage 1, whose explanation comes first.
+            Xdotool("mousemove", "--window", window, "270", "480");
+            Thread.Sleep(150);
+            Xdotool("click", "1");
+            Assert.True(WaitFor(lines, "rest 4", TimeSpan.FromSeconds(20), out _), "an instant click on the centred board did not start its stage");
+            host.Kill();
+            host.WaitForExit(10000);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void F11AndAltEnterToggleFullscreenAndTheGameAreaFollows()
     {
         var lines = new BlockingCollection<string>();
@@ -71,10 +102,12 @@ public class InputTests(VirtualDisplay display)
         host.WaitForExit(10000);
     }
 
-    private Process StartHost(BlockingCollection<string> lines)
+    private Process StartHost(BlockingCollection<string> lines) => StartHost(lines, "input", "--frames", "900", "--size", "1280x720");
+
+    private Process StartHost(BlockingCollection<string> lines, params string[] hostArguments)
     {
         var start = new ProcessStartInfo(ChildProcess.DotnetPath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "exec", ChildProcess.HostAssembly, "host", "input", "--frames", "900", "--size", "1280x720" })
+        foreach (var argument in new[] { "exec", ChildProcess.HostAssembly, "host" }.Concat(hostArguments))
         {
             start.ArgumentList.Add(argument);
         }

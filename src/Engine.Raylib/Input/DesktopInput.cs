@@ -7,19 +7,32 @@ namespace Engine.Desktop;
 /// Copies raylib's device state into the engine's raw input feed before each frame, in game-area pixels with the
 /// origin bottom-left. The engine turns the left button into the emulated touch; touch points are fed as fingers
 /// only where raylib reports them apart from the mouse (on the desktop it echoes the held mouse as point 0).
+/// Keys and mouse buttons pressed and released between two frames are both seen, a press frame then a release frame.
 /// </summary>
 internal static class DesktopInput
 {
     private static readonly bool[] TappedKeys = new bool[Enum.GetValues<Key>().Length];
+    private static bool s_hookTried;
 
-    public static void Poll(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint)
+    public static void Poll(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint, Log? log = null)
     {
         var mouse = Raylib.GetMousePosition() * framebufferPerScreenPoint;
         feed.MousePresent = true;
         feed.MousePosition = area.ToGame(mouse.X, mouse.Y);
-        feed.SetMouseButton(Engine.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        feed.SetMouseButton(Engine.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        feed.SetMouseButton(Engine.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        if (!s_hookTried)
+        {
+            s_hookTried = true;
+            if (!MouseButtonEvents.TryInstall(out var reason))
+            {
+                log?.Warning($"Mouse buttons are sampled once a frame ({reason}); a click shorter than a frame may be missed");
+            }
+        }
+
+        // Presses and releases latch in order; the sampled state after them only mends a change the hook missed.
+        MouseButtonEvents.Drain(feed);
+        feed.ChangeMouseButton(Engine.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        feed.ChangeMouseButton(Engine.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        feed.ChangeMouseButton(Engine.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)

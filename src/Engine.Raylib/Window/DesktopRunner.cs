@@ -90,7 +90,7 @@ public static class DesktopRunner
                 return world.App.ExitCode;
             }
 
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint());
+            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint(), log);
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.

@@ -13,8 +13,7 @@ internal sealed class WindowControls
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private volatile bool _minimiseRequested;
-    private bool _toggleHeld;
-    private bool _altLastFrame;
+    private readonly WindowChord _chord = new();
 
     public WindowControls(World world)
     {
@@ -24,18 +23,10 @@ internal sealed class WindowControls
     /// <summary>After input is polled: the keys come from the engine's feed, which also keeps taps shorter than a frame.</summary>
     public void BeforeFrame(World world)
     {
-        var feed = world.Input.Feed;
-        // A quick Alt+Enter can fall across two frames: Alt down in one, Enter tapped and both released before the next.
-        var altNow = feed.IsKeyHeld(Key.LeftAlt) || feed.IsKeyHeld(Key.RightAlt);
-        var alt = altNow || _altLastFrame;
-        _altLastFrame = altNow;
-        var toggle = feed.IsKeyHeld(Key.F11) || (alt && feed.IsKeyHeld(Key.Enter));
-        if (toggle && !_toggleHeld)
+        if (_chord.Filter(world.Input.Feed))
         {
             ToggleFullscreen();
         }
-
-        _toggleHeld = toggle;
 
         if (_minimiseRequested)
         {

@@ -10,6 +10,9 @@ namespace Engine;
 public sealed partial class HeadlessRunner
 {
     private readonly List<Key> _keysToRelease = [];
+
+    // Without a window the chord has nothing to switch, but it stays the window's: the game never sees it.
+    private readonly WindowChord _windowChord = new();
     private long _keyPressFrame = -1;
 
     private InputFeed Feed => World.Input.Feed;
@@ -90,6 +93,8 @@ public sealed partial class HeadlessRunner
         {
             ReleasePressedKeys();
         }
+
+        _windowChord.Filter(Feed);
     }
 
     private void ReleasePressedKeys()

@@ -31,6 +31,9 @@ public sealed class Input
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>The touch list is the mouse standing in for finger 0: a pointer that can rest perfectly still.</summary>
+    public bool TouchesFromMouse => _touches.FromMouse;
+
     public Touch GetTouch(int index) =>
         index >= 0 && index < _touches.Count ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "no such touch this frame");
 
@@ -70,7 +73,7 @@ public sealed class Input
         var present = Feed.MousePresent;
         for (var i = 0; i < 3; i++)
         {
-            _buttons[i] = present && Feed.IsMouseButtonHeld((MouseButton)i);
+            _buttons[i] = present && Feed.TakeMouseButton((MouseButton)i);
             anyDown |= _buttons[i] && !_buttonsBefore[i];
         }
 

@@ -12,7 +12,7 @@ public sealed class InputFeed
     private const int MaxTouches = 16;
 
     private readonly bool[] _keys = new bool[Input.KeyCount];
-    private readonly bool[] _mouseButtons = new bool[3];
+    private readonly ButtonLatch[] _mouseButtons = [new(), new(), new()];
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
     public Vector2 MousePosition { get; set; }
@@ -33,9 +33,17 @@ public sealed class InputFeed
     /// </summary>
     public Action<InputFeed>? Script { get; set; }
 
-    public void SetMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button] = held;
+    /// <summary>Sets the button's state for the next frame, dropping changes not yet shown (a script overriding the device).</summary>
+    public void SetMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button].Set(held);
 
-    public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button];
+    /// <summary>
+    /// A press or release as the device reported it. Changes are shown one a frame in the order they came, so a
+    /// click that went down and up between two frames is a press frame and then a release frame.
+    /// </summary>
+    public void ChangeMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button].Change(held);
+
+    /// <summary>The button's state after every change fed so far.</summary>
+    public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button].Level;
 
     public void AddScroll(Vector2 delta) => PendingScroll += delta;
 
@@ -104,6 +112,8 @@ public sealed class InputFeed
         position = default;
         return false;
     }
+
+    internal bool TakeMouseButton(MouseButton button) => _mouseButtons[(int)button].Take();
 
     internal Vector2 TakeScroll()
     {

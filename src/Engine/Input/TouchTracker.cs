@@ -18,6 +18,9 @@ internal sealed class TouchTracker
 
     public int Count => _touches.Count;
 
+    /// <summary>This frame's list is the mouse standing in for a finger, not a touch screen.</summary>
+    public bool FromMouse { get; private set; }
+
     public Touch this[int index] => _touches[index];
 
     public void Update(InputFeed feed, bool leftHeld, Vector2 mousePosition)
@@ -26,6 +29,7 @@ internal sealed class TouchTracker
         _previous.AddRange(_touches);
         _touches.Clear();
 
+        FromMouse = false;
         var canceled = feed.TakeCanceled();
         var previousReal = HasLiveTouches(_previous) && !_mouseWasHeld;
         if (feed.TouchCount > 0 || previousReal)
@@ -43,6 +47,7 @@ internal sealed class TouchTracker
             return;
         }
 
+        FromMouse = true;
         UpdateMouse(feed.MousePresent && leftHeld, mousePosition);
     }
 

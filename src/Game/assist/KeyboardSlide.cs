@@ -9,7 +9,7 @@ public static class KeyboardSlide
     /// <summary>The first cell after one step, or null when the group cannot go that way.</summary>
     public static Vector2Int? Target(Board board, FromTo footprint, Vector2Int step)
     {
-        if (!Allows(footprint, step))
+        if (!AlongLine(footprint, step))
         {
             return null;
         }
@@ -33,7 +33,8 @@ public static class KeyboardSlide
         return footprint.From + step;
     }
 
-    private static bool Allows(FromTo footprint, Vector2Int step)
+    /// <summary>The step is one cell along the group's own line (either line for a single cell).</summary>
+    public static bool AlongLine(FromTo footprint, Vector2Int step)
     {
         if (Math.Abs(step.X) + Math.Abs(step.Y) != 1)
         {

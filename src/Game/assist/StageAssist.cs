@@ -23,6 +23,11 @@ public sealed class StageAssist : Behaviour
 
     // The mover placing an undo or redo: that placing is the history's own and is not a new move.
     private BoardMover? _replayingMover;
+
+    // The mover placing a keyboard slide: the slide joins the run of slides before it.
+    private BoardMover? _slidingMover;
+    private TaskHandle?[] _bumps = [];
+    private AudioManager? _audioManager;
     private bool _clearRecorded;
 
     /// <summary>Raised when the move count, or what can be undone or redone, changes.</summary>
@@ -79,6 +84,8 @@ public sealed class StageAssist : Behaviour
     protected override void Awake()
     {
         _movers = new BoardMover?[_groups.Count];
+        _bumps = new TaskHandle?[_groups.Count];
+        _audioManager = FindObjectOfType<AudioManager>();
         for (var i = 0; i < _groups.Count; i++)
         {
             _movers[i] = _groups[i].GetComponent<BoardMover>();
@@ -175,7 +182,8 @@ public sealed class StageAssist : Behaviour
 
     /// <summary>
     /// Slides group g one cell as a drag would; refused after the clear, while a group is dragged, while g itself
-    /// moves, and when the cell ahead is blocked. The landing counts as a move like a drag's.
+    /// moves, and when the cell ahead is blocked, which the group answers with a bump toward the wall. Slides of
+    /// one group along its line, one after another, count as one move.
     /// </summary>
     public bool Slide(int g, Vector2Int step)
     {
@@ -186,8 +194,33 @@ public sealed class StageAssist : Behaviour
             return false;
         }
 
-        var target = KeyboardSlide.Target(board, _groups[g].GetCurrentFromToInfo(), step);
-        return target is { } cell && mover.LandOn(cell);
+        var footprint = _groups[g].GetCurrentFromToInfo();
+        if (KeyboardSlide.Target(board, footprint, step) is not { } cell)
+        {
+            if (KeyboardSlide.AlongLine(footprint, step))
+            {
+                Bump(g, mover, footprint.From, step);
+            }
+
+            return false;
+        }
+
+        _bumps[g]?.Stop();
+        _slidingMover = mover;
+        if (mover.LandOn(cell))
+        {
+            return true;
+        }
+
+        _slidingMover = null;
+        return false;
+    }
+
+    private void Bump(int g, BoardMover mover, Vector2Int cell, Vector2Int step)
+    {
+        _bumps[g]?.Stop();
+        _bumps[g] = StartTask(GroupBump.Run(_groups[g].Transform, mover, cell.ToWorldPosition(), step, Time));
+        _audioManager?.Sfx?.PlayOneShot(Sfxs.GroupEndSlide);
     }
 
     public void Replay() => _replay.Invoke();
@@ -238,13 +271,23 @@ public sealed class StageAssist : Behaviour
             return;
         }
 
+        var slide = mover == _slidingMover;
+        _slidingMover = null;
         var g = Array.IndexOf(_movers, mover);
         if (g < 0 || from == to)
         {
             return;
         }
 
-        _history.Record(new GroupMove(g, from, to));
+        if (slide)
+        {
+            _history.RecordSlide(new GroupMove(g, from, to));
+        }
+        else
+        {
+            _history.Record(new GroupMove(g, from, to));
+        }
+
         Changed?.Invoke();
     }
 }

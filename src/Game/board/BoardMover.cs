@@ -178,22 +178,75 @@ public sealed class BoardMover : Behaviour
     }
 
     /// <summary>
-    /// Tests the cells of the ranges; at the first blocked one the target becomes the footprint's own first cell, so
-    /// the group stays on the last free cells before the obstacle.
+    /// Tests the cells of the ranges, which reach from where the group stood to its leading edge. When one is blocked
+    /// the target becomes the farthest footprint before the nearest blocked cell, on the grid: however far the step
+    /// would have carried the group, it stops against the obstacle and not short of it.
     /// </summary>
     public static void CheckBlockedAndCalculateTargetPosition(Board board, int xStart, int xEnd, int zStart, int zEnd, FromTo sizeInfo, ref Vector3 targetPosition)
     {
+        // The group's own cells are free while it moves, so a blocked cell is always ahead of it on one side.
+        int? right = null, left = null, up = null, down = null;
         for (var z = zStart; z <= zEnd; z++)
         {
             for (var x = xStart; x <= xEnd; x++)
             {
-                if (board.GetBlocked(x, z))
+                if (!board.GetBlocked(x, z))
                 {
+                    continue;
+                }
+
+                if (x > sizeInfo.To.X)
+                {
+                    right = Math.Min(right ?? x, x);
+                }
+                else if (x < sizeInfo.From.X)
+                {
+                    left = Math.Max(left ?? x, x);
+                }
+                else if (z > sizeInfo.To.Y)
+                {
+                    up = Math.Min(up ?? z, z);
+                }
+                else if (z < sizeInfo.From.Y)
+                {
+                    down = Math.Max(down ?? z, z);
+                }
+                else
+                {
+                    // Blocked under the group itself: only its own footprint is safe.
                     targetPosition = new Vector3(sizeInfo.From.X + 0.5f, 0f, sizeInfo.From.Y + 0.5f);
                     return;
                 }
             }
         }
+
+        if (right is null && left is null && up is null && down is null)
+        {
+            return;
+        }
+
+        var width = sizeInfo.To.X - sizeInfo.From.X + 1;
+        var depth = sizeInfo.To.Y - sizeInfo.From.Y + 1;
+        var first = new Vector3(sizeInfo.From.X + 0.5f, 0f, sizeInfo.From.Y + 0.5f);
+        if (right is { } r)
+        {
+            first.X = MathF.Min(targetPosition.X, r - width + 0.5f);
+        }
+        else if (left is { } l)
+        {
+            first.X = MathF.Max(targetPosition.X, l + 1.5f);
+        }
+
+        if (up is { } u)
+        {
+            first.Z = MathF.Min(targetPosition.Z, u - depth + 0.5f);
+        }
+        else if (down is { } d)
+        {
+            first.Z = MathF.Max(targetPosition.Z, d + 1.5f);
+        }
+
+        targetPosition = first;
     }
 
     /// <summary>

@@ -41,14 +41,14 @@ public sealed class MainScene : Behaviour
     protected override void Update()
     {
         _inputManager.CollectInput();
-        var input = World.Input;
         if (BackKey.WasPressed(World))
         {
             ToBackground();
         }
 
-        var pressed = _inputManager.PrimaryInputData.IsPressed && !IsFirstTouchOverUI();
-        var keyed = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !ModalInput.Shared(World).TakesInputThisFrame;
+        var data = _inputManager.PrimaryInputData;
+        var pressed = data.IsPressed && !IsFirstTouchOverUI();
+        var keyed = ConfirmKey.WasPressed(World) && !data.IsDown;
         if ((pressed || keyed) && _sceneLoader is not { Fading: true })
         {
             PlayStageSelectSound();

@@ -3,14 +3,29 @@ using Engine;
 // How the pointer, the wheel and the keys move the carousel.
 public sealed partial class SelectStage
 {
-    // A desktop wheel reports whole notches; one notch is a short scroll, several in one frame a long one.
-    private const float WheelUnitsPerNotch = 0.1f;
     private const int PageBoards = 5;
+
+    private bool _pressOnInterface;
+    private float _wheelRemainder;
+    private int _glideTarget;
 
     /// <summary>The touch handler: a flick moves by one or several boards, a drag follows the finger, a tap starts.</summary>
     private void TouchUpdate(InputData data)
     {
         var screenHeight = World.Screen.Height;
+
+        // A press that begins on the back button (or any other interface) is the interface's alone, to its release.
+        if (data.IsPressed)
+        {
+            _pressOnInterface = World.EventSystem.IsPointerOverUI(data.CurrentPosition);
+        }
+
+        if (_pressOnInterface)
+        {
+            _pressOnInterface = data.IsDown;
+            return;
+        }
+
         if (data.IsReleased)
         {
             var d = data.CurrentPosition.Y - data.StartPosition.Y;
@@ -36,7 +51,7 @@ public sealed partial class SelectStage
                 target = Math.Clamp(target, 0, _showingCount);
                 SnapToIndex(target, CalculateTimeToSnap(target, speed));
             }
-            else if (data.IsMoved())
+            else if (data.IsMoved() || data.Travelled)
             {
                 SnapToIndex(Math.Clamp(CalculateSeeingIndex(), 0, BoardCount), TapSnapTime);
             }
@@ -137,14 +152,18 @@ public sealed partial class SelectStage
         SnapToIndex(target, CalculateTimeToSnap(target, speed));
     }
 
-    /// <summary>The desktop's own controls: the window's wheel, arrow and page keys, and Enter or Space to start.</summary>
-    private void UpdateDesktopControls()
+    /// <summary>
+    /// The desktop's own controls: each wheel notch, arrow, W/S or page key is a step of boards, and steps add up
+    /// while the carousel glides. Enter or Space starts the resting stage, unless Alt is held (Alt+Enter is the
+    /// window's) or the pointer holds the carousel.
+    /// </summary>
+    private void UpdateDesktopControls(InputData data)
     {
         var input = World.Input;
-        var wheel = input.MouseScrollDelta.Y;
-        if (wheel != 0f)
+        var notches = WheelNotches(input.MouseScrollDelta.Y);
+        if (notches != 0)
         {
-            ScrollBy(wheel * WheelUnitsPerNotch);
+            StepBoards(-notches, Math.Abs(notches) == 1 ? _cameraSingleSnapSpeed : _cameraMultipleSnapSpeed);
         }
 
         if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S))
@@ -164,16 +183,51 @@ public sealed partial class SelectStage
             StepBoards(-PageBoards, _cameraMultipleSnapSpeed);
         }
 
-        if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !_cameraTweening.Moving && _seeingIndex < _showingCount)
+        if (ConfirmKey.WasPressed(World) && !data.IsDown && !data.IsReleased && !_cameraTweening.Moving && _seeingIndex < _showingCount)
         {
             LoadStage(_seeingIndex + 1);
         }
     }
 
+    // A wheel reports whole notches, a touchpad fractions of one: fractions add up to notches, and a turn the other
+    // way starts again from nothing.
+    private int WheelNotches(float wheel)
+    {
+        if (wheel == 0f)
+        {
+            return 0;
+        }
+
+        if (MathF.Sign(wheel) != MathF.Sign(_wheelRemainder))
+        {
+            _wheelRemainder = 0f;
+        }
+
+        _wheelRemainder += wheel;
+        var notches = (int)MathF.Truncate(_wheelRemainder);
+        _wheelRemainder -= notches;
+        return notches;
+    }
+
+    /// <summary>A step during a glide goes on from the board the glide was heading for, so quick steps all count.</summary>
     private void StepBoards(int boards, float speed)
     {
-        InterruptGlide();
-        var target = Math.Clamp(_seeingIndex + boards, 0, _showingCount - 1);
+        var from = _seeingIndex;
+        if (_cameraTweening.Moving)
+        {
+            from = _glideTarget;
+            _cameraTweening.StopMove();
+            _seeingIndex = CalculateSeeingIndex();
+        }
+
+        var target = Math.Clamp(from + boards, 0, _showingCount - 1);
+
+        // Steps that have added up to a long way glide as a several-board step does.
+        if (Math.Abs(target - CalculateSeeingIndex()) > 1)
+        {
+            speed = MathF.Max(speed, _cameraMultipleSnapSpeed);
+        }
+
         SnapToIndex(target, CalculateTimeToSnap(target, speed));
     }
 

@@ -101,7 +101,7 @@ public sealed partial class SelectStage : Behaviour
         _touchUpdater(_inputManager.PrimaryInputData);
         if (!_modalInput.TakesInputThisFrame)
         {
-            UpdateDesktopControls();
+            UpdateDesktopControls(_inputManager.PrimaryInputData);
         }
 
         if (BackKey.WasPressed(World))
@@ -171,6 +171,7 @@ public sealed partial class SelectStage : Behaviour
         }
 
         var target = Math.Clamp(targetIndex, 0, _showingCount);
+        _glideTarget = target;
         var position = new Vector3(0f, _mainCamera.Position.Y, GetTargetOffset(target));
         _cameraTweening.MoveTo(position, duration, TweenSpace.World, MyMath.EaseType.EaseOutCubic, static () => { }, () =>
         {

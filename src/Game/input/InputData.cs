@@ -19,6 +19,12 @@ public sealed class InputData
     public bool WasDown;
     public float CanSwipeMaxTime = 0.4f;
 
+    /// <summary>
+    /// The current or last press went farther than the move threshold from where it first came down, even if it
+    /// came back or a finger's rest moved its start since: such a press is a drag, never a tap.
+    /// </summary>
+    public bool Travelled;
+
     public Vector2 DeltaPosition => CurrentPosition - PrevPosition;
     public float DeltaStartEndTime => PressEndTime - PressStartTime;
     public bool IsPressed => IsDown && !WasDown;

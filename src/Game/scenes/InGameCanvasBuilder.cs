@@ -34,6 +34,9 @@ public static class InGameCanvasBuilder
         var panel = world.CreateObject(InGameCanvas.SafePanelName, canvasObject.Transform);
         RectTransform.Require(panel).Stretch();
         BuildStageLabel(world, panel.Transform, LabelColorFor(stageIndex));
+        var catcher = UiBuild.Box(world, "OutsideMenu", panel.Transform, Color.Clear);
+        catcher.RectTransform.Stretch();
+        catcher.GameObject.SetActive(false);
 
         var menu = world.CreateObject("Menu", panel.Transform);
         var menuRect = RectTransform.Require(menu);
@@ -52,6 +55,7 @@ public static class InGameCanvasBuilder
         var center = Circle(world, "CenterCircle", menu.Transform, CenterSize, MenuIcons.Menu, Color.White, tagged: true);
 
         var canvas = canvasObject.AddComponent<InGameCanvas>();
+        canvas._outsideCatcher = catcher.GameObject;
         canvas._centerCircle = center.RectTransform;
         canvas._bigCircle = big.RectTransform;
         canvas._easeType = Ease.OutExpo;

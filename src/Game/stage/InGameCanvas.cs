@@ -52,6 +52,15 @@ public sealed partial class InGameCanvas : Behaviour
     public Vector3ArrayVariable? _iconsOpenPos;
     private readonly List<RaycastResult> _hits = [];
 
+    /// <summary>
+    /// An invisible layer under the menu, up while it is open: a press outside the menu lands on it, closes the menu
+    /// and goes no further (no group under it starts a drag).
+    /// </summary>
+    public GameObject? _outsideCatcher;
+
+    private ModalInput _modal = null!;
+    private bool _closeWhenOpened;
+
     public bool IsOpen => _isOpen;
     public bool Interpolating => _interpolating;
     public bool IsBgmOn => _isBgmOn;
@@ -60,6 +69,7 @@ public sealed partial class InGameCanvas : Behaviour
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
+        _modal = ModalInput.Shared(World);
         _stageScene = FindObjectOfType<StageScene>();
         if (_stageScene is null)
         {
@@ -77,7 +87,28 @@ public sealed partial class InGameCanvas : Behaviour
         StartTask(SetAudioVolumeStatesLater());
     }
 
-    protected override void Update() => _inputManager.CollectInput();
+    protected override void Update()
+    {
+        _inputManager.CollectInput();
+
+        // Escape closes the menu first; a modal screen above it has the key before the menu does.
+        if (World.Input.GetKeyDown(BackKey.Key) && HoldsMenu && !_modal.TakesInputThisFrame)
+        {
+            if (_interpolating)
+            {
+                _closeWhenOpened = !_isOpen;
+            }
+            else
+            {
+                Close();
+            }
+        }
+    }
+
+    protected override void OnDestroy() => _modal?.FreeBackKey(this);
+
+    // From the start of the opening to the end of the closing.
+    private bool HoldsMenu => _isOpen || _interpolating;
 
     // After every update, so a press that a menu button takes has been seen by it first.
     protected override void LateUpdate()
@@ -178,6 +209,8 @@ public sealed partial class InGameCanvas : Behaviour
         }
 
         _interpolating = true;
+        _modal.TakeBackKey(this);
+        _outsideCatcher?.SetActive(true);
         if (_centerCircle is not null)
         {
             _centerCircle.Transform.LocalMoveTo(_centerOpenPos.Value, _time).SetEase(_easeType);
@@ -209,6 +242,12 @@ public sealed partial class InGameCanvas : Behaviour
         if (_bigButton is not null)
         {
             _bigButton.Enabled = false;
+        }
+
+        if (_closeWhenOpened)
+        {
+            _closeWhenOpened = false;
+            Close();
         }
     }
 
@@ -254,6 +293,8 @@ public sealed partial class InGameCanvas : Behaviour
 
         _interpolating = false;
         _isOpen = false;
+        _outsideCatcher?.SetActive(false);
+        _modal.FreeBackKey(this);
     }
 
     private void MoveIconsOut()

@@ -4,7 +4,7 @@ namespace Engine.Desktop.Tests.Host;
 
 /// <summary>
 /// The child process of the window tests (raylib allows one window per process):
-/// host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH].
+/// host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR].
 /// </summary>
 public static class HostProgram
 {
@@ -12,7 +12,7 @@ public static class HostProgram
     {
         if (args.Length < 2 || args[0] != "host" || TestScenes.Find(args[1]) is not { } scene)
         {
-            Console.Error.WriteLine("usage: host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH]");
+            Console.Error.WriteLine("usage: host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR]");
             return 64;
         }
 
@@ -25,6 +25,7 @@ public static class HostProgram
                 "--frames" => options with { Frames = int.Parse(value, CultureInfo.InvariantCulture) },
                 "--screenshot" => options with { ScreenshotPath = value },
                 "--window-shot" => options with { WindowScreenshotPath = value },
+                "--data-dir" => options with { DataPath = value },
                 "--size" => options with
                 {
                     WindowWidth = int.Parse(value.Split('x')[0], CultureInfo.InvariantCulture),
@@ -34,6 +35,6 @@ public static class HostProgram
             };
         }
 
-        return DesktopRunner.Run(options with { DataPath = Path.Combine(Path.GetTempPath(), "shapesum-host-data") }, scene);
+        return DesktopRunner.Run(options.DataPath is null ? options with { DataPath = Path.Combine(Path.GetTempPath(), "shapesum-host-data") } : options, scene);
     }
 }

@@ -31,6 +31,7 @@ public static class TestScenes
         "cubes-perspective" => world => Cubes(world, perspective: true),
         "tone" => Tone,
         "input" => Input,
+        "game" => GameReporter.StartGame,
         _ => null,
     };
 

@@ -82,6 +82,47 @@ public class InputTests
         Assert.Equal(Vector2.Zero, Input.MouseScrollDelta);
     }
 
+    [Theory]
+    [InlineData(false, new[] { true, false }, "down up -")]
+    [InlineData(false, new[] { true, false, true, false }, "down up down up -")]
+    [InlineData(true, new[] { false, true }, "up down held")]
+    [InlineData(false, new[] { true }, "down held held")]
+    public void Button_changes_between_two_frames_are_each_seen_in_order_one_a_frame(bool heldBefore, bool[] changes, string frames)
+    {
+        if (heldBefore)
+        {
+            _runner.PointerDown(new Vector2(10, 10));
+            _runner.Step();
+        }
+
+        foreach (var held in changes)
+        {
+            Input.Feed.ChangeMouseButton(MouseButton.Left, held);
+        }
+
+        var seen = new List<string>();
+        foreach (var _ in frames.Split(' '))
+        {
+            _runner.Step();
+            seen.Add(Input.GetMouseButtonDown(0) ? "down" : Input.GetMouseButtonUp(0) ? "up" : Input.GetMouseButton(0) ? "held" : "-");
+        }
+
+        Assert.Equal(frames, string.Join(' ', seen));
+        Assert.Equal(changes[^1], Input.Feed.IsMouseButtonHeld(MouseButton.Left));
+    }
+
+    [Fact]
+    public void Setting_the_button_overrides_changes_not_yet_shown()
+    {
+        Input.Feed.ChangeMouseButton(MouseButton.Left, true);
+        Input.Feed.ChangeMouseButton(MouseButton.Left, false);
+        Input.Feed.SetMouseButton(MouseButton.Left, true);
+        _runner.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        _runner.Step();
+        Assert.True(Input.GetMouseButton(0));
+    }
+
     [Fact]
     public void Real_fingers_keep_their_order_and_the_first_one_lifting_ends_before_the_other_leads()
     {

@@ -30,11 +30,16 @@ public class KeyboardPlayTests
         Assert.Equal(1.5f, group.Transform.Position.X, 4);
         Assert.Equal(1, fixture.Assist.Moves);
 
-        // The hole at (3, 2) is ahead of the leading edge now: refused, silently and without events.
+        // The hole at (3, 2) is ahead of the leading edge now: refused, with a bump toward it and the end-slide
+        // sound, no events and no move; the group settles back exactly where it stood.
         var before = fixture.State();
         fixture.Scene.Raised.Clear();
+        voices = fixture.Scene.Audio.StartedVoiceCount;
         fixture.Press(Key.Right);
-        fixture.Settle();
+        Assert.Equal(voices + 1, fixture.Scene.Audio.StartedVoiceCount);
+        fixture.Runner.Step();
+        Assert.True(group.Transform.Position.X > 1.5f, "the group did not bump toward the hole");
+        fixture.Runner.StepSeconds(GroupBump.OutTime + GroupBump.BackTime + 0.05f);
         Assert.Equal(before, fixture.State());
         Assert.Empty(fixture.Scene.Raised);
         Assert.Equal(1, fixture.Assist.Moves);
@@ -66,12 +71,51 @@ public class KeyboardPlayTests
         fixture.Settle();
         Assert.Equal(before, fixture.State());
 
-        // A second arrow while the group still lands is played once it has landed.
+        // A second arrow while the group still lands is played once it has landed; the two slides are one move,
+        // and one undo takes both back.
         fixture.Press(Key.Down);
         fixture.Press(Key.Down);
         fixture.Settle();
         fixture.Settle();
         Assert.Equal("0,2 4,1", fixture.State().FirstCells);
-        Assert.Equal(2, fixture.Assist.Moves);
+        Assert.Equal(1, fixture.Assist.Moves);
+        fixture.Press(Key.Z);
+        fixture.Settle();
+        Assert.Equal(before, fixture.State());
+        Assert.Equal(0, fixture.Assist.Moves);
+    }
+
+    [Fact]
+    public void A_keyboard_solution_of_a_long_stage_takes_its_par_in_moves_however_many_presses()
+    {
+        // Stage 94 is one where a keyboard count by presses could never reach par; its par and solution come
+        // from the shipped file and the solver, whatever the file holds today.
+        var fixture = new AssistFixture(File.ReadAllText(StageFiles.PathOf(94)));
+        var selection = fixture.World.FindObjectOfType<GroupSelection>()!;
+        var solution = new StageSolver(fixture.Scene.Stage).Solve();
+        Assert.True(solution.Solvable);
+
+        var presses = 0;
+        foreach (var move in solution.Solution)
+        {
+            while (selection.Selected != move.Group)
+            {
+                fixture.Press(Key.Tab);
+            }
+
+            var from = fixture.Assist.Arrangement()[move.Group];
+            var step = new Vector2Int(Math.Sign(move.To.X - from.X), Math.Sign(move.To.Y - from.Y));
+            var arrow = step.X > 0 ? Key.Right : step.X < 0 ? Key.Left : step.Y > 0 ? Key.Up : Key.Down;
+            for (var cell = from; cell != move.To; cell += step)
+            {
+                fixture.Press(arrow);
+                fixture.Settle();
+                presses++;
+            }
+        }
+
+        Assert.True(fixture.Assist.IsCleared);
+        Assert.Equal(fixture.Scene.Stage.Par, fixture.Assist.Moves);
+        Assert.True(presses > fixture.Assist.Moves, $"{presses} presses for {fixture.Assist.Moves} moves: the stage does not tell runs apart");
     }
 }

@@ -67,7 +67,7 @@ public class StageStatsTests
         Assert.Equal("Moves 0", fixture.Hud.MovesText);
         Assert.Equal("Par 2", fixture.Hud.ParText);
 
-        // A wasted move taken back does not count; three key moves clear it.
+        // A wasted move taken back does not count; three key slides clear it, the last two one run of one group: par.
         fixture.Assist.Slide(1, new Vector2Int(0, -1));
         fixture.Settle();
         Assert.Equal("Moves 1", fixture.Hud.MovesText);
@@ -81,10 +81,10 @@ public class StageStatsTests
         }
 
         Assert.True(fixture.Assist.IsCleared);
-        Assert.Equal("Moves 3", fixture.Hud.MovesText);
-        Assert.Equal(3, stats.BestOf(7));
+        Assert.Equal("Moves 2", fixture.Hud.MovesText);
+        Assert.Equal(2, stats.BestOf(7));
         fixture.Runner.Step();
-        Assert.Equal("Par 2 \u00b7 Best 3", fixture.Hud.ParText);
+        Assert.Equal("Par 2 \u00b7 Best 2", fixture.Hud.ParText);
 
         // R is the menu's replay: the scene fades out and comes back anew.
         fixture.Press(Key.R);
@@ -94,7 +94,7 @@ public class StageStatsTests
         Assert.Equal(0, replayed.Moves);
         var hud = fixture.World.FindObjectOfType<AssistHud>()!;
         Assert.Equal("Moves 0", hud.MovesText);
-        Assert.Equal("Par 2 \u00b7 Best 3", hud.ParText);
-        Assert.Equal(3, stats.BestOf(7));
+        Assert.Equal("Par 2 \u00b7 Best 2", hud.ParText);
+        Assert.Equal(2, stats.BestOf(7));
     }
 }

@@ -41,6 +41,25 @@ public class GroupMoverTests
         Assert.Equal([1, 2], [fixture.Board.GetValue(first, 1), fixture.Board.GetValue(first + 1, 1)]);
     }
 
+    [Theory]
+    [InlineData(0, 3f, 1.5f, 12f, 1.5f, 4.5f, 1.5f)]
+    [InlineData(1, 1.5f, 3.5f, 1.5f, 12f, 1.5f, 4.5f)]
+    [InlineData(1, 1.5f, 3.5f, 1.5f, -8f, 1.5f, 0.5f)]
+    public void A_flick_over_two_frames_stops_against_the_wall_and_lands_there(int group, float fromX, float fromZ, float toX, float toZ, float wallX, float wallZ)
+    {
+        var fixture = new StageSceneFixture(Stage);
+        var wall = new Vector3(wallX, 0f, wallZ);
+
+        fixture.DragAndHold(new Vector2(fromX, fromZ), new Vector2(toX, toZ), 2);
+        fixture.Runner.Step(5);
+        var held = fixture.Group(group).Transform.Position;
+        Assert.Equal(wall, held with { Y = 0f });
+        fixture.Release();
+        fixture.Runner.StepSeconds(1f);
+
+        Assert.Equal(wall, fixture.Group(group).Transform.Position);
+    }
+
     [Fact]
     public void A_group_taken_by_its_end_keeps_its_place_under_the_pointer()
     {

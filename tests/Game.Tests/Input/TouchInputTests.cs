@@ -73,6 +73,18 @@ public sealed class TouchInputTests
     }
 
     [Fact]
+    public void AFingerThatDraggedAndRestedIsMeasuredFromTheRestButNeverCountsAsATap()
+    {
+        var data = Run(
+            S(TouchPhase.Began, 100, 100, 0f), S(TouchPhase.Moved, 100, 160, 0.1f), S(TouchPhase.Stationary, 100, 160, 0.2f),
+            S(TouchPhase.Ended, 100, 160, 0.5f));
+
+        Assert.False(data.IsMoved());
+        Assert.True(data.Travelled);
+        Assert.False(Run(S(TouchPhase.Began, 100, 100, 0f), S(TouchPhase.Moved, 104, 100, 0.1f), S(TouchPhase.Ended, 104, 100, 0.2f)).Travelled);
+    }
+
+    [Fact]
     public void ATouchFirstSeenAsEndedIsNeverDown()
     {
         var source = new TouchInput(new World());

@@ -56,6 +56,13 @@ internal sealed class RandomPlayer(HeadlessRunner runner, int seed)
 
     private void TapButton()
     {
+        // On the stage select the resting board, in the middle of the screen, is what starts a stage.
+        if (World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.SelectStage && _random.Next(2) == 0)
+        {
+            Tap(new Vector2(World.Screen.Width, World.Screen.Height) * 0.5f);
+            return;
+        }
+
         var buttons = World.FindObjectsOfType<Button>().Where(b => b.IsInteractable()).ToList();
         if (buttons.Count == 0)
         {
@@ -82,6 +89,13 @@ internal sealed class RandomPlayer(HeadlessRunner runner, int seed)
         {
             Drag(RandomPoint(), RandomPoint(), _random.Next(1, 40));
             return;
+        }
+
+        // The open menu takes the press that closes it, so a player closes it first and then drags.
+        if (World.FindObjectOfType<InGameCanvas>() is { IsOpen: true } menu)
+        {
+            Tap(RandomPoint());
+            runner.StepUntil(() => !menu.Interpolating, 60);
         }
 
         var group = groups[_random.Next(groups.Count)];

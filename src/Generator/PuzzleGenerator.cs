@@ -9,7 +9,15 @@ public sealed class PuzzleGenerator : IPuzzleGenerator
     /// <summary>Brief seeds tried before the seed is given up (the hardest brief meets one in about 700).</summary>
     public const int Attempts = 20_000;
 
-    private readonly int _batch = Math.Max(1, Environment.ProcessorCount - 1);
+    private readonly int _batch;
+
+    public PuzzleGenerator()
+        : this(Environment.ProcessorCount - 1)
+    {
+    }
+
+    /// <param name="batch">briefs tried at once; the puzzle does not depend on it</param>
+    internal PuzzleGenerator(int batch) => _batch = Math.Max(1, batch);
 
     public StageDefinition? Generate(PuzzleDifficulty difficulty, int seed) => GenerateWithBrief(difficulty, seed)?.Stage;
 

@@ -18,6 +18,9 @@ public sealed class DailyRecord : PuzzleRecord
 
     private readonly SortedDictionary<DateOnly, (int Moves, int Par)> _results = [];
 
+    /// <summary>The player's calendar day, which the daily puzzle and the streak follow.</summary>
+    public Func<DateOnly> Today { get; set; } = static () => DateOnly.FromDateTime(DateTime.Now);
+
     public static DailyRecord Shared(World world) => SharedAt(world, ResourcePath, static () => new DailyRecord());
 
     protected override void Clear() => _results.Clear();

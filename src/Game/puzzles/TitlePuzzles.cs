@@ -11,16 +11,14 @@ public sealed class TitlePuzzles : Behaviour
 
     private SceneLoader? _sceneLoader;
 
-    /// <summary>The player's calendar day; the daily puzzle and the streak follow it.</summary>
-    public Func<DateOnly> Today { get; set; } = static () => DateOnly.FromDateTime(DateTime.Now);
-
     protected override void Awake() => _sceneLoader = FindObjectOfType<SceneLoader>();
 
     protected override void Start()
     {
         if (_streakText is not null)
         {
-            _streakText.Content = StreakLine(DailyRecord.Shared(World), Today());
+            var record = DailyRecord.Shared(World);
+            _streakText.Content = StreakLine(record, record.Today());
         }
     }
 
@@ -39,7 +37,7 @@ public sealed class TitlePuzzles : Behaviour
             return;
         }
 
-        PuzzleSource.Shared(World).Begin(PuzzleRequest.Daily(Today()));
+        PuzzleSource.Shared(World).Begin(PuzzleRequest.Daily(DailyRecord.Shared(World).Today()));
         _sceneLoader.FadeToScene((int)SceneIndex.Puzzle);
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shapesum.Bench;
 
-// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|autoplay [N] [--window]|all] [--frames N] [--runs N] [--why]
+// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|puzzles|draw|autoplay [N] [--window]|all] [--frames N] [--runs N] [--why]
 var command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = Option("--frames", 3000);
 var runs = Option("--runs", 5);
@@ -30,6 +30,9 @@ switch (command)
     case "solver":
         Console.WriteLine(SolverBench.Run());
         break;
+    case "puzzles":
+        Console.WriteLine(PuzzleBench.Run());
+        break;
     case "draw":
         Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
         break;
@@ -37,11 +40,12 @@ switch (command)
         Console.WriteLine(MachineInfo.Describe());
         Frames();
         Console.WriteLine(SolverBench.Run());
+        Console.WriteLine(PuzzleBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
         Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
         break;
     default:
-        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]");
+        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|puzzles|draw|all] [--frames N] [--runs N] [--why]");
         return 64;
 }
 

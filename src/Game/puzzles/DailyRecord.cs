@@ -54,8 +54,7 @@ public sealed class DailyRecord : PuzzleRecord
         return streak;
     }
 
-    protected override IEnumerable<string> Lines() =>
-        _results.Select(pair => string.Create(CultureInfo.InvariantCulture,
+    protected override IEnumerable<string> Lines() => _results.Select(pair => string.Create(CultureInfo.InvariantCulture,
         $"{pair.Key.ToString(DailySeed.DateFormat, CultureInfo.InvariantCulture)} {pair.Value.Moves} {pair.Value.Par}"));
 
     private bool AtPar(DateOnly day) => _results.TryGetValue(day, out var result) && result.Moves <= result.Par;
@@ -73,5 +72,4 @@ public sealed class DailyRecord : PuzzleRecord
         _results[date] = _results.TryGetValue(date, out var known) && known.Moves <= moves ? known : (moves, par);
         return true;
     }
-
 }

@@ -43,8 +43,7 @@ public sealed class EndlessRecord : PuzzleRecord
         Save();
     }
 
-    protected override IEnumerable<string> Lines() =>
-        PuzzleDifficulties.All.Select(d =>
+    protected override IEnumerable<string> Lines() => PuzzleDifficulties.All.Select(d =>
         string.Create(CultureInfo.InvariantCulture, $"{PuzzleDifficulties.Name(d)} {_cleared[(int)d]} {_atPar[(int)d]}"));
 
     protected override bool ReadLine(string line)
@@ -61,5 +60,4 @@ public sealed class EndlessRecord : PuzzleRecord
         _atPar[(int)difficulty] = atPar;
         return true;
     }
-
 }

@@ -11,6 +11,14 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
     private const int MaxAliasesPerClip = 32;
 
+    /// <summary>
+    /// raylib mixes a centred voice into each stereo channel at 0.5·p·(3 − p²) of its volume with p = 0.5, that is
+    /// 0.6875 (−3.25 dB); a voice's volume is raised by the inverse so what the game asks for is what is heard.
+    /// </summary>
+    public const float CentrePanLevel = 0.6875f;
+
+    public static float PannedVolume(float volume) => volume / CentrePanLevel;
+
     private readonly List<UploadedClip> _clips = [];
     private readonly List<StreamVoice> _streams = [];
 
@@ -190,7 +198,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 
         public void Take() => IsFree = false;
 
-        public void SetVolume(float volume) => Raylib.SetSoundVolume(Sound, volume);
+        public void SetVolume(float volume) => Raylib.SetSoundVolume(Sound, PannedVolume(volume));
 
         public void Stop()
         {
@@ -206,7 +214,7 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 
         public bool IsPlaying => !Released && Raylib.IsMusicStreamPlaying(Music);
 
-        public void SetVolume(float volume) => Raylib.SetMusicVolume(Music, volume);
+        public void SetVolume(float volume) => Raylib.SetMusicVolume(Music, PannedVolume(volume));
 
         public void Stop()
         {

@@ -47,7 +47,7 @@ public static class DesktopRunner
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var area = CurrentArea();
-        var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height });
+        var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
         AlsaMessages.Silence();
         var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
         var fonts = new FontCache(FontLocator.Find(false, log), FontLocator.Find(true, log));

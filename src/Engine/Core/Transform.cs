@@ -110,5 +110,17 @@ public sealed class Transform : Component
         return null;
     }
 
+    /// <summary>Moves this object before its siblings, so it draws first among them.</summary>
+    public void SetAsFirstSibling()
+    {
+        if (Parent is null || Parent._children[0] == this)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Insert(0, this);
+    }
+
     internal void DetachChild(Transform child) => _children.Remove(child);
 }

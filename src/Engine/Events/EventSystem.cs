@@ -33,6 +33,9 @@ public sealed class EventSystem
     /// <summary>The primary pointer's state: its press, drag and latest hit.</summary>
     public PointerEventData PrimaryPointer => _primary.Data;
 
+    /// <summary>The clickable object under the mouse this frame (the topmost UI graphic's), for hover looks.</summary>
+    public GameObject? HoveredClickTarget { get; private set; }
+
     /// <summary>Clears and fills the list with everything under the screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
@@ -67,6 +70,7 @@ public sealed class EventSystem
 
     internal void Process()
     {
+        UpdateHover();
         ProcessPrimary();
         var input = _world.Input;
         ProcessMouseButton(_right, (int)MouseButton.Right, input);
@@ -125,6 +129,23 @@ public sealed class EventSystem
         else if (tracker.IsPressed)
         {
             tracker.Release(input.MousePosition);
+        }
+    }
+
+    private void UpdateHover()
+    {
+        HoveredClickTarget = null;
+        var input = _world.Input;
+        if (!input.MousePresent)
+        {
+            return;
+        }
+
+        _overUiHits.Clear();
+        RaycastUI(input.MousePosition, _overUiHits);
+        if (_overUiHits.Count > 0)
+        {
+            HoveredClickTarget = EventHandlers.Find<IPointerClickHandler>(_overUiHits[0].GameObject);
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Held down by the primary pointer, for a pressed look.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Under the mouse, with nothing that takes the pointer above it.</summary>
+    public bool IsHovered => World.EventSystem.HoveredClickTarget == GameObject;
+
     /// <summary>Interactable, and no enabled canvas group above says otherwise.</summary>
     public bool IsInteractable()
     {

@@ -38,6 +38,7 @@ public static class AssistBuilder
         var hint = root.AddComponent<HintDisplay>();
         hint._assist = assist;
         hint._selection = selection;
+        hint._colors = HintColors.For(BoardPalette.ForStage(scene.Stage.StageIndex));
         hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
 
         var input = root.AddComponent<AssistInput>();
@@ -56,6 +57,8 @@ public static class AssistBuilder
         {
             label.Color = text;
         }
+
+        ButtonLook.Add(button, text);
 
         return button;
     }

@@ -10,8 +10,6 @@ public sealed class AssistHud : Behaviour
     public const string MovesPrefix = "Moves ";
     public const string ParPrefix = "Par ";
     public const string BestPrefix = " \u00b7 Best ";
-    private const float UsableAlpha = 0.88f;
-    private const float UnusableAlpha = 0.3f;
 
     public StageAssist? _assist;
     public Text? _movesText;
@@ -101,18 +99,12 @@ public sealed class AssistHud : Behaviour
         }
     }
 
-    // A button with nothing to do stays in place, faded.
+    // A button with nothing to do stays in place; its look fades it.
     private static void SetUsable(Button? button, bool usable)
     {
-        if (button is null)
+        if (button is not null)
         {
-            return;
-        }
-
-        button.Interactable = usable;
-        if (button.GetComponent<Image>() is { } image)
-        {
-            image.Color = image.Color.WithAlpha(usable ? UsableAlpha : UnusableAlpha);
+            button.Interactable = usable;
         }
     }
 }

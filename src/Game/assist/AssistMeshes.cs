@@ -46,11 +46,11 @@ public sealed class AssistMeshes : DataAsset
         return [new(left, bottom), new(right, bottom), new(right, top), new(left, top)];
     }
 
-    // The shaft starts a little off the group's centre and the head stops short of the target's.
+    // From the group's front edge over the cells it slides across, the head stopping just short of the ghost's front.
     public static Vector2[] ArrowOutline(int cells)
     {
-        var start = 0.2f;
-        var end = Math.Max(cells, 1) - 0.15f;
+        var start = 0.12f;
+        var end = Math.Max(cells, 1) - 0.1f;
         var head = MathF.Min(0.45f, (end - start) * 0.6f);
         const float shaft = 0.11f;
         const float wing = 0.3f;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Shows the next move of a shortest solution when the player asks: the group to move glows, and a ghost of it with
-/// an arrow marks where it should land, until any group moves or the hint times out. It never moves a piece. The
+/// Shows the next move of a shortest solution when the player asks: the group to move glows along the inside of its
+/// edge, a ghost of it lies on the board where it should land, and an arrow runs over the cells it would slide
+/// across, from its front to the ghost's (cells a legal slide crosses are free, so the arrow covers no number), until
+/// any group moves or the hint times out. It never moves a piece. The
 /// solver runs on a worker thread; Update polls it and shows the answer on the main thread.
 /// </summary>
 public sealed class HintDisplay : Behaviour
@@ -11,19 +13,18 @@ public sealed class HintDisplay : Behaviour
     public const string NoSolutionText = "No way to clear from here. Undo or replay.";
     public const string TooHardText = "No hint found this time.";
     public const string SearchingText = "Looking for a hint\u2026";
-    public static readonly Color GlowColor = new(1f, 0.93f, 0.55f, 0.9f);
-    public static readonly Color GhostColor = new(1f, 0.88f, 0.35f, 0.4f);
-    public static readonly Color GhostEdgeColor = new(1f, 0.85f, 0.3f, 0.95f);
-
-    // Dark, so it reads over the light tiles it crosses.
-    public static readonly Color ArrowColor = Color.FromHex("#3D4157E6");
-
-    // Just above the tiles' tops, so the ghost reads over the board and over the group itself.
-    public const float GhostHeight = BoardMeshes.ValueTileHeight + 0.02f;
+    // The glow sits on the tiles' rims; the ghost and the arrow just above the board, under any tile, so neither
+    // lays a wash over the group's numbers where the ghost overlaps the group.
+    public const float GlowHeight = BoardMeshes.ValueTileHeight + 0.015f;
+    public const float GhostHeight = 0.015f;
+    public const float ArrowHeight = 0.03f;
+    public const float GlowInset = 0.04f;
+    public const float GlowWidth = 0.1f;
 
     public StageAssist? _assist;
     public AssistHud? _hud;
     public GroupSelection? _selection;
+    public HintColors _colors = HintColors.For(BoardPalette.Default);
     public float _showTime = 8f;
     public float _searchingTextDelay = 0.3f;
 
@@ -46,20 +47,26 @@ public sealed class HintDisplay : Behaviour
     public bool IsShown => _glow is not null && _glow.ActiveSelf;
     public bool IsSearching => _search is not null || _waitingForRest;
 
+    /// <summary>
+    /// Blocks until the search in progress, if any, has ended; its answer is taken on the next Update. For tests,
+    /// which must not guess how many frames a worker thread needs.
+    /// </summary>
+    internal bool WaitForSearch(TimeSpan timeout) => _search is null || _search.Wait(timeout);
+
     /// <summary>The move on show, valid while <see cref="IsShown"/>.</summary>
     public StageMove ShownMove { get; private set; }
 
     protected override void Awake()
     {
         _onChanged = () => _version++;
-        (_glow, _glowMesh, _glowMaterial) = Mark("Hint Glow", GlowColor);
-        (_ghost, _ghostMesh, _) = Mark("Hint Ghost", GhostColor);
-        var (edge, edgeMesh, _) = Mark("Edge", GhostEdgeColor);
+        (_glow, _glowMesh, _glowMaterial) = Mark("Hint Glow", _colors.Glow);
+        (_ghost, _ghostMesh, _) = Mark("Hint Ghost", _colors.Ghost);
+        var (edge, edgeMesh, _) = Mark("Edge", _colors.GhostEdge);
         edge.Transform.SetParent(_ghost.Transform, worldPositionStays: false);
         edge.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
         edge.SetActive(true);
         _ghostEdgeMesh = edgeMesh;
-        (_arrow, _arrowMesh, _) = Mark("Hint Arrow", ArrowColor);
+        (_arrow, _arrowMesh, _) = Mark("Hint Arrow", _colors.Arrow);
     }
 
     protected override void OnEnable()
@@ -118,7 +125,8 @@ public sealed class HintDisplay : Behaviour
         if (IsShown && _glowMaterial is not null)
         {
             var pulse = 0.55f + 0.45f * MathF.Sin(Time.TimeSinceStart * 5f);
-            _glowMaterial.Color = new Color(GlowColor.R, GlowColor.G, GlowColor.B, GlowColor.A * pulse);
+            var glow = _colors.Glow;
+            _glowMaterial.Color = new Color(glow.R, glow.G, glow.B, glow.A * pulse);
         }
     }
 
@@ -184,7 +192,7 @@ public sealed class HintDisplay : Behaviour
         }
     }
 
-    private void Show(StageMove move)
+    internal void Show(StageMove move)
     {
         var groups = _assist!.Groups;
         if (move.Group < 0 || move.Group >= groups.Count)
@@ -203,8 +211,8 @@ public sealed class HintDisplay : Behaviour
 
         var meshes = AssistMeshes.For(World);
         _glow!.Transform.SetParent(group.Transform, worldPositionStays: false);
-        _glow.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
-        _glowMesh!.Mesh = meshes.FootprintOutline(group.Extension, 0.2f, 0.14f);
+        _glow.Transform.LocalPosition = new Vector3(0f, GlowHeight, 0f);
+        _glowMesh!.Mesh = meshes.FootprintOutline(group.Extension, -GlowInset, GlowWidth);
         _glow.SetActive(true);
 
         _ghost!.Transform.Position = move.To.ToWorldPosition() + new Vector3(0f, GhostHeight, 0f);
@@ -215,11 +223,27 @@ public sealed class HintDisplay : Behaviour
         var from = group.GetCurrentFromToInfo().From;
         var delta = move.To - from;
         var cells = Math.Abs(delta.X) + Math.Abs(delta.Y);
-        var centre = group.CenterPosition;
-        _arrow!.Transform.Position = new Vector3(centre.X, 0.4f, centre.Z);
+        _arrow!.Transform.Position = ArrowStart(from, group.Extension, delta);
         _arrow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-delta.Y, delta.X));
         _arrowMesh!.Mesh = meshes.Arrow(cells);
         _arrow.SetActive(true);
+    }
+
+    /// <summary>The middle of the group's front edge in the direction of the slide, where the arrow begins.</summary>
+    public static Vector3 ArrowStart(Vector2Int from, Vector2Int extension, Vector2Int delta)
+    {
+        var x = from.X + extension.X * 0.5f;
+        var z = from.Y + extension.Y * 0.5f;
+        if (delta.X != 0)
+        {
+            x = delta.X > 0 ? from.X + extension.X : from.X;
+        }
+        else if (delta.Y != 0)
+        {
+            z = delta.Y > 0 ? from.Y + extension.Y : from.Y;
+        }
+
+        return new Vector3(x, ArrowHeight, z);
     }
 
     private (GameObject, MeshFilter, Material) Mark(string name, Color color)

@@ -21,6 +21,14 @@ public static class AudioAssets
     public const float MusicLevel = -22f;
     public const float EffectLevel = -6f;
 
+    /// <summary>
+    /// The music's fixed make-up gain, in a group of its own above "Bgm": the soft pads sit about 12 dB under the
+    /// effects at the game's normal levels, so the tracks are lifted to a few decibels under them while "MusicVolume"
+    /// keeps its levels (−22 normal, −80 off) for the switches and fades.
+    /// </summary>
+    public const string MusicTrimGroupName = "MusicTrim";
+    public const float MusicTrimDb = 9f;
+
     public static readonly string[] MusicNames = [Bgms.Title, Bgms.InGame01, Bgms.InGame02];
 
     public static readonly string[] EffectNames =
@@ -79,11 +87,15 @@ public static class AudioAssets
         return entries;
     }
 
-    /// <summary>The game's mixer: "Bgm", "Sfx" and "System" under the master, each level exposed at its starting value.</summary>
+    /// <summary>
+    /// The game's mixer: "Bgm" (under the music's trim), "Sfx" and "System" under the master, each level exposed at
+    /// its starting value.
+    /// </summary>
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer();
-        mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, volumeDb: MusicLevel));
+        var trim = mixer.AddGroup(MusicTrimGroupName, volumeDb: MusicTrimDb);
+        mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, trim, MusicLevel));
         mixer.ExposeParameter(AudioMixerControl.SfxVolumeParameter, mixer.AddGroup(SfxGroupName, volumeDb: EffectLevel));
         mixer.ExposeParameter(AudioMixerControl.SystemVolumeParameter, mixer.AddGroup(SystemGroupName, volumeDb: EffectLevel));
         return mixer;

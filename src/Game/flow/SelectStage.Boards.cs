@@ -4,6 +4,8 @@ using Engine;
 // Which boards show, where the carousel rests, and the blend of the two boards around the camera.
 public sealed partial class SelectStage
 {
+    private int _blendedLow;
+
     private void CollectBoards()
     {
         var stagesParent = World.FindObject(StagesParentName)?.Transform;
@@ -35,10 +37,8 @@ public sealed partial class SelectStage
             // Each renderer gets its own material now, not at the first blend mid-glide.
             TakeOwnMaterial(_valueRenderers[i]);
             TakeOwnMaterial(_answerRenderers[i]);
-            board.LocalScale = SmallScale;
-            SetTextColor(_stageTexts[i], _textTransparentColor);
-            SetMainColor(_outboardRenderers[i], _outboardTransparentColor);
-            SetMainColor(_boardRenderers[i], _boardTransparentColor);
+            // Every board away from the camera the same: small and half transparent, tiles included.
+            SetColorsOfBoardElements(i, 0f, smallFirst: true);
             answer?.SetValueShow(_progress.Cleared[i]);
         }
 
@@ -100,10 +100,8 @@ public sealed partial class SelectStage
             return;
         }
 
-        _stageTransforms[_seeingIndex].LocalScale = LargeScale;
-        SetTextColor(_stageTexts[_seeingIndex], _textColor);
-        SetMainColor(_outboardRenderers[_seeingIndex], _outboardColor);
-        SetMainColor(_boardRenderers[_seeingIndex], _boardColor);
+        SetColorsOfBoardElements(_seeingIndex, 1f, smallFirst: true);
+        _blendedLow = _seeingIndex;
     }
 
     /// <summary>The board nearer the camera grows and takes its full colours as the other shrinks and fades.</summary>
@@ -112,6 +110,22 @@ public sealed partial class SelectStage
         var q = _mainCamera.Position.Z / Offset;
         var n = Math.Abs((int)MathF.Round(q, MidpointRounding.ToEven));
         var f = q - MathF.Truncate(q);
+        var low = f < 0.5f ? n : n - 1;
+        if (low != _blendedLow && q >= 0f)
+        {
+            // A fast glide can pass a board between two frames; it must not stay half grown. (Pulled above the
+            // first board, the blend keeps its own rule.)
+            for (var i = _blendedLow; i <= _blendedLow + 1; i++)
+            {
+                if (i != low && i != low + 1)
+                {
+                    SetColorsOfBoardElements(i, 0f, smallFirst: true);
+                }
+            }
+
+            _blendedLow = low;
+        }
+
         if (f < 0.5f)
         {
             var t = 1f - f;

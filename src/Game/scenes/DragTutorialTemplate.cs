@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// "Prefabs/Tutorials/MB_Tut_Drag": a finger that presses on the stage's first group and drags it one cell along
-/// its line, over and over, until the player presses a tile; then it fades and removes itself.
+/// "Prefabs/Tutorials/MB_Tut_Drag": a finger that presses on the stage's first group and drags a ghost of it one
+/// cell along its line, over and over, until the player presses a tile; then it fades and removes itself. The group
+/// itself never moves, so the board stays the player's.
 /// </summary>
 public static class DragTutorialTemplate
 {
@@ -13,6 +14,8 @@ public static class DragTutorialTemplate
     public const float DemoTime = 2.2f;
     public const float LeaveTime = 0.3f;
     public const float FingerSize = 120f;
+    public const string GhostName = "Ghost";
+    public const float GhostAlpha = 0.6f;
 
     private static readonly Lazy<Sprite> s_finger = new(() => new IconPainter(96)
         .Disc(new Vector2(0.5f, 0.5f), 0.46f, Color.FromHex("#3D415755"))
@@ -39,9 +42,10 @@ public static class DragTutorialTemplate
         hint.RectTransform.AnchorMin = hint.RectTransform.AnchorMax = new Vector2(0.5f, 0f);
 
         var (from, to) = DragPath(world);
+        var ghost = CreateGhost(world, root.Transform);
         var animator = root.AddComponent<Animator>();
-        animator.DefaultClip = Demo(finger, from, to);
-        animator.AddState(TutorialController.NextTrigger, Leave(finger, hint));
+        animator.DefaultClip = Demo(finger, ghost, from, to);
+        animator.AddState(TutorialController.NextTrigger, Leave(finger, hint, ghost));
         var drag = root.AddComponent<DragTutorial>();
         var controller = root.AddComponent<TutorialController>();
         controller._type = TutorialType.ActionToMove;
@@ -87,8 +91,40 @@ public static class DragTutorialTemplate
         return (middle, middle + step);
     }
 
-    // Show, press, slide, let go, fade; the loop then starts over.
-    private static AnimationClip Demo(Image finger, Vector3 from, Vector3 to) => new("Demo", DemoTime, loop: true, (_, t) =>
+    /// <summary>
+    /// A see-through copy of the first group's tiles, lying on them, that the finger carries; null without a group.
+    /// Its tiles share one material of its own, so fading it touches nothing of the stage.
+    /// </summary>
+    public static DragGhost? CreateGhost(World world, Transform parent)
+    {
+        var group = world.FindObjectOfType<BoardGroup>();
+        if (group is null)
+        {
+            return null;
+        }
+
+        var ghost = world.CreateObject(GhostName, parent);
+        ghost.Transform.Position = group.Transform.Position;
+        Material? material = null;
+        foreach (var part in group.Transform.Children)
+        {
+            if (part.Find("Tile")?.GameObject.GetComponent<MeshRenderer>() is not { } renderer || part.Find("Tile")!.GameObject.GetComponent<MeshFilter>() is not { } filter)
+            {
+                continue;
+            }
+
+            material ??= new Material("DragGhost", renderer.SharedMaterial?.Color ?? Color.White) { Transparent = true };
+            var copy = world.CreateObject("Tile", ghost.Transform);
+            copy.Transform.LocalPosition = part.LocalPosition + new Vector3(0f, BoardMeshes.ValueTileHeight * 0.5f + 0.1f, 0f);
+            copy.AddComponent<MeshFilter>().Mesh = filter.Mesh;
+            copy.AddComponent<MeshRenderer>().SharedMaterial = material;
+        }
+
+        return material is null ? null : new DragGhost(ghost.Transform, group.Transform.Position, material);
+    }
+
+    // Show, press, slide, let go, fade; the loop then starts over. The ghost rides under the finger while it slides.
+    private static AnimationClip Demo(Image finger, DragGhost? ghost, Vector3 from, Vector3 to) => new("Demo", DemoTime, loop: true, (_, t) =>
     {
         var alpha = t < 0.3f ? t / 0.3f : t < 1.6f ? 1f : t < 1.9f ? 1f - (t - 1.6f) / 0.3f : 0f;
         var press = t < 0.3f ? 1f : t < 0.45f ? 1f - 0.2f * (t - 0.3f) / 0.15f : t < 1.3f ? 0.8f : t < 1.45f ? 0.8f + 0.2f * (t - 1.3f) / 0.15f : 1f;
@@ -96,15 +132,17 @@ public static class DragTutorialTemplate
         finger.Color = Color.White.WithAlpha(alpha);
         finger.Transform.LocalScale = new Vector3(press, press, 1f);
         Place(finger, Vector3.Lerp(from, to, slide));
+        ghost?.Pose((to - from) * slide, alpha * GhostAlpha);
     });
 
-    private static AnimationClip Leave(Image finger, Text hint)
+    private static AnimationClip Leave(Image finger, Text hint, DragGhost? ghost)
     {
         var clip = new AnimationClip(TutorialController.NextTrigger, LeaveTime, sample: (_, t) =>
         {
             var fade = 1f - Math.Clamp(t / LeaveTime, 0f, 1f);
             finger.Color = finger.Color.WithAlpha(MathF.Min(finger.Color.A, fade));
             hint.Color = hint.Color.WithAlpha(fade);
+            ghost?.Fade(fade * GhostAlpha);
         });
         clip.AddEvent(0f, go => SetNext(go.GetComponent<DragTutorial>()));
         clip.AddEvent(LeaveTime, go => go.GetComponent<TutorialController>()?.DestroySelf());

@@ -7,16 +7,17 @@ using Engine;
 /// </summary>
 public static class ExplanationSceneBuilder
 {
-    public const string Prompt = "Touch to continue";
+    public const string Prompt = "Click to continue";
     public const float PromptAppearTime = 0.4f;
     public const float PromptDisappearTime = 0.2f;
     public const float PhaseClipTime = ExplanationBoard.MoveTime + 0.6f;
-    public static readonly Color Ink = Color.FromHex("#3D4157");
+    public static readonly Color Ink = ThemePalettes.ForTheme(0).Text;
 
     public static void Build(World world)
     {
         SharedAssets.Register(world);
-        var palette = BoardPalette.Default;
+        // The first theme's look, so a lesson's tiles, answers and bars are the ones the stages show.
+        var palette = BoardPalette.FromTheme(ThemePalettes.ForTheme(0));
         var context = SceneContext.Create(world, palette);
 
         var scene = world.CreateObject("ExplanationScene").AddComponent<ExplanationScene>();
@@ -55,6 +56,7 @@ public static class ExplanationSceneBuilder
         controller._clickToContinue = prompt;
         controller._textAppearTime = PromptAppearTime;
         controller._textDisappearTime = PromptDisappearTime;
+        controller._demonstrationSeconds = PhaseClipTime;
         controller._threeMesh = context.ShapeMesh(Shapes.Triangle);
         controller._tickedEvent.AddListener(controller.AppearClickTo);
         controller._phaseEvents = PhaseEvents(script, controller);

@@ -81,8 +81,10 @@ public static class InGameCanvasBuilder
         icons[1].GetComponent<Button>()!.OnClick.AddListener(canvas.Replay);
         icons[2].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleBgm);
         icons[3].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleSfx);
+        ButtonLook.Add(center.GetComponent<Button>()!, Color.White);
         foreach (var icon in icons)
         {
+            ButtonLook.Add(icon.GetComponent<Button>()!, LabelColor);
             icon.GetComponent<Button>()!.Enabled = false;
             icon.GameObject.SetActive(false);
         }

@@ -44,7 +44,7 @@ public static class MenuUi
     }
 
     public static Button Button(World world, string name, Transform parent, string caption, Vector2 anchor, Vector2 position,
-        Vector2 size, Action onClick, float fontSize = 54f, Color? textColor = null)
+        Vector2 size, Action onClick, float fontSize = 54f, Color? textColor = null, bool focused = false)
     {
         var captionColor = textColor ?? ButtonTextColor;
         var rect = Box(world, name, parent, anchor, position, size);
@@ -57,6 +57,7 @@ public static class MenuUi
         button.OnClick.AddListener(onClick);
         var label = Label(world, "Text", rect.Transform, caption, fontSize, captionColor, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         label.Bold = true;
+        ButtonLook.Add(button, captionColor, focused);
         return button;
     }
 }

@@ -94,7 +94,8 @@ public static class StageSceneFactory
         var controller = StageControllerBuilder.Build(world, board, answers);
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
         StagePlayBuilder.AddTo(world, objects);
-        AssistBuilder.Add(world, objects);
+        var assist = AssistBuilder.Add(world, objects);
+        ClearMomentBuilder.Add(world, objects, assist, palette);
         return objects;
     }
 }

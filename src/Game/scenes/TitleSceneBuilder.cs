@@ -8,7 +8,8 @@ using Engine;
 public static class TitleSceneBuilder
 {
     public const string GameName = "Shapesum";
-    public const string ClickToStart = "Click to start";
+    // Points at the one way in: the Play button, which Enter presses too.
+    public const string ClickToStart = "Press Enter or click Play";
 
     public static void Build(World world)
     {
@@ -28,7 +29,7 @@ public static class TitleSceneBuilder
             bottom, new Vector2(0f, 690f), new Vector2(900f, 90f));
 
         MenuUi.Button(world, "PlayButton", safePanel.Transform, "Play", bottom, new Vector2(0f, 480f), new Vector2(560f, 150f),
-            canvas.OnPlay, fontSize: 70f);
+            canvas.OnPlay, fontSize: 70f, focused: true);
         MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-340f, 260f),
             new Vector2(300f, 110f), canvas.OnCredit, fontSize: 44f);
         MenuUi.Button(world, "AchievementsButton", safePanel.Transform, "Achievements", bottom, new Vector2(0f, 260f),

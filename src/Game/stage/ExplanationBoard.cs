@@ -17,6 +17,8 @@ public sealed class ExplanationBoard : Behaviour
     public Transform?[] _shapes = [];
     public MeshFilter?[] _shapeFilters = [];
     public Transform?[] _bodies = [];
+    public ExplanationJoin[] _joins = [];
+    public Transform[] _holeMarks = [];
     public MeshSet? _shapeMeshes;
     public Text? _body;
     public float _shapeHeight;
@@ -72,6 +74,8 @@ public sealed class ExplanationBoard : Behaviour
         }
 
         _fingerPose?.Hide();
+        PoseJoins();
+        PoseHoleMarks(0, t);
         ShowText(0, t);
     }
 
@@ -106,7 +110,38 @@ public sealed class ExplanationBoard : Behaviour
             _fingerPose?.Hide();
         }
 
+        PoseJoins();
+        PoseHoleMarks(shown, phase == shown ? t : PopTime);
         ShowText(shown, phase == shown ? t : TextFadeTime);
+    }
+
+    public bool HoleMarked => _holeMarks.Length > 0 && _holeMarks[0].GameObject.ActiveSelf;
+
+    private void PoseJoins()
+    {
+        foreach (var (join, members) in _joins)
+        {
+            var middle = Vector3.Zero;
+            foreach (var m in members)
+            {
+                middle += _pieces[m].LocalPosition;
+            }
+
+            join.LocalPosition = middle / members.Length;
+            join.LocalScale = _pieces[members[0]].LocalScale;
+        }
+    }
+
+    // The holes' phase rings them, breathing, so the eye finds the hole the text speaks of.
+    private void PoseHoleMarks(int phase, float t)
+    {
+        var marked = _script is not null && phase == _script.HolePhase;
+        foreach (var mark in _holeMarks)
+        {
+            mark.GameObject.SetActive(marked);
+            var breath = 1f + 0.08f * MathF.Sin(t * 4f);
+            mark.LocalScale = new Vector3(Easing.Evaluate(Ease.OutBack, Math.Clamp(t / PopTime, 0f, 1f)) * breath);
+        }
     }
 
     /// <summary>When a phase's pieces have landed: the chime if an answer has just come to match.</summary>

@@ -3,7 +3,8 @@ using Engine;
 
 /// <summary>
 /// The dialog that asks the player to rate the game: a message with "OK" and "NOT NOW" over everything, the scene
-/// fade included. It is cancelable: Escape or a press outside the panel closes it. While open it has the pointer and
+/// fade included. It is cancelable: Escape or a press outside the panel closes it; Enter answers "OK", the button
+/// shown as the one keys press. While open it has the pointer and
 /// the back key. It outlives a scene change, so a dialog opened just before the next stage loads stays to be answered.
 /// </summary>
 public sealed class RatingDialog : Behaviour
@@ -11,6 +12,7 @@ public sealed class RatingDialog : Behaviour
     public const string Message = "Rate our game on Google play!";
     public const string PositiveText = "OK";
     public const string NegativeText = "NOT NOW";
+    public const string CouldNotOpenText = "No browser opened the page. It is at";
     public const int ButtonPositive = -1;
     public const int ButtonNegative = -2;
     public const int SortOrder = 1100;
@@ -23,6 +25,8 @@ public sealed class RatingDialog : Behaviour
     private IDialogClickListener? _positive;
     private IDialogClickListener? _negative;
     private bool _closed;
+    private bool _stayOpen;
+    private Text _message = null!;
 
     public Button PositiveButton { get; private set; } = null!;
     public Button NegativeButton { get; private set; } = null!;
@@ -59,12 +63,13 @@ public sealed class RatingDialog : Behaviour
         var panel = UiBuild.Box(World, "Panel", Transform, s_panel);
         panel.Sprite = Sprite.RoundedRectangle(18f);
         panel.RectTransform.SizeDelta = new Vector2(880, 420);
-        var message = UiBuild.Label(World, "Message", panel.Transform, Message, 46, new Vector2(0, 70), new Vector2(800, 160));
-        message.Color = s_ink;
+        _message = UiBuild.Label(World, "Message", panel.Transform, Message, 46, new Vector2(0, 70), new Vector2(800, 160));
+        _message.Color = s_ink;
         NegativeButton = TextButton("NegativeButton", panel.Transform, NegativeText, new Vector2(120, -130));
         PositiveButton = TextButton("PositiveButton", panel.Transform, PositiveText, new Vector2(330, -130));
         NegativeButton.OnClick.AddListener(() => Answer(_negative, ButtonNegative));
         PositiveButton.OnClick.AddListener(() => Answer(_positive, ButtonPositive));
+        PositiveButton.GetComponent<ButtonLook>()!.Focused = true;
     }
 
     protected override void Update()
@@ -72,6 +77,10 @@ public sealed class RatingDialog : Behaviour
         if (World.Input.GetKeyDown(BackKey.Key))
         {
             Cancel();
+        }
+        else if (World.Input.GetKeyDown(Key.Enter))
+        {
+            Answer(_positive, ButtonPositive);
         }
     }
 
@@ -88,8 +97,30 @@ public sealed class RatingDialog : Behaviour
         }
 
         listener?.OnClick(this, which);
+        if (_stayOpen)
+        {
+            _stayOpen = false;
+            return;
+        }
+
         Close();
     }
+
+    /// <summary>
+    /// Tells the player the page did not open and where it is, and stays open until dismissed; "OK" then closes.
+    /// </summary>
+    public void SayCouldNotOpen(string url)
+    {
+        _stayOpen = true;
+        _positive = null;
+        _message.FontSize = 30;
+        // Split before the query so the address fits the panel on lines of its own.
+        var query = url.IndexOf('?', StringComparison.Ordinal);
+        _message.Content = CouldNotOpenText + "\n" + (query > 0 ? url[..query] + "\n" + url[query..] : url);
+        NegativeButton.GameObject.SetActive(false);
+    }
+
+    public string MessageText => _message.Content;
 
     private void Close()
     {
@@ -111,6 +142,8 @@ public sealed class RatingDialog : Behaviour
         var label = UiBuild.Label(World, "Label", image.Transform, caption, 40, Vector2.Zero, new Vector2(200, 90));
         label.Color = s_accent;
         label.Bold = true;
-        return image.GameObject.AddComponent<Button>();
+        var button = image.GameObject.AddComponent<Button>();
+        ButtonLook.Add(button, s_accent);
+        return button;
     }
 }

@@ -5,7 +5,8 @@ public sealed class RatingSettings : DataAsset
 {
     public const string ResourcePath = "Settings/Rating";
 
-    public string StorePagePrefix = "market://details?id=";
+    // The store's web page: a desktop has no store app to take its own scheme.
+    public string StorePagePrefix = "https://play.google.com/store/apps/details?id=";
     public string PackageIdentifier = "com.tessiv.shapesum";
 
     public string StorePageUrl => StorePagePrefix + PackageIdentifier;

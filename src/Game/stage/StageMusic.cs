@@ -2,7 +2,8 @@ using Engine;
 
 /// <summary>
 /// The theme music of the stages: each theme plays one of two alternating tracks, by the parity of its number. A
-/// theme's first stage switches to its track; leaving the last stage of a theme fades out into the next one.
+/// theme's first stage switches to its track; leaving the last stage of a theme fades out into the next one. A track
+/// that starts on entering a stage fades in.
 /// </summary>
 public static class StageMusic
 {
@@ -29,7 +30,7 @@ public static class StageMusic
         return -1;
     }
 
-    /// <summary>On a stage's first activation: a theme's first stage switches tracks; a later one starts its track if silent.</summary>
+    /// <summary>On a stage's first activation: a theme's first stage switches tracks; a later one starts its track if not playing.</summary>
     public static void OnEnterStage(AudioManager? audioManager, int stageIndex)
     {
         var music = audioManager?.Music;
@@ -41,17 +42,11 @@ public static class StageMusic
 
         var track = TrackOf(theme);
         var other = TrackOf(theme + 1);
-        if (stageIndex == SceneConstants.ThemeRanges[theme].From)
+        var firstOfTheme = stageIndex == SceneConstants.ThemeRanges[theme].From;
+        if (!audioManager.MusicOn)
         {
-            if (audioManager.MusicOn)
-            {
-                audioManager.SetMusicVolume(Normal, EnterFadeTime, () =>
-                {
-                    music.Stop(other);
-                    music.Play(track);
-                });
-            }
-            else
+            // With the music off a later stage's track is not started at all.
+            if (firstOfTheme)
             {
                 music.Stop(other);
                 music.Play(track);
@@ -60,11 +55,26 @@ public static class StageMusic
             return;
         }
 
-        // With the music off the track is not started at all.
-        if (!music.IsPlaying(track) && audioManager.MusicOn)
+        if (music.IsPlaying(track))
         {
-            audioManager.SetMusicVolume(Normal, EnterFadeTime, () => music.Play(track));
+            // A theme's first stage brings back the level its track was faded out at; a later one changes nothing.
+            if (firstOfTheme)
+            {
+                audioManager.SetMusicVolume(Normal, EnterFadeTime, () => music.Stop(other));
+            }
+
+            return;
         }
+
+        // A track that starts now rises from silence over the fade, so it is never heard beginning at full level.
+        if (firstOfTheme)
+        {
+            music.Stop(other);
+        }
+
+        audioManager.MixerControl?.SetMusicVolume(Silent);
+        music.Play(track);
+        audioManager.SetMusicVolume(Normal, EnterFadeTime);
     }
 
     /// <summary>

@@ -4,7 +4,8 @@ using Timer = Zeb.Timer;
 
 /// <summary>
 /// Steps an explanation or tutorial through its animated phases. In <see cref="TutorialType.ClickToMove"/> a touch
-/// moves on to the next phase once a minimum time has passed since the last change; in
+/// moves on to the next phase once a minimum time has passed since the last change; a press that comes sooner is
+/// taken, not dropped: the prompt shows at once and the phase moves on as soon as its demonstration has played. In
 /// <see cref="TutorialType.ActionToMove"/> its action runs every frame. Scene data binds the operations below to its
 /// phase events, its ticked event and animation events.
 /// </summary>
@@ -15,6 +16,10 @@ public sealed class TutorialController : Behaviour
 
     public TutorialType _type;
     public float _minimumSecondsBetweenTutorial = 3.5f;
+
+    /// <summary>How long a phase's demonstration plays; an early press moves on after it (0: the minimum time).</summary>
+    public float _demonstrationSeconds;
+    private bool _pressTaken;
     private int _currentPhase;
     private bool _canMoveToNextPhase;
     private Animator? _animator;
@@ -31,6 +36,7 @@ public sealed class TutorialController : Behaviour
 
     public int CurrentPhase => _currentPhase;
     public bool CanMoveToNextPhase => _canMoveToNextPhase;
+    public bool PressTaken => _pressTaken;
 
     protected override void Awake()
     {
@@ -121,14 +127,25 @@ public sealed class TutorialController : Behaviour
     private IEnumerator PhaseRoutine()
     {
         var timer = new Timer(_minimumSecondsBetweenTutorial);
+        var demonstration = _demonstrationSeconds > 0f ? Math.Min(_demonstrationSeconds, _minimumSecondsBetweenTutorial) : _minimumSecondsBetweenTutorial;
         while (true)
         {
             if (!_canMoveToNextPhase)
             {
+                if (!_pressTaken && PressBegan())
+                {
+                    _pressTaken = true;
+                    AppearClickTo();
+                }
+
                 if (timer.Tick(Time.DeltaTime))
                 {
                     _canMoveToNextPhase = true;
                     _tickedEvent.Invoke();
+                }
+                else if (_pressTaken && timer.CurrentTime >= demonstration)
+                {
+                    _canMoveToNextPhase = true;
                 }
 
                 if (!_canMoveToNextPhase)
@@ -139,10 +156,12 @@ public sealed class TutorialController : Behaviour
             }
 
             // The touch may come in the same frame the minimum time runs out.
-            if (World.Input.TouchCount > 0)
+            if (World.Input.TouchCount > 0 || _pressTaken)
             {
                 _animator?.SetTrigger(NextTrigger);
                 _canMoveToNextPhase = false;
+                _pressTaken = false;
+                timer.Reset();
                 _currentPhase++;
                 if (_phaseEvents.Length > 0 && _currentPhase <= _phaseEvents.Length - 1)
                 {
@@ -152,6 +171,12 @@ public sealed class TutorialController : Behaviour
 
             yield return Wait.Frame;
         }
+    }
+
+    private bool PressBegan()
+    {
+        var input = World.Input;
+        return input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began;
     }
 
     private IEnumerator ActionRoutine()

@@ -43,7 +43,30 @@ public sealed class AchievementsOverlayTests : IDisposable
         Assert.Contains("15 points", overlay.Rows[2].Content);
         Assert.Contains("☆ First Steps", overlay.Rows[0].Content);
         Assert.Contains("Clear every stage from 1 to 16.", overlay.Rows[0].Content);
-        Assert.EndsWith("progress score 40", overlay.ScoreText.Content);
+        Assert.Equal("Progress score 40", overlay.ScoreText.Content);
+        Assert.Equal(AchievementsOverlay.ScoreExplained, overlay.ScoreNote.Content);
+        Assert.Equal(LocalGameServicesRecord.DefaultPlayerName, overlay.PlayerText.Content);
+    }
+
+    [Fact]
+    public void EachAchievementShowsHowManyOfItsThemesStagesAreCleared()
+    {
+        // Ten stages played: the first theme's first eight, and the second theme's first two.
+        var cleared = Progress.Shared(_runner.World).Cleared;
+        var first = SceneConstants.ThemeRanges[0];
+        var second = SceneConstants.ThemeRanges[1];
+        for (var s = 0; s < 8; s++)
+        {
+            cleared[first.From + s] = true;
+        }
+
+        cleared[second.From] = cleared[second.From + 1] = true;
+        var overlay = Open();
+
+        Assert.Contains($"8/{first.To - first.From + 1} cleared", overlay.Rows[0].Content);
+        Assert.Contains($"2/{second.To - second.From + 1} cleared", overlay.Rows[1].Content);
+        var third = SceneConstants.ThemeRanges[2];
+        Assert.Contains($"0/{third.To - third.From + 1} cleared", overlay.Rows[2].Content);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class PlayerTests
         {
             var source = child.GameObject.GetComponent<AudioSource>()!;
             Assert.True(source.Loop);
-            Assert.Equal("Master/Bgm", source.OutputAudioMixerGroup?.Path);
+            Assert.Equal("Master/" + AudioAssets.MusicTrimGroupName + "/Bgm", source.OutputAudioMixerGroup?.Path);
         }
     }
 

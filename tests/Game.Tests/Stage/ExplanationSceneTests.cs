@@ -97,6 +97,59 @@ public sealed class ExplanationSceneTests : IDisposable
     }
 
     [Fact]
+    public void Every_explanation_is_drawn_in_the_first_themes_stage_look_with_its_groups_joined()
+    {
+        var runner = StartInExplanation(SceneConstants.StageToBuildIndex(SceneConstants.ExplanationsStagesIndex[0]));
+        var palette = BoardPalette.FromTheme(ThemePalettes.ForTheme(0));
+        var scene = runner.World.FindObjectOfType<ExplanationScene>()!;
+        for (var e = 0; e < scene._explanations.Length; e++)
+        {
+            var script = ExplanationScripts.All[e];
+            var left = scene._explanations[e].FindChild("Left")!;
+            Color ColorOf(Transform part) => part.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+            foreach (var piece in left.Transform.Children.Where(c => c.Name.StartsWith("Value ", StringComparison.Ordinal) || c.Name == "Blank"))
+            {
+                Assert.Equal(palette.GroupColor(0), ColorOf(piece.Find("Tile")!));
+            }
+
+            foreach (var answer in left.Transform.Children.Where(c => c.Find("Body") is not null))
+            {
+                Assert.Equal(palette.Answer, ColorOf(answer.Find("Body")!));
+            }
+
+            // Each group's tiles are joined as a stage's are: a bar for two or more, the theme's ring round every one.
+            foreach (var group in script.Pieces.Where(p => p.Kind == ExplanationPieceKind.Value).GroupBy(p => p.Group))
+            {
+                var join = left.Transform.Find("Group " + group.Key)!;
+                Assert.Equal(palette.GroupOutline, ColorOf(join.Find("Ring")!));
+                Assert.Equal(group.Count() > 1, join.Find("Bar") is not null);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_holes_phase_rings_the_hole_and_only_that_phase()
+    {
+        var explanation = Array.IndexOf(ExplanationScripts.All, ExplanationScripts.HolesAndBlanks);
+        var runner = StartInExplanation(SceneConstants.StageToBuildIndex(SceneConstants.ExplanationsStagesIndex[explanation]));
+        var scene = runner.World.FindObjectOfType<ExplanationScene>()!;
+        var board = scene._explanations[explanation].GetComponent<ExplanationBoard>()!;
+        var tutorial = board.GetComponent<TutorialController>()!;
+        var marked = new List<bool>();
+        for (var phase = 0; phase < board.PhaseCount; phase++)
+        {
+            Assert.True(runner.StepUntil(() => tutorial.CanMoveToNextPhase, 300));
+            marked.Add(board.HoleMarked);
+            if (phase < board.PhaseCount - 1)
+            {
+                runner.Tap(new Vector2(540f, 960f));
+            }
+        }
+
+        Assert.Equal([.. Enumerable.Range(0, board.PhaseCount).Select(p => p == ExplanationScripts.HolesAndBlanks.HolePhase)], marked);
+    }
+
+    [Fact]
     public void The_back_key_leaves_for_the_stage_select_without_marking_the_explanation_viewed()
     {
         var runner = StartInExplanation(8);

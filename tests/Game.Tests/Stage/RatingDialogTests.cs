@@ -4,15 +4,17 @@ namespace Game.Tests.Stage;
 
 public sealed class RatingDialogTests
 {
-    private const string StorePage = "market://details?id=com.tessiv.shapesum";
+    private const string StorePage = "https://play.google.com/store/apps/details?id=com.tessiv.shapesum";
 
     [Theory]
     [InlineData("OK", true)]
+    [InlineData("Enter", true)]
     [InlineData("NOT NOW", false)]
     [InlineData("outside", false)]
     public void Each_way_out_closes_the_dialog_and_only_OK_opens_the_store_page(string press, bool opens)
     {
-        using var game = new StagePlayFixture(6, solved: false);
+        var opener = new RecordingOpener(opens: true);
+        using var game = new StagePlayFixture(6, solved: false, urlOpener: opener);
         game.StepPastAppear();
         game.Controller.ShowDialog();
         game.Runner.Step();
@@ -21,15 +23,52 @@ public sealed class RatingDialogTests
 
         var button = press switch
         {
-            "OK" => dialog.PositiveButton.RectTransform,
+            "OK" or "Enter" => dialog.PositiveButton.RectTransform,
             "NOT NOW" => dialog.NegativeButton.RectTransform,
             _ => dialog.Backdrop.RectTransform,
         };
-        var point = press == "outside" ? new System.Numerics.Vector2(20f, 20f) : button.GetScreenRect().Center;
-        game.Runner.Tap(point);
+        if (press == "Enter")
+        {
+            Assert.Equal(ButtonState.Focused, dialog.PositiveButton.GetComponent<ButtonLook>()!.State);
+            game.Runner.PressKey(Key.Enter);
+        }
+        else
+        {
+            game.Runner.Tap(press == "outside" ? new System.Numerics.Vector2(20f, 20f) : button.GetScreenRect().Center);
+        }
 
         Assert.Null(game.World.FindObjectOfType<RatingDialog>());
-        Assert.Equal(opens, game.World.Log.Contains(LogLevel.Info, StorePage));
+        Assert.Equal(opens ? [StorePage] : [], opener.Requested);
+    }
+
+    [Fact]
+    public void When_nothing_opens_the_page_the_dialog_says_so_with_the_address_and_OK_then_closes_it()
+    {
+        using var game = new StagePlayFixture(6, solved: false);   // the headless opener opens nothing
+        game.StepPastAppear();
+        game.Controller.ShowDialog();
+        game.Runner.Step();
+        var dialog = game.World.FindObjectOfType<RatingDialog>()!;
+        game.Runner.Tap(dialog.PositiveButton.RectTransform.GetScreenRect().Center);
+
+        Assert.True(dialog.IsOpen);
+        Assert.StartsWith(RatingDialog.CouldNotOpenText, dialog.MessageText);
+        Assert.Equal(StorePage, string.Concat(dialog.MessageText.Split('\n')[1..]));
+        Assert.False(dialog.NegativeButton.GameObject.ActiveSelf);
+        game.Runner.Tap(dialog.PositiveButton.RectTransform.GetScreenRect().Center);
+        Assert.Null(game.World.FindObjectOfType<RatingDialog>());
+        Assert.True(game.World.Log.Contains(LogLevel.Info, StorePage));
+    }
+
+    private sealed class RecordingOpener(bool opens) : IUrlOpener
+    {
+        public List<string> Requested { get; } = [];
+
+        public bool Open(string url)
+        {
+            Requested.Add(url);
+            return opens;
+        }
     }
 
     [Fact]

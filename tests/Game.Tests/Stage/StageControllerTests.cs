@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Tests.Stage;
@@ -141,6 +142,40 @@ public sealed class StageControllerTests
 
         game.Controller.ShowTutorialIfNeeded();
         Assert.Equal(shows ? 1 : 0, CountTutorials(game.World));
+    }
+
+    [Fact]
+    public void The_drag_tutorials_finger_carries_a_ghost_of_the_group_and_the_group_itself_stays()
+    {
+        using var game = new StagePlayFixture(0, solved: false, progress => progress.ExplanationsViewed[0] = true);
+        game.StepPastAppear();
+        var tutorial = game.World.FindObject(DragTutorialTemplate.Name)!;
+        var ghost = tutorial.FindChild(DragTutorialTemplate.GhostName)!.Transform;
+        var group = game.Objects.Groups[0].Transform;
+        var groupAt = group.Position;
+        var (from, to) = DragTutorialTemplate.DragPath(game.World);
+        var finger = tutorial.FindChild("Finger")!.GetComponent<Image>()!;
+        var camera = game.Objects.Camera;
+
+        // Through one round of the demonstration the ghost keeps under the finger, from the group's place to one cell on.
+        var farthest = 0f;
+        for (var t = 0f; t < DragTutorialTemplate.DemoTime; t += 0.1f)
+        {
+            game.Runner.StepSeconds(0.1f);
+            var offset = ghost.Position - groupAt;
+            farthest = MathF.Max(farthest, offset.Length());
+            var fingerWorld = Vector2.Distance(finger.RectTransform.ScreenPosition, Screen(camera, from + offset));
+            Assert.True(fingerWorld < 2f, $"the finger is {fingerWorld} px off the ghost's path");
+            Assert.Equal(groupAt, group.Position);
+        }
+
+        Assert.InRange(farthest, Vector3.Distance(from, to) - 0.05f, Vector3.Distance(from, to) + 0.05f);
+    }
+
+    private static Vector2 Screen(Camera camera, Vector3 world)
+    {
+        var point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
     }
 
     [Theory]

@@ -7,6 +7,7 @@ public sealed class StageMusicTests
     [InlineData(5, true, false, -22f)]
     [InlineData(5, false, false, -40f)]
     [InlineData(16, false, false, -40f)]
+    [InlineData(16, true, false, -22f)]
     public void Entering_a_stage_starts_its_theme_track_as_the_switch_and_the_theme_edge_say(int stage, bool musicOn, bool alreadyPlaying, float levelAfter)
     {
         var track = StageMusic.TrackOf(StageMusic.ThemeOf(stage));
@@ -22,7 +23,12 @@ public sealed class StageMusicTests
 
         game.Runner.Step();
         var firstOfTheme = stage == SceneConstants.ThemeRanges[StageMusic.ThemeOf(stage)].From;
-        Assert.Equal(alreadyPlaying || (firstOfTheme && !musicOn), game.Music.IsPlaying(track));
+        Assert.Equal(alreadyPlaying || musicOn || firstOfTheme, game.Music.IsPlaying(track));
+        if (musicOn && !alreadyPlaying)
+        {
+            Assert.True(game.MusicLevel < StageMusic.Normal - 20f, $"a starting track begins near silence, not at {game.MusicLevel} dB");
+        }
+
         game.Runner.StepSeconds(1f);
         Assert.Equal(alreadyPlaying || musicOn || firstOfTheme, game.Music.IsPlaying(track));
         Assert.Equal(levelAfter, game.MusicLevel, 3);

@@ -12,9 +12,9 @@ internal sealed class StagePlayFixture : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public StagePlayFixture(int stageIndex, bool solved, Action<Progress>? arrange = null, Action<AudioManager>? arrangeAudio = null, int screenWidth = 1080, int screenHeight = 1920)
+    public StagePlayFixture(int stageIndex, bool solved, Action<Progress>? arrange = null, Action<AudioManager>? arrangeAudio = null, int screenWidth = 1080, int screenHeight = 1920, IUrlOpener? urlOpener = null)
     {
-        Runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
+        Runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path, ScreenWidth = screenWidth, ScreenHeight = screenHeight, UrlOpener = urlOpener });
         var table = SceneTable.CreateWithPreload();
         foreach (var index in new[] { SceneIndex.Main, SceneIndex.Credit, SceneIndex.SelectStage, SceneIndex.Explanation })
         {

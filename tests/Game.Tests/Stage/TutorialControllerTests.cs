@@ -49,14 +49,10 @@ public sealed class TutorialControllerTests
     }
 
     [Fact]
-    public void A_touch_counts_only_after_the_minimum_time_and_a_held_finger_advances_every_3_5_s()
+    public void A_touch_after_the_minimum_time_moves_on_and_a_held_finger_advances_every_3_5_s()
     {
         var tutorial = new Tutorial();
         var runner = tutorial.Runner;
-        tutorial.StepTo(1f);
-        runner.Tap(Vector2.One * 100f);
-        Assert.Equal(0, tutorial.Controller.CurrentPhase);
-
         tutorial.StepTo(3.6f);
         Assert.True(tutorial.Controller.CanMoveToNextPhase);
         Assert.Equal(1, tutorial.Ticks);
@@ -78,6 +74,32 @@ public sealed class TutorialControllerTests
         // The third change has no event of its own: phase events run for 1 and 2, never for 0.
         Assert.Equal([1, 2], tutorial.PhaseEventsRun);
         Assert.Equal(3, tutorial.NextCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 3.5f)]     // no demonstration length: the press waits out the minimum time
+    [InlineData(1.3f, 1.3f)]   // the press moves on as soon as the demonstration has played
+    public void A_press_during_a_demonstration_is_taken_shown_at_once_and_moves_on_once_it_has_played(float demonstration, float movesAt)
+    {
+        var tutorial = new Tutorial();
+        tutorial.Controller._demonstrationSeconds = demonstration;
+        var prompt = tutorial.Controller._clickToContinue!;
+        tutorial.StepTo(0.5f);
+        tutorial.Runner.Tap(Vector2.One * 100f);
+
+        Assert.True(tutorial.Controller.PressTaken);
+        Assert.Equal(0, tutorial.Controller.CurrentPhase);
+        tutorial.StepTo(0.9f);
+        Assert.True(prompt.Color.A > 0.5f, "the prompt answers the press");
+        tutorial.StepTo(movesAt - 0.05f);
+        Assert.Equal(0, tutorial.Controller.CurrentPhase);
+        tutorial.StepTo(movesAt + 0.05f);
+        Assert.Equal(1, tutorial.Controller.CurrentPhase);
+        Assert.False(tutorial.Controller.PressTaken);
+
+        // The next phase waits its full minimum time again before a touch counts.
+        tutorial.StepTo(movesAt + 3.3f);
+        Assert.False(tutorial.Controller.CanMoveToNextPhase);
     }
 
     [Fact]

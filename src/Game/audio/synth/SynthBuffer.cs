@@ -6,8 +6,8 @@ public sealed class SynthBuffer
 {
     public const int EffectSampleRate = 44100;
 
-    /// <summary>Soft pads and bells lose nothing at half the rate, and the music renders in half the time.</summary>
-    public const int MusicSampleRate = 22050;
+    /// <summary>The music's overtones and shaker reach past 5 kHz, so it renders at the effects' full rate.</summary>
+    public const int MusicSampleRate = EffectSampleRate;
 
     public SynthBuffer(int length, bool loops, int sampleRate)
     {

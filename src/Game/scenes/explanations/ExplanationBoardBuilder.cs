@@ -2,12 +2,14 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// An explanation's small board under its "Left" object: the open cells and the frame under them, the reach marks,
-/// and one object per piece (number tiles with their labels, blank tiles, answers with a target and a shape).
+/// An explanation's small board under its "Left" object, built like a stage's: the open cells and the frame under
+/// them, the reach marks, one object per piece (number tiles with their labels, blank tiles, answers with a target
+/// and a shape), the bar and ring that join each group's tiles, and a mark on each hole for the phase about holes.
 /// </summary>
 public static class ExplanationBoardBuilder
 {
-    public static readonly Color BlankColor = Color.FromHex("#B8B2A7");
+    // A bold round ring, so the hole it circles stands out from the square group rings.
+    private static readonly Lazy<Mesh> s_holeRing = new(() => PolygonMeshes.Ring(0.3f, 0.46f, name: "HoleRing"));
 
     public static void Build(World world, ExplanationScript script, Transform parent, ExplanationBoard board, SceneContext context)
     {
@@ -28,6 +30,51 @@ public static class ExplanationBoardBuilder
                 _ => BuildTile(world, piece, i, left, context),
             };
         }
+
+        board._joins = BuildJoins(world, script, left, context);
+        board._holeMarks = [.. script.Holes.Select(hole => BuildHoleMark(world, hole, left, context))];
+    }
+
+    // A group's tiles keep their spacing through every phase, so the join rides at their middle.
+    private static ExplanationJoin[] BuildJoins(World world, ExplanationScript script, Transform left, SceneContext context)
+    {
+        var joins = new List<ExplanationJoin>();
+        var pieces = script.Pieces;
+        foreach (var group in pieces.Where(p => p.Kind == ExplanationPieceKind.Value).Select(p => p.Group).Distinct())
+        {
+            var members = Enumerable.Range(0, pieces.Length).Where(i => pieces[i].Kind == ExplanationPieceKind.Value && pieces[i].Group == group).ToArray();
+            var cells = members.Select(i => pieces[i].CellAt(0)).ToArray();
+            var vertical = cells.Length > 1 && cells[0].X == cells[1].X;
+            var join = world.CreateObject("Group " + group, left).Transform;
+            var turn = vertical ? SceneParts.AlongZ : Quaternion.Identity;
+            var color = context.Palette.GroupColor(group);
+            if (members.Length > 1)
+            {
+                var barHeight = BoardMeshes.ValueTileHeight * 0.55f;
+                var bar = SceneParts.Mesh(world, join, "Bar", context.Meshes.GroupBar(members.Length),
+                    context.Materials.Lit(context.Palette.GroupOutline ?? BoardPalette.Darker(color)), new Vector3(0f, barHeight * 0.5f, 0f));
+                bar.Transform.LocalRotation = turn;
+            }
+
+            if (context.Palette.GroupOutline is { } ringColor)
+            {
+                var ring = SceneParts.Mesh(world, join, "Ring", context.Meshes.GroupRing(members.Length), context.Materials.Flat(ringColor), new Vector3(0f, 0.006f, 0f));
+                ring.Transform.LocalRotation = turn;
+            }
+
+            join.LocalScale = Vector3.Zero;
+            joins.Add(new ExplanationJoin(join, members));
+        }
+
+        return [.. joins];
+    }
+
+    private static Transform BuildHoleMark(World world, (int X, int Z) hole, Transform left, SceneContext context)
+    {
+        var mark = SceneParts.Mesh(world, left, "HoleMark", s_holeRing.Value, context.Materials.Flat(context.Palette.Answer),
+            new Vector3(hole.X + 0.5f, 0.01f, hole.Z + 0.5f));
+        mark.SetActive(false);
+        return mark.Transform;
     }
 
     private static void BuildSurface(World world, ExplanationScript script, Transform left, SceneContext context)
@@ -54,7 +101,8 @@ public static class ExplanationBoardBuilder
     {
         var blank = piece.Kind == ExplanationPieceKind.Blank;
         var tile = world.CreateObject(blank ? "Blank" : "Value " + piece.Value, left);
-        var color = blank ? BlankColor : context.Palette.GroupColor(piece.Group);
+        // A blank is a tile without a number, as in a stage's groups.
+        var color = context.Palette.GroupColor(Math.Max(piece.Group, 0));
         SceneParts.Mesh(world, tile.Transform, "Shadow", context.Meshes.TileShadow, context.Materials.Flat(context.Palette.Shadow), GroupBuilder.ShadowOffset);
         SceneParts.Mesh(world, tile.Transform, "Tile", context.Meshes.ValueTile, context.Materials.Lit(color), new Vector3(0f, BoardMeshes.ValueTileHeight * 0.5f, 0f));
         if (!blank)

@@ -16,6 +16,9 @@ public sealed record ExplanationScript(
 {
     public (int X, int Z)[] Holes { get; init; } = [];
 
+    /// <summary>The phase whose text is about the holes: they are marked while it shows; −1 for none.</summary>
+    public int HolePhase { get; init; } = -1;
+
     public int PhaseCount => Texts.Length;
 
     public bool IsHole(int x, int z) => Array.IndexOf(Holes, (x, z)) >= 0;

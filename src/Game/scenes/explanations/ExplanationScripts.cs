@@ -9,8 +9,8 @@ public static class ExplanationScripts
     public static readonly ExplanationScript HowToPlay = new(
         "Tut_01", "How to play", 4, 3,
         [
-            "Drag a group of tiles\nalong its row or column.",
             "An answer adds up the numbers it sees\nand shows the sum as a shape.",
+            "Drag a group of tiles\nalong its row or column.",
             "When the shape matches its target, it is solved.\nSolve every answer to clear the stage.",
         ],
         [
@@ -52,6 +52,7 @@ public static class ExplanationScripts
         c => c.ViewedThird())
     {
         Holes = [(4, 1)],
+        HolePhase = 1,
     };
 
     public static readonly ExplanationScript SingleTiles = new(

@@ -1,4 +1,7 @@
-/// <summary>The voices the music is played on: soft, rounded sounds that sit under a puzzle without tiring the ear.</summary>
+/// <summary>
+/// The voices the music is played on: soft, rounded sounds that sit under a puzzle without tiring the ear, open
+/// enough at the top that they sound clear rather than muffled.
+/// </summary>
 public static class Instruments
 {
     /// <summary>Two detuned saws through a low-pass, slow to swell and slow to fade.</summary>
@@ -6,8 +9,8 @@ public static class Instruments
     {
         Layers = [new(Waveform.Saw, 1f, 0.5f, -7f), new(Waveform.Saw, 1f, 0.5f, 7f), new(Waveform.Sine, 0.5f, 0.3f)],
         Envelope = new(0.8f, 1.2f, 0.75f, 1.4f),
-        Cutoff = 650f,
-        CutoffEnvelope = 250f,
+        Cutoff = 2000f,
+        CutoffEnvelope = 1200f,
         Gain = 0.18f,
         EchoSend = 0.3f,
     };
@@ -15,9 +18,9 @@ public static class Instruments
     /// <summary>A hollow, breathy pad of triangles an octave apart.</summary>
     public static readonly Instrument GlassPad = new()
     {
-        Layers = [new(Waveform.Triangle, 1f, 0.6f, -5f), new(Waveform.Triangle, 2f, 0.25f, 6f), new(Waveform.Sine, 1f, 0.4f)],
+        Layers = [new(Waveform.Triangle, 1f, 0.6f, -5f), new(Waveform.Triangle, 2f, 0.25f, 6f), new(Waveform.Sine, 1f, 0.4f), new(Waveform.Sine, 4f, 0.05f, 4f)],
         Envelope = new(1.0f, 1.0f, 0.7f, 1.6f),
-        Cutoff = 1200f,
+        Cutoff = 3200f,
         Gain = 0.18f,
         EchoSend = 0.25f,
     };
@@ -25,7 +28,7 @@ public static class Instruments
     /// <summary>A bell-like electric piano: a sine with a soft octave and a faint twelfth.</summary>
     public static readonly Instrument Bell = new()
     {
-        Layers = [new(Waveform.Sine), new(Waveform.Sine, 2f, 0.3f), new(Waveform.Sine, 3f, 0.08f)],
+        Layers = [new(Waveform.Sine), new(Waveform.Sine, 2f, 0.3f), new(Waveform.Sine, 3f, 0.08f), new(Waveform.Sine, 4f, 0.05f), new(Waveform.Sine, 7f, 0.025f)],
         Envelope = new(0.006f, 1.1f, 0.25f, 0.6f),
         Gain = 0.34f,
         EchoSend = 0.5f,
@@ -36,8 +39,8 @@ public static class Instruments
     {
         Layers = [new(Waveform.Triangle), new(Waveform.Square, 1f, 0.15f)],
         Envelope = Envelope.Percussive(0.004f, 0.45f),
-        Cutoff = 700f,
-        CutoffEnvelope = 2200f,
+        Cutoff = 1400f,
+        CutoffEnvelope = 7000f,
         Gain = 0.24f,
         EchoSend = 0.4f,
     };
@@ -47,8 +50,8 @@ public static class Instruments
     {
         Layers = [new(Waveform.Sine), new(Waveform.Sine, 4f, 0.18f), new(Waveform.Triangle, 1f, 0.2f)],
         Envelope = Envelope.Percussive(0.003f, 0.7f),
-        Cutoff = 900f,
-        CutoffEnvelope = 3000f,
+        Cutoff = 2000f,
+        CutoffEnvelope = 6000f,
         Gain = 0.36f,
         EchoSend = 0.35f,
     };
@@ -68,7 +71,7 @@ public static class Instruments
     {
         Layers = [new(Waveform.Noise)],
         Envelope = Envelope.Percussive(0.004f, 0.06f),
-        Cutoff = 5000f,
+        Cutoff = 10000f,
         Gain = 0.25f,
         EchoSend = 0.1f,
     };

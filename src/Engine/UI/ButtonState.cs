@@ -1,0 +1,11 @@
+namespace Engine;
+
+/// <summary>What a button's look shows, strongest first when several hold.</summary>
+public enum ButtonState
+{
+    Normal,
+    Focused,
+    Hovered,
+    Pressed,
+    Disabled,
+}

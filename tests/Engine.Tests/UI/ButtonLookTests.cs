@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+using Engine.Tests.Events;
+
+namespace Engine.Tests.UI;
+
+public class ButtonLookTests
+{
+    private readonly PointerScene _scene = new();
+    private HeadlessRunner Runner => _scene.Runner;
+
+    private static readonly Vector2 OnButton = new(300, 300);
+    private static readonly Vector2 OffButton = new(800, 1500);
+
+    private (Button Button, ButtonLook Look) AddButton(bool focused = false)
+    {
+        var (_, image) = _scene.AddCanvasWithImage(OnButton, new Vector2(200, 100));
+        image.Sprite = Sprite.RoundedRectangle(20f);
+        var button = image.GameObject.AddComponent<Button>();
+        _scene.AddImage(image.Transform, "Caption", Vector2.Zero, new Vector2(200, 100)).RaycastTarget = false;
+        return (button, ButtonLook.Add(button, Color.White, focused));
+    }
+
+    [Fact]
+    public void Look_follows_the_mouse_over_a_press_and_away_and_fades_a_button_that_cannot_be_used()
+    {
+        var (button, look) = AddButton();
+        var fade = button.GetComponent<CanvasGroup>()!;
+        var seen = new List<(ButtonState State, float Veil, float Alpha)>();
+        void StepAt(Vector2 position)
+        {
+            Runner.PointerMove(position);
+            Runner.Step();
+            seen.Add((look.State, look.Veil.Color.A, fade.Alpha));
+        }
+
+        StepAt(OffButton);
+        StepAt(OnButton);
+        Runner.PointerDown(OnButton);
+        StepAt(OnButton);
+        StepAt(OffButton);                              // held, but dragged off: no longer pressed-looking
+        Runner.PointerUp();
+        StepAt(OffButton);
+        button.Interactable = false;
+        StepAt(OnButton);
+
+        Assert.Equal(
+            [
+                (ButtonState.Normal, 0f, 1f),
+                (ButtonState.Hovered, ButtonLook.HoveredVeil, 1f),
+                (ButtonState.Pressed, ButtonLook.PressedVeil, 1f),
+                (ButtonState.Normal, 0f, 1f),
+                (ButtonState.Normal, 0f, 1f),
+                (ButtonState.Disabled, 0f, ButtonLook.DisabledAlpha),
+            ],
+            seen);
+    }
+
+    [Fact]
+    public void Veil_draws_under_the_caption_and_takes_no_pointer_from_the_button()
+    {
+        var (button, look) = AddButton(focused: true);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Runner.Step();
+        Assert.Equal(ButtonState.Focused, look.State);
+
+        Assert.Same(look.Veil.Transform, button.Transform.GetChild(0));
+        Assert.False(look.Veil.RaycastTarget);
+        Runner.Tap(OnButton);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Something_drawn_over_the_button_takes_its_hover()
+    {
+        var (_, look) = AddButton();
+        _scene.AddCanvasWithImage(OnButton, new Vector2(400, 400), sortOrder: 5);
+        Runner.PointerMove(OnButton);
+        Runner.Step();
+
+        Assert.Equal(ButtonState.Normal, look.State);
+    }
+}

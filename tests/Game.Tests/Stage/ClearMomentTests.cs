@@ -1,0 +1,37 @@
+using Engine;
+
+namespace Game.Tests.Stage;
+
+public class ClearMomentTests
+{
+    [Fact]
+    public void Shows_from_the_solve_until_the_next_scene_with_the_moves_against_par_and_takes_no_pointer()
+    {
+        using var game = new StagePlayFixture(6, solved: false);
+        game.StepPastAppear();
+        var moment = game.World.FindObjectOfType<ClearMoment>()!;
+        var root = moment._root!.GameObject;
+        Assert.False(root.ActiveInHierarchy);
+
+        game.SolveByDrag();
+        Assert.True(game.Runner.StepUntil(() => game.DisappearBeginAt >= 0, 120));
+        Assert.True(moment.IsShown);
+        Assert.Equal(0f, moment._group!.Alpha);   // not over the tiles before they begin to leave
+        Assert.Equal(ClearMoment.ScoreLine(1, game.Objects.Stage.Par), moment.ScoreText);
+        Assert.Equal(1 <= game.Objects.Stage.Par, moment.StarShown);
+
+        // Rising as the tiles leave, fully in view by the time the next scene's fade begins, and taking no pointer.
+        Assert.True(game.StepPastDisappear());
+        var centre = game.Runner.WorldToScreen(moment._boardCentre);
+        var hits = new List<RaycastResult>();
+        game.World.EventSystem.RaycastAll(centre, hits);
+        Assert.DoesNotContain(hits, hit => hit.GameObject!.Transform.Root.Name == ClearMomentBuilder.CanvasName);
+
+        var next = SceneConstants.StageToBuildIndex(7);
+        Assert.True(game.Runner.StepUntil(() => game.Loader.Fading, 200));
+        Assert.True(root.ActiveInHierarchy);
+        Assert.Equal(1f, moment._group!.Alpha, 3);
+        Assert.True(game.StepUntilScene(next));
+        Assert.False(game.World.FindObjectOfType<ClearMoment>()?.IsShown ?? false);
+    }
+}

@@ -18,9 +18,20 @@ public sealed class PuzzleWait : Behaviour
             return;
         }
 
-        if (!_opened && _sceneLoader is not { Fading: true }
-            && PuzzleSource.Shared(World).Poll(out _, out _) == PuzzleState.Ready)
+        var state = PuzzleSource.Shared(World).Poll(out _, out _);
+        if (state == PuzzleState.Making)
         {
+            // The puzzle is made on a worker thread the frame knows nothing of: keep the frames coming to see it ready.
+            World.Frames.RequestFrame();
+        }
+        else if (!_opened && state == PuzzleState.Ready)
+        {
+            if (_sceneLoader is { Fading: true })
+            {
+                World.Frames.RequestFrame();
+                return;
+            }
+
             _opened = true;
             World.Scenes.LoadScene((int)SceneIndex.Puzzle);
         }

@@ -34,6 +34,9 @@ public sealed class PuzzlePlayTests : IDisposable
         Assert.True(world.Time.FrameCount - frames >= 80, "the frames stopped while the puzzle was made");
         Assert.NotNull(world.FindObjectOfType<PuzzleWait>());
         Assert.Null(world.FindObjectOfType<StageScene>());
+        world.Frames.Evaluate();
+        runner.Step();
+        Assert.True(world.Frames.Evaluate().Running, "a window would sleep while the puzzle is made");
 
         _generator.Release();
         var player = AutoPlayer.AttachPuzzle(world);

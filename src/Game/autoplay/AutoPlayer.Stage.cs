@@ -102,7 +102,7 @@ public sealed partial class AutoPlayer
         var drags = 0;
         for (var attempt = 0; attempt < MaxSolveAttempts && controller.CanCheckAnswer && loads == _sceneLoads; attempt++)
         {
-            if (Plan(stage, groups) is not { } plan)
+            if (Plan(stage, groups, FindObjectOfType<StageWays>()?.Table) is not { } plan)
             {
                 Fail("the solver finds no solution from here");
                 yield break;
@@ -169,14 +169,20 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// From the stage's start, the shortest solution the solver wrote into the stage file (the shipped-stage tests
-    /// hold it to the solver's minimum); from anywhere else, a fresh search. The late stages take seconds to search.
+    /// hold it to the solver's minimum); from anywhere else, the stage's distance table once it is ready, else a
+    /// fresh search.
     /// </summary>
-    private static IReadOnlyList<StageMove>? Plan(StageDefinition stage, BoardGroup[] groups)
+    private static IReadOnlyList<StageMove>? Plan(StageDefinition stage, BoardGroup[] groups, StageDistances? table)
     {
         var arrangement = Arrangement(groups);
         if (arrangement.SequenceEqual(stage.StartPositions()))
         {
             return stage.Solution;
+        }
+
+        if (table is not null && table.Stage.Number == stage.Number && table.DistanceFrom(arrangement) is not null)
+        {
+            return table.WayFrom(arrangement);
         }
 
         var result = new StageSolver(stage).Solve(arrangement);

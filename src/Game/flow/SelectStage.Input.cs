@@ -184,9 +184,14 @@ public sealed partial class SelectStage
             StepBoards(-PageBoards, _cameraMultipleSnapSpeed);
         }
 
-        if (ConfirmKey.WasPressed(World) && !data.IsDown && !data.IsReleased && !_cameraTweening.Moving && _seeingIndex < _showingCount)
+        if (ConfirmKey.WasPressed(World) && !data.IsDown && !data.IsReleased)
         {
-            LoadStage(_seeingIndex + 1);
+            // A glide's last second barely moves: the board it heads for is the one the player sees centred.
+            var board = _cameraTweening.Moving ? _glideTarget : _seeingIndex;
+            if (board < _showingCount)
+            {
+                LoadStage(board + 1);
+            }
         }
     }
 

@@ -42,6 +42,8 @@ public static class TitleSceneBuilder
         focus.Add(MenuUi.Button(world, "SettingsButton", safePanel.Transform, "Settings", bottom, new Vector2(0f, 120f),
             new Vector2(340f, 100f), canvas.ShowSettings, fontSize: 40f));
 
+        TitlePuzzlesBuilder.Add(world, safePanel.Transform, palette);
+
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
         var mainScene = world.FindObjectOfType<MainScene>()!;
         mainScene._boardAnimator = board.GetComponent<Animator>();

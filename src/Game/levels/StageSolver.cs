@@ -11,12 +11,16 @@ public sealed class StageSolver
     private readonly StageDefinition _stage;
     private readonly StageBoard _board;
     private readonly StateCodec _codec;
+    private readonly LineOccupancy _lines;
+    private readonly bool[] _singles;
 
     public StageSolver(StageDefinition stage)
     {
         _stage = stage;
         _board = new StageBoard(stage);
         _codec = new StateCodec(stage);
+        _lines = new LineOccupancy(stage);
+        _singles = [.. stage.Groups.Select(group => group.IsSingle)];
     }
 
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
@@ -36,19 +40,38 @@ public sealed class StageSolver
             return new SolveResult(false, [], 0);
         }
 
-        return _codec.TotalBits <= 64 ? Search<ulong>(start) : Search<UInt128>(start);
+        const int Expected = 1 << 14;
+        return _codec.TotalBits switch
+        {
+            <= PackedStateSet.MaxBits => Search<ulong, PackedSearchStates>(start,
+                new PackedSearchStates(new PackedStateSet(Math.Max(1, _codec.TotalBits), Expected))),
+            <= 64 => Search<ulong, IndexedSearchStates<ulong>>(start,
+                new IndexedSearchStates<ulong>(new StateIndex<ulong>(Expected))),
+            _ => Search<UInt128, IndexedSearchStates<UInt128>>(start,
+                new IndexedSearchStates<UInt128>(new StateIndex<UInt128>(Expected))),
+        };
     }
 
-    private SolveResult Search<TKey>(int[] start) where TKey : struct, IBinaryInteger<TKey>
+    private SolveResult Search<TKey, TStates>(int[] start, TStates states)
+        where TKey : struct, IBinaryInteger<TKey>
+        where TStates : struct, ISearchStates<TKey>
     {
-        var states = new StateIndex<TKey>();
-        var parents = new List<int>();
-        var moves = new List<int>(); // vertical << 16 | group << 8 | landing cell
-        Span<int> positions = stackalloc int[start.Length];
+        var groups = start.Length;
+        var parents = new List<int>(1 << 14);
+        var moves = new List<int>(1 << 14); // vertical << 16 | group << 8 | landing cell
+        var keep = new TKey[groups];
+        var placed = new TKey[groups][];
+        for (var g = 0; g < groups; g++)
+        {
+            (keep[g], placed[g]) = _codec.FieldOf<TKey>(g);
+        }
+
+        Span<int> positions = stackalloc int[groups];
+        Span<int> rows = stackalloc int[StageDefinition.MaxSize];
+        Span<int> columns = stackalloc int[StageDefinition.MaxSize];
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        Span<TKey> nextKeys = new TKey[start.Length * landings.Length];
-        Span<int> nextMoves = stackalloc int[start.Length * landings.Length];
-        var singles = _stage.Groups.Select(group => group.IsSingle).ToArray();
+        Span<TKey> nextKeys = new TKey[groups * landings.Length];
+        Span<int> nextMoves = stackalloc int[groups * landings.Length];
         states.TryAdd(_codec.Encode<TKey>(start));
         parents.Add(-1);
         moves.Add(0);
@@ -64,29 +87,31 @@ public sealed class StageSolver
         {
             var key = states[s];
             _codec.Decode(key, positions);
-            _board.Arrange(positions);
+            _lines.Occupy(positions, rows, columns);
             var found = 0;
             var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, moves[s] >> 16 == 1);
-            for (var g = 0; g < positions.Length; g++)
+            for (var g = 0; g < groups; g++)
             {
                 // A group sliding again along the line it just came along lands where it was found together with
                 // the place it came from: those are known, and looking them up again only confirms it.
-                var single = singles[g];
+                var single = _singles[g];
                 if (g == lastGroup && !single)
                 {
                     continue;
                 }
 
-                var count = _board.Landings(g, landings, out var alongRow);
+                var count = _lines.Landings(g, positions[g], rows, columns, landings, out var alongRow);
                 var (from, to) = g != lastGroup ? (0, count) : lastVertical ? (0, alongRow) : (alongRow, count);
+                var (others, at) = (key & keep[g], placed[g]);
                 for (var i = from; i < to; i++)
                 {
-                    nextKeys[found] = _codec.With(key, g, landings[i]);
+                    nextKeys[found] = others | at[landings[i]];
                     nextMoves[found++] = (single && i >= alongRow ? 1 << 16 : 0) | (g << 8) | landings[i];
                 }
             }
 
             states.Touch(nextKeys[..found]);
+            var arranged = false;
             for (var i = 0; i < found; i++)
             {
                 if (!states.TryAdd(nextKeys[i]))
@@ -96,6 +121,14 @@ public sealed class StageSolver
 
                 parents.Add(s);
                 moves.Add(nextMoves[i]);
+
+                // The board is only needed for the clear test, and only once this state has a new neighbour.
+                if (!arranged)
+                {
+                    _board.Arrange(positions);
+                    arranged = true;
+                }
+
                 if (_board.IsClearedWith(nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF))
                 {
                     return new SolveResult(true, PathTo(states.Count - 1), states.Count);

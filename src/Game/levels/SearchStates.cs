@@ -1,0 +1,32 @@
+using System.Numerics;
+
+/// <summary>
+/// What the solver's search needs of its set of met arrangements: the breadth-first queue in the order keys were
+/// added, and adding. Struct wrappers, so the search is compiled once per kind of set with the calls inlined.
+/// </summary>
+public interface ISearchStates<TKey> where TKey : struct, IBinaryInteger<TKey>
+{
+    int Count { get; }
+    TKey this[int number] { get; }
+    void Touch(ReadOnlySpan<TKey> keys);
+    bool TryAdd(TKey key);
+}
+
+/// <summary>Keys of up to <see cref="PackedStateSet.MaxBits"/> bits: every shipped stage.</summary>
+public readonly struct PackedSearchStates(PackedStateSet set) : ISearchStates<ulong>
+{
+    public int Count => set.Count;
+    public ulong this[int number] => set[number];
+    public void Touch(ReadOnlySpan<ulong> keys) => set.Touch(keys);
+    public bool TryAdd(ulong key) => set.TryAdd(key);
+}
+
+/// <summary>Wider keys, up to the codec's 128 bits.</summary>
+public readonly struct IndexedSearchStates<TKey>(StateIndex<TKey> index) : ISearchStates<TKey>
+    where TKey : struct, IBinaryInteger<TKey>
+{
+    public int Count => index.Count;
+    public TKey this[int number] => index[number];
+    public void Touch(ReadOnlySpan<TKey> keys) => index.Touch(keys);
+    public bool TryAdd(TKey key) => index.TryAdd(key);
+}

@@ -97,6 +97,23 @@ public sealed class LineOccupancy
         }
     }
 
+    public bool SlidesAlongRow(int g) => _spanZ[g] == 1;
+    public bool SlidesAlongColumn(int g) => _spanX[g] == 1;
+
+    /// <summary>How many cells group g can slide left and right along its row.</summary>
+    public (int Back, int Ahead) RowRoom(int g, int position, ReadOnlySpan<int> rows)
+    {
+        int x = _xOf[position], z = _zOf[position];
+        return Room(rows[z] & ~(_rowBits[g] << x), x, _spanX[g]);
+    }
+
+    /// <summary>How many cells group g can slide down and up along its column.</summary>
+    public (int Back, int Ahead) ColumnRoom(int g, int position, ReadOnlySpan<int> columns)
+    {
+        int x = _xOf[position], z = _zOf[position];
+        return Room(columns[x] & ~(_columnBits[g] << z), z, _spanZ[g]);
+    }
+
     /// <summary>
     /// The first cells group g can land on from <paramref name="position"/>: along its row first (nearest first, left
     /// then right, <paramref name="alongRow"/> of them), then along its column; a block of both more than one column
@@ -105,47 +122,45 @@ public sealed class LineOccupancy
     public int Landings(int g, int position, ReadOnlySpan<int> rows, ReadOnlySpan<int> columns, Span<int> into,
         out int alongRow)
     {
-        int x = _xOf[position], z = _zOf[position];
         var count = 0;
-        if (_spanZ[g] == 1)
+        if (SlidesAlongRow(g))
         {
-            var (low, high) = Room(rows[z] & ~(_rowBits[g] << x), x, _spanX[g]);
-            for (var to = x - 1; to >= low; to--)
-            {
-                into[count++] = position - (x - to);
-            }
-
-            for (var to = x + 1; to <= high; to++)
-            {
-                into[count++] = position + (to - x);
-            }
+            var (back, ahead) = RowRoom(g, position, rows);
+            count = Along(position, 1, back, ahead, into, count);
         }
 
         alongRow = count;
-        if (_spanX[g] == 1)
+        if (SlidesAlongColumn(g))
         {
-            var (low, high) = Room(columns[x] & ~(_columnBits[g] << z), z, _spanZ[g]);
-            for (var to = z - 1; to >= low; to--)
-            {
-                into[count++] = position - (z - to) * _width;
-            }
-
-            for (var to = z + 1; to <= high; to++)
-            {
-                into[count++] = position + (to - z) * _width;
-            }
+            var (back, ahead) = ColumnRoom(g, position, columns);
+            count = Along(position, _width, back, ahead, into, count);
         }
 
         return count;
     }
 
-    // The lowest and highest first place a run of span cells at `at` slides to between the blocked bits either side;
-    // the wall bit past the edge always stops the upward scan.
-    private static (int Low, int High) Room(int blocked, int at, int span)
+    private static int Along(int position, int step, int back, int ahead, Span<int> into, int count)
+    {
+        for (var k = 1; k <= back; k++)
+        {
+            into[count++] = position - k * step;
+        }
+
+        for (var k = 1; k <= ahead; k++)
+        {
+            into[count++] = position + k * step;
+        }
+
+        return count;
+    }
+
+    // How far a run of span cells at `at` slides either way before a blocked bit; the wall bit past the edge always
+    // stops the upward scan.
+    private static (int Back, int Ahead) Room(int blocked, int at, int span)
     {
         var below = blocked & ((1 << at) - 1);
-        var low = below == 0 ? 0 : 32 - BitOperations.LeadingZeroCount((uint)below);
-        var high = at + BitOperations.TrailingZeroCount(blocked >> (at + span));
-        return (low, high);
+        var back = below == 0 ? at : BitOperations.LeadingZeroCount((uint)below) - (32 - at);
+        var ahead = BitOperations.TrailingZeroCount(blocked >> (at + span));
+        return (back, ahead);
     }
 }

@@ -19,6 +19,8 @@ public sealed class PackedStateSet
     private uint[] _slots;
     private int _shift;
     private ulong[] _keys;
+    private ulong[] _scrambled = new ulong[64];
+    private uint _lastTouch;
 
     public PackedStateSet(int keyBits, int expected = 1024)
     {
@@ -40,49 +42,61 @@ public sealed class PackedStateSet
     /// <summary>The key met <paramref name="number"/>-th (from 0).</summary>
     public ulong this[int number] => _keys[number];
 
-    /// <summary>Reads the home slots of keys about to be added, so their memory is fetched side by side.</summary>
-    public bool Touch(ReadOnlySpan<ulong> keys)
-    {
-        var any = 0u;
-        foreach (var key in keys)
-        {
-            any |= _slots[(int)(Scramble(key) >> _shift)];
-        }
-
-        return any != 0;
-    }
-
     /// <summary>Adds a key of at most the set's bits; false when it was there already.</summary>
-    public bool TryAdd(ulong key)
+    public bool TryAdd(ulong key) => AddNew([key], stackalloc int[1]) == 1;
+
+    /// <summary>
+    /// Adds the keys in order and writes where each one that was new stands in <paramref name="keys"/>; returns how
+    /// many were. Every home slot is read before any is probed, so their memory is fetched side by side instead of
+    /// one miss after another.
+    /// </summary>
+    public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added)
     {
-        if ((Count + 1) * 10L > _slots.Length * 7L)
+        if ((Count + keys.Length) * 10L > _slots.Length * 7L)
         {
-            Grow();
+            Grow(Count + keys.Length);
         }
 
-        while (true)
+        if (_scrambled.Length < keys.Length)
         {
-            switch (Place(_slots, _shift, key))
+            _scrambled = new ulong[keys.Length * 2];
+        }
+
+        var scrambled = _scrambled.AsSpan(0, keys.Length);
+        var any = 0u;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            scrambled[i] = Scramble(keys[i]);
+            any |= _slots[(int)(scrambled[i] >> _shift)];
+        }
+
+        var count = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var placed = Place(_slots, _shift, scrambled[i]);
+            while (placed == Placed.TooFar)
             {
-                case Placed.Known:
-                    return false;
-                case Placed.Added:
-                    Append(key);
-                    return true;
-                default:
-                    Grow();
-                    break;
+                Grow(_slots.Length);
+                placed = Place(_slots, _shift, Scramble(keys[i]));
+            }
+
+            if (placed == Placed.Added)
+            {
+                Append(keys[i]);
+                added[count++] = i;
             }
         }
+
+        _lastTouch = any; // kept so the reads above stay: they are there for their fetch alone
+        return count;
     }
 
     private enum Placed { Known, Added, TooFar }
 
     private ulong Scramble(ulong key) => (key * Odd) & _keyMask;
 
-    private Placed Place(uint[] slots, int shift, ulong key)
+    private Placed Place(uint[] slots, int shift, ulong scrambled)
     {
-        var scrambled = Scramble(key);
         var rest = (uint)(scrambled & ((1UL << shift) - 1));
         var mask = slots.Length - 1;
         var at = (int)(scrambled >> shift);
@@ -116,16 +130,22 @@ public sealed class PackedStateSet
     }
 
     // The table's rests shrink by a bit as it doubles, so it is rebuilt from the key list rather than slot by slot.
-    private void Grow()
+    private void Grow(int room)
     {
+        var size = _slots.Length * 2;
+        while (room * 10L > size * 7L)
+        {
+            size *= 2;
+        }
+
         while (true)
         {
-            var slots = new uint[_slots.Length * 2];
-            var shift = Math.Max(0, _shift - 1);
+            var slots = new uint[size];
+            var shift = Math.Max(0, _shift - BitOperations.Log2((uint)(size / _slots.Length)));
             var placedAll = true;
             for (var i = 0; i < Count && placedAll; i++)
             {
-                placedAll = Place(slots, shift, _keys[i]) == Placed.Added;
+                placedAll = Place(slots, shift, Scramble(_keys[i])) == Placed.Added;
             }
 
             (_slots, _shift) = (slots, shift);
@@ -133,6 +153,8 @@ public sealed class PackedStateSet
             {
                 return;
             }
+
+            size *= 2;
         }
     }
 }

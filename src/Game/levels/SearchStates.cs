@@ -8,8 +8,10 @@ public interface ISearchStates<TKey> where TKey : struct, IBinaryInteger<TKey>
 {
     int Count { get; }
     TKey this[int number] { get; }
-    void Touch(ReadOnlySpan<TKey> keys);
     bool TryAdd(TKey key);
+
+    /// <summary>Adds the keys in order; writes the places in <paramref name="keys"/> of those that were new and returns how many.</summary>
+    int AddNew(ReadOnlySpan<TKey> keys, Span<int> added);
 }
 
 /// <summary>Keys of up to <see cref="PackedStateSet.MaxBits"/> bits: every shipped stage.</summary>
@@ -17,8 +19,8 @@ public readonly struct PackedSearchStates(PackedStateSet set) : ISearchStates<ul
 {
     public int Count => set.Count;
     public ulong this[int number] => set[number];
-    public void Touch(ReadOnlySpan<ulong> keys) => set.Touch(keys);
     public bool TryAdd(ulong key) => set.TryAdd(key);
+    public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added) => set.AddNew(keys, added);
 }
 
 /// <summary>Wider keys, up to the codec's 128 bits.</summary>
@@ -27,6 +29,20 @@ public readonly struct IndexedSearchStates<TKey>(StateIndex<TKey> index) : ISear
 {
     public int Count => index.Count;
     public TKey this[int number] => index[number];
-    public void Touch(ReadOnlySpan<TKey> keys) => index.Touch(keys);
     public bool TryAdd(TKey key) => index.TryAdd(key);
+
+    public int AddNew(ReadOnlySpan<TKey> keys, Span<int> added)
+    {
+        index.Touch(keys);
+        var count = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (index.TryAdd(keys[i]))
+            {
+                added[count++] = i;
+            }
+        }
+
+        return count;
+    }
 }

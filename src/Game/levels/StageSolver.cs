@@ -14,6 +14,9 @@ public sealed class StageSolver
     private readonly LineOccupancy _lines;
     private readonly bool[] _singles;
 
+    // Per group and first cell, the answers whose scans its footprint there lies on.
+    private readonly ulong[][] _seenBy;
+
     public StageSolver(StageDefinition stage)
     {
         _stage = stage;
@@ -21,6 +24,25 @@ public sealed class StageSolver
         _codec = new StateCodec(stage);
         _lines = new LineOccupancy(stage);
         _singles = [.. stage.Groups.Select(group => group.IsSingle)];
+        _seenBy = [.. stage.Groups.Select(group => SeenBy(stage, _board, group))];
+    }
+
+    private static ulong[] SeenBy(StageDefinition stage, StageBoard board, StageGroup group)
+    {
+        var seen = new ulong[stage.CellCount];
+        for (var x = 0; x + group.Extension.X <= stage.Width; x++)
+        {
+            for (var z = 0; z + group.Extension.Y <= stage.Height; z++)
+            {
+                for (var i = 0; i < group.Values.Count; i++)
+                {
+                    var cell = group.CellAt(new Vector2Int(x, z), i);
+                    seen[stage.Index2D(x, z)] |= board.AnswersSeeing(stage.Index2D(cell.X, cell.Y));
+                }
+            }
+        }
+
+        return seen;
     }
 
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
@@ -69,14 +91,17 @@ public sealed class StageSolver
         Span<int> positions = stackalloc int[groups];
         Span<int> rows = stackalloc int[StageDefinition.MaxSize];
         Span<int> columns = stackalloc int[StageDefinition.MaxSize];
-        Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        Span<TKey> nextKeys = new TKey[groups * landings.Length];
-        Span<int> nextMoves = stackalloc int[groups * landings.Length];
+        var width = _stage.Width;
+        Span<TKey> nextKeys = new TKey[groups * 4 * StageDefinition.MaxSize];
+        Span<int> nextMoves = stackalloc int[nextKeys.Length];
+        Span<int> added = stackalloc int[nextKeys.Length];
+        var unmet = new List<int>(1 << 14); // an answer the state misses
         states.TryAdd(_codec.Encode<TKey>(start));
         parents.Add(-1);
         moves.Add(0);
         _board.Arrange(start);
-        if (_board.IsCleared())
+        unmet.Add(_board.FirstUnmet());
+        if (unmet[0] < 0)
         {
             return new SolveResult(true, [], 1);
         }
@@ -100,38 +125,48 @@ public sealed class StageSolver
                     continue;
                 }
 
-                var count = _lines.Landings(g, positions[g], rows, columns, landings, out var alongRow);
-                var (from, to) = g != lastGroup ? (0, count) : lastVertical ? (0, alongRow) : (alongRow, count);
-                var (others, at) = (key & keep[g], placed[g]);
-                for (var i = from; i < to; i++)
+                var (others, at, position) = (key & keep[g], placed[g], positions[g]);
+                if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
                 {
-                    nextKeys[found] = others | at[landings[i]];
-                    nextMoves[found++] = (single && i >= alongRow ? 1 << 16 : 0) | (g << 8) | landings[i];
+                    var (back, ahead) = _lines.RowRoom(g, position, rows);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, 1, back, ahead, g << 8);
+                }
+
+                if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
+                {
+                    var (back, ahead) = _lines.ColumnRoom(g, position, columns);
+                    var move = (single ? 1 << 16 : 0) | (g << 8);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, width, back, ahead, move);
                 }
             }
 
-            states.Touch(nextKeys[..found]);
-            var arranged = false;
-            for (var i = 0; i < found; i++)
+            var fresh = states.AddNew(nextKeys[..found], added);
+            var (arranged, missed) = (false, unmet[s]);
+            for (var n = 0; n < fresh; n++)
             {
-                if (!states.TryAdd(nextKeys[i]))
-                {
-                    continue;
-                }
-
+                var i = added[n];
                 parents.Add(s);
                 moves.Add(nextMoves[i]);
 
-                // The board is only needed for the clear test, and only once this state has a new neighbour.
+                // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it:
+                // most new states need no clear test, and their parent's board is only arranged for the rest.
+                var (g, to) = (nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF);
+                if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
+                {
+                    unmet.Add(missed);
+                    continue;
+                }
+
                 if (!arranged)
                 {
                     _board.Arrange(positions);
                     arranged = true;
                 }
 
-                if (_board.IsClearedWith(nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF))
+                unmet.Add(_board.FirstUnmetWith(g, to));
+                if (unmet[^1] < 0)
                 {
-                    return new SolveResult(true, PathTo(states.Count - 1), states.Count);
+                    return new SolveResult(true, PathTo(parents.Count - 1), parents.Count);
                 }
             }
         }
@@ -149,5 +184,26 @@ public sealed class StageSolver
             path.Reverse();
             return path;
         }
+    }
+
+    // The keys and moves of sliding back then ahead along one line, nearest first.
+    private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
+        int position, int step, int back, int ahead, int move) where TKey : struct, IBinaryInteger<TKey>
+    {
+        for (var k = 1; k <= back; k++)
+        {
+            var cell = position - k * step;
+            keys[found] = others | placed[cell];
+            moves[found++] = move | cell;
+        }
+
+        for (var k = 1; k <= ahead; k++)
+        {
+            var cell = position + k * step;
+            keys[found] = others | placed[cell];
+            moves[found++] = move | cell;
+        }
+
+        return found;
     }
 }

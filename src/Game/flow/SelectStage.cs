@@ -144,13 +144,13 @@ public sealed partial class SelectStage : Behaviour
         }
 
         PlayStageSelectSound();
-        var target = stageIndex + 4;
+        var target = SceneConstants.StageNumberToBuildIndex(stageIndex);
         var explanations = SceneConstants.ExplanationsStagesIndex;
         for (var k = 0; k < explanations.Length && k < _progress.ExplanationsViewed.Length; k++)
         {
             if (explanations[k] == stageIndex - 1 && !_progress.ExplanationsViewed[k])
             {
-                _sceneLoader.NextStageIndexToLoad = stageIndex + 4;
+                _sceneLoader.NextStageIndexToLoad = SceneConstants.StageNumberToBuildIndex(stageIndex);
                 target = (int)SceneIndex.Explanation;
                 break;
             }

@@ -78,7 +78,7 @@ public sealed class ExplanationScene : Behaviour
 
     public void ToStageScene()
     {
-        if (!IsStage(_nextSceneIndex))
+        if (!SceneConstants.IsStageBuildIndex(_nextSceneIndex))
         {
             ToSelectScene();
             return;
@@ -88,7 +88,4 @@ public sealed class ExplanationScene : Behaviour
     }
 
     public void ToSelectScene() => _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
-
-    private static bool IsStage(int buildIndex) =>
-        buildIndex >= (int)SceneIndex.StageStart && buildIndex <= (int)SceneIndex.StageEnd;
 }

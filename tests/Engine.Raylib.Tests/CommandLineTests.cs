@@ -1,3 +1,4 @@
+using Engine.Desktop.Tests.Support;
 using Shapesum;
 
 namespace Engine.Desktop.Tests;
@@ -67,8 +68,9 @@ public class CommandLineTests
     public void HeadlessRunStepsTheFramesAndOpensSceneZero()
     {
         var built = 0;
+        using var folder = new ScratchFolder("shapesum-headless-");
         var exit = ProgramRunner.Run(
-            ["--headless", "--frames", "5", "--data-dir", Path.Combine(Path.GetTempPath(), "shapesum-headless")],
+            ["--headless", "--frames", "5", "--data-dir", folder.Path],
             (world, _) => world.Scenes.Add(new SceneDefinition(0, "Preload", _ => built++)));
 
         Assert.Equal(0, exit);

@@ -14,19 +14,19 @@ public class RealAudioTests(VirtualDisplay display)
     [WindowFact]
     public void WithNoSoundDeviceTheGameRunsOnSilentlyAfterOneWarning()
     {
-        var folder = Directory.CreateTempSubdirectory("shapesum-nosound-");
-        var config = Path.Combine(folder.FullName, "alsa.conf");
+        using var folder = new ScratchFolder("shapesum-nosound-");
+        var config = folder.File("alsa.conf");
         File.WriteAllText(config, "# no sound devices at all\n");
 
         var result = ChildProcess.Run(
             ChildProcess.HostAssembly,
-            ["host", "tone", "--frames", "20", "--screenshot", Path.Combine(folder.FullName, "shot.png")],
+            ["host", "tone", "--frames", "20", "--screenshot", folder.File("shot.png")],
             Environment(config));
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains("output: null", result.Output);
         Assert.Single(result.Errors.Split('\n'), line => line.Contains("No audio device could be opened"));
-        Assert.True(File.Exists(Path.Combine(folder.FullName, "shot.png")), "the frames ran to the end");
+        Assert.True(File.Exists(folder.File("shot.png")), "the frames ran to the end");
     }
 
     [WindowTheory]
@@ -36,10 +36,10 @@ public class RealAudioTests(VirtualDisplay display)
     [InlineData(-80f, true, false)]
     public void APlayedClipReachesTheDeviceUnlessItsGroupIsSilent(float groupDb, bool loop, bool audible)
     {
-        var folder = Directory.CreateTempSubdirectory("shapesum-sound-");
-        var fifo = Path.Combine(folder.FullName, "played.pcm");
+        using var folder = new ScratchFolder("shapesum-sound-");
+        var fifo = folder.File("played.pcm");
         MakeFifo(fifo);
-        var config = Path.Combine(folder.FullName, "alsa.conf");
+        var config = folder.File("alsa.conf");
         File.WriteAllText(config, $$"""
             pcm.!default { type plug slave { pcm "tap" format S16_LE channels 2 rate 44100 } }
             pcm.tap { type file slave.pcm "sink" file "{{fifo}}" format "raw" }

@@ -77,24 +77,29 @@ public class ScreenshotTests(VirtualDisplay display)
     [WindowFact]
     public void ProgramWritesItsGameAreaAsPng()
     {
-        var folder = Directory.CreateTempSubdirectory("shapesum-program-");
-        var path = Path.Combine(folder.FullName, "out.png");
+        using var folder = new ScratchFolder("shapesum-program-");
+        var path = folder.File("out.png");
 
         var result = ChildProcess.Run(
             ChildProcess.ProgramAssembly,
-            ["--screenshot", path, "--frames", "30", "--data-dir", Path.Combine(folder.FullName, "data")],
+            ["--screenshot", path, "--frames", "30", "--data-dir", folder.File("data")],
             DisplayEnvironment());
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var png = PngImage.Load(path);
         Assert.Equal((540, 960), (png.Width, png.Height));
-        Assert.Contains(Path.Combine(folder.FullName, "data"), result.Errors);
+        Assert.Contains(folder.File("data"), result.Errors);
     }
 
     [WindowFact]
     public void DrawingASettledSceneAllocatesNothingPerFrame()
     {
-        var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "cubes-perspective", "--frames", $"{AllocationProbe.LastFrame + 5}"], DisplayEnvironment());
+        // Tiered compilation swaps in recompiled loops on a background thread at a moment that depends on the
+        // machine's load, and that swap allocates once (40 bytes, somewhere in the measured frames or not); with the
+        // final code from the first call, what the frames run is fixed, so the settled frames show what they cost.
+        var environment = DisplayEnvironment();
+        environment["DOTNET_TieredCompilation"] = "0";
+        var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "cubes-perspective", "--frames", $"{AllocationProbe.LastFrame + 5}"], environment);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         Assert.Contains($"allocated over {AllocationProbe.LastFrame - AllocationProbe.FirstFrame} frames: 0", result.Output);
@@ -105,9 +110,10 @@ public class ScreenshotTests(VirtualDisplay display)
     [InlineData(":99999")]
     public void WithoutADisplayTheProgramSaysSoAndExitsNonZero(string? displayValue)
     {
+        using var folder = new ScratchFolder("shapesum-nodisplay-");
         var result = ChildProcess.Run(
             ChildProcess.ProgramAssembly,
-            ["--frames", "1", "--data-dir", Path.Combine(Path.GetTempPath(), "shapesum-nodisplay")],
+            ["--frames", "1", "--data-dir", folder.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = displayValue, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(DesktopRunner.NoDisplayExitCode, result.ExitCode);
@@ -117,9 +123,9 @@ public class ScreenshotTests(VirtualDisplay display)
     private (PngImage Area, PngImage Window) Render(string scene, string size) =>
         Renders.GetOrAdd(scene + "@" + size, _ =>
         {
-            var folder = Directory.CreateTempSubdirectory("shapesum-shot-");
-            var area = Path.Combine(folder.FullName, "area.png");
-            var window = Path.Combine(folder.FullName, "window.png");
+            using var folder = new ScratchFolder("shapesum-shot-");
+            var area = folder.File("area.png");
+            var window = folder.File("window.png");
             var result = ChildProcess.Run(
                 ChildProcess.HostAssembly,
                 ["host", scene, "--frames", "3", "--size", size, "--screenshot", area, "--window-shot", window],

@@ -20,6 +20,9 @@ public static class LocalAchievementCatalogue
 
     public static IReadOnlyList<GameServicesAchievementDescription> Descriptions { get; } = Build();
 
+    /// <summary>The best leaderboard score there is: every achievement's points.</summary>
+    public static long TotalPoints { get; } = s_entries.Sum(e => (long)e.Points);
+
     private static GameServicesAchievementDescription[] Build()
     {
         var descriptions = new GameServicesAchievementDescription[s_entries.Length];

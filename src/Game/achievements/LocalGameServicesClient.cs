@@ -14,7 +14,8 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     private bool _debugLog;
     private AchievementsOverlay? _overlay;
 
-    public IFileAccess Files { get; set; } = DiskFileAccess.Instance;
+    /// <summary>How the record's file is reached; the world's data files (the disk) unless set.</summary>
+    public IFileAccess? Files { get; set; }
     public bool IsActive { get; private set; }
     public bool IsSignedIn { get; private set; }
     public string PlayerName { get; private set; } = "";
@@ -25,7 +26,8 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
         {
             if (_record is null)
             {
-                _record = new LocalGameServicesRecord(World.App.DataPath + LocalGameServicesRecord.FileName, Files, Log);
+                var path = World.App.DataPath + LocalGameServicesRecord.FileName;
+                _record = new LocalGameServicesRecord(DataFiles.Open(World, path, "achievements", Files, null));
                 _record.Load();
             }
 

@@ -1,13 +1,15 @@
+using System.Globalization;
 using System.Text;
-using Engine;
 
 namespace Tessiv.Achievement;
 
 /// <summary>
 /// What the local game-services client keeps between runs: the earned achievements and the best leaderboard score,
-/// as a few text lines in the data folder, replaced atomically on each change.
+/// as a few text lines in the data folder, replaced atomically on each change. A line that is not understood, names
+/// an achievement the game does not have or a score it cannot give is dropped with one log line for the file, and
+/// the file is kept aside before the record as read is saved over it.
 /// </summary>
-public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log log)
+public sealed class LocalGameServicesRecord(DataFile file)
 {
     public const string FileName = "/gameservices.txt";
     private const int MaxFileBytes = 1 << 16;
@@ -19,7 +21,7 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
 
     private readonly HashSet<string> _earned = new(StringComparer.Ordinal);
 
-    public string Path { get; } = path;
+    public string Path => file.Path;
     public long BestScore { get; private set; }
 
     /// <summary>The name the local profile shows; the player may change the file's "player" line.</summary>
@@ -42,7 +44,7 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
     /// <summary>Keeps the score when it beats the best one; true when it did.</summary>
     public bool OfferScore(long score)
     {
-        if (score <= BestScore)
+        if (score <= BestScore || score > LocalAchievementCatalogue.TotalPoints)
         {
             return false;
         }
@@ -54,38 +56,53 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
 
     public void Load()
     {
-        try
+        if (!file.TryRead(MaxFileBytes, out var bytes, out var length))
         {
-            if (!files.Exists(Path))
+            return;
+        }
+
+        var dropped = new List<int>();
+        var lines = Encoding.UTF8.GetString(bytes).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
             {
-                return;
+                continue;
             }
 
-            var text = Encoding.UTF8.GetString(files.ReadStart(Path, MaxFileBytes));
-            foreach (var raw in text.Split('\n'))
+            if (line.StartsWith(EarnedKey, StringComparison.Ordinal)
+                && line[EarnedKey.Length..].Trim() is var id && LocalAchievementCatalogue.IndexOf(id) >= 0)
             {
-                var line = raw.Trim();
-                if (line.StartsWith(EarnedKey, StringComparison.Ordinal))
-                {
-                    _earned.Add(line[EarnedKey.Length..].Trim());
-                }
-                else if (line.StartsWith(ScoreKey, StringComparison.Ordinal) && long.TryParse(line[ScoreKey.Length..], out var score))
-                {
-                    BestScore = Math.Max(BestScore, score);
-                }
-                else if (line.StartsWith(PlayerKey, StringComparison.Ordinal))
-                {
-                    PlayerName = CleanName(line[PlayerKey.Length..]);
-                }
-                else if (line.Length > 0 && !line.StartsWith('#'))
-                {
-                    log.Warning($"Ignoring a line of {Path} that is not understood: '{line}'");
-                }
+                _earned.Add(id);
+            }
+            else if (line.StartsWith(ScoreKey, StringComparison.Ordinal)
+                && long.TryParse(line[ScoreKey.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var score)
+                && score <= LocalAchievementCatalogue.TotalPoints)
+            {
+                BestScore = Math.Max(BestScore, score);
+            }
+            else if (line.StartsWith(PlayerKey, StringComparison.Ordinal))
+            {
+                PlayerName = CleanName(line[PlayerKey.Length..]);
+            }
+            else
+            {
+                dropped.Add(i + 1);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (dropped.Count == 0 && bytes.Length == length)
         {
-            log.Error($"Could not read the achievements from {Path}: {e.Message}; starting with none");
+            return;
+        }
+
+        var finding = bytes.Length < length
+            ? $"The achievements file {Path} is {length} bytes, more than it ever holds; read its start"
+            : $"Dropped {dropped.Count} line(s) of the achievements file {Path} that are not understood or out of range ({DroppedLines.Describe(dropped)})";
+        if (file.KeepAside(finding))
+        {
+            Save();
         }
     }
 
@@ -105,14 +122,7 @@ public sealed class LocalGameServicesRecord(string path, IFileAccess files, Log 
         }
 
         text.Append(PlayerKey).Append(PlayerName).Append('\n');
-        text.Append(ScoreKey).Append(BestScore).Append('\n');
-        try
-        {
-            files.WriteAtomically(Path, Encoding.UTF8.GetBytes(text.ToString()));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not save the achievements to {Path}: {e.Message}; they are kept for this run only");
-        }
+        text.Append(ScoreKey).Append(BestScore.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        file.TryWrite(Encoding.UTF8.GetBytes(text.ToString()));
     }
 }

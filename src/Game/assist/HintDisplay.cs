@@ -47,6 +47,12 @@ public sealed class HintDisplay : Behaviour
     public bool IsShown => _glow is not null && _glow.ActiveSelf;
     public bool IsSearching => _search is not null || _waitingForRest;
 
+    /// <summary>
+    /// Blocks until the search in progress, if any, has ended; its answer is taken on the next Update. For tests,
+    /// which must not guess how many frames a worker thread needs.
+    /// </summary>
+    internal bool WaitForSearch(TimeSpan timeout) => _search is null || _search.Wait(timeout);
+
     /// <summary>The move on show, valid while <see cref="IsShown"/>.</summary>
     public StageMove ShownMove { get; private set; }
 

@@ -25,6 +25,9 @@ public sealed class HintSearch
 
     public bool IsDone => _task.IsCompleted;
 
+    /// <summary>Blocks until the search has ended, failed or not; false when it has not within the timeout.</summary>
+    public bool Wait(TimeSpan timeout) => ((IAsyncResult)_task).AsyncWaitHandle.WaitOne(timeout);
+
     public static HintSearch Start(StageDefinition stage, Vector2Int[] arrangement, int requestNumber, int stateLimit = DefaultStateLimit) =>
         new(Task.Run(() => Hint.Find(stage, arrangement, stateLimit)), requestNumber);
 

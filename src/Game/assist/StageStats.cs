@@ -4,7 +4,8 @@ using Engine;
 
 /// <summary>
 /// The fewest moves each stage was cleared in, kept in a small text file of its own in the data folder (the progress
-/// file keeps its fixed layout). Written atomically on each new best; a damaged line is skipped with a log line.
+/// file keeps its fixed layout). Written atomically on each new best. A line that is damaged or out of range is
+/// dropped with one log line for the file, and the file is kept aside before the record as read is saved over it.
 /// </summary>
 public sealed class StageStats : DataAsset
 {
@@ -14,12 +15,18 @@ public sealed class StageStats : DataAsset
     private const string BestKey = "best";
     private const int MaxFileBytes = 1 << 16;
 
+    /// <summary>More moves than anyone makes on one stage; a bigger count in the file is damage.</summary>
+    public const int MaxMoves = 999_999;
+
+    private DataFile? _file;
+
     private readonly Dictionary<int, int> _best = [];
 
     /// <summary>Where the file lives; the world's private data folder unless set.</summary>
     public string? DataFolder { get; set; }
 
-    public IFileAccess Files { get; set; } = DiskFileAccess.Instance;
+    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
+    public IFileAccess? Files { get; set; }
 
     public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
 
@@ -43,7 +50,7 @@ public sealed class StageStats : DataAsset
     /// <summary>Keeps a clear in <paramref name="moves"/> when it beats the best so far and saves; true when it did.</summary>
     public bool OfferClear(int number, int moves)
     {
-        if (number < 1 || moves < 0 || (_best.TryGetValue(number, out var best) && best <= moves))
+        if (!InRange(number, moves) || (_best.TryGetValue(number, out var best) && best <= moves))
         {
             return false;
         }
@@ -56,39 +63,40 @@ public sealed class StageStats : DataAsset
     public void Load()
     {
         _best.Clear();
-        if (FilePath is not { } path)
+        if (StoredFile() is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out var length))
         {
             return;
         }
 
-        try
+        // A file saved by a text editor may start with a byte order mark.
+        var text = Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+        var dropped = Parse(text);
+        var cut = bytes.Length < length;
+        if (dropped.Count == 0 && !cut)
         {
-            if (!Files.Exists(path))
-            {
-                return;
-            }
-
-            // A file saved by a text editor may start with a byte order mark.
-            var text = Encoding.UTF8.GetString(Files.ReadStart(path, MaxFileBytes)).TrimStart('\uFEFF');
-            var damaged = Parse(text);
-            if (damaged > 0)
-            {
-                World?.Log.Warning($"Ignoring {damaged} damaged line(s) of the stage stats file {path}");
-            }
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var finding = cut
+            ? $"The stage stats file {file.Path} is {length} bytes, more than a stats file holds; read its start"
+            : $"Dropped {dropped.Count} line(s) of the stage stats file {file.Path} that are damaged or out of range ({DroppedLines.Describe(dropped)})";
+        if (file.KeepAside(finding))
         {
-            World?.Log.Error($"Could not read the stage stats from {path}: {e.Message}; starting without best moves");
+            Save();
         }
     }
 
-    // Lines are "best <stage> <moves>"; returns how many non-empty lines were not of that form.
-    private int Parse(string text)
+    private static bool InRange(int number, int moves) =>
+        number is >= 1 and <= Progress.ShippedStageCount && moves is >= 1 and <= MaxMoves;
+
+    // Lines are "best <stage> <moves>"; returns the numbers of the non-empty lines that are not of that form or out of range.
+    private List<int> Parse(string text)
     {
-        var damaged = 0;
-        foreach (var raw in text.Split('\n'))
+        var dropped = new List<int>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
         {
-            var line = raw.Trim();
+            var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
                 continue;
@@ -96,23 +104,24 @@ public sealed class StageStats : DataAsset
 
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 3 && parts[0] == BestKey
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number >= 1
-                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var moves))
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var moves)
+                && InRange(number, moves))
             {
                 _best[number] = _best.TryGetValue(number, out var known) ? Math.Min(known, moves) : moves;
             }
             else
             {
-                damaged++;
+                dropped.Add(i + 1);
             }
         }
 
-        return damaged;
+        return dropped;
     }
 
     public void Save()
     {
-        if (FilePath is not { } path)
+        if (StoredFile() is not { } file)
         {
             return;
         }
@@ -124,13 +133,8 @@ public sealed class StageStats : DataAsset
                 .Append(' ').Append(moves.ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
-        try
-        {
-            Files.WriteAtomically(path, Encoding.UTF8.GetBytes(text.ToString()));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            World?.Log.Error($"Could not save the stage stats to {path}: {e.Message}; they are kept for this run only");
-        }
+        file.TryWrite(Encoding.UTF8.GetBytes(text.ToString()));
     }
+
+    private DataFile? StoredFile() => FilePath is { } path ? _file = DataFiles.Open(World, path, "stage stats", Files, _file) : null;
 }

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// The start-up component of the preload scene: keeps itself for the whole run, sets the frame pacing, loads the
-/// progress, and on first activation leaves for the next scene (the title) without a fade.
+/// progress and the stage stats, and on first activation leaves for the next scene (the title) without a fade.
 /// </summary>
 public sealed class App : Behaviour
 {
@@ -26,6 +26,9 @@ public sealed class App : Behaviour
         Log.Info($"Data folder: {World.App.DataPath}");
         _progress ??= global::Progress.Shared(World);
         _progress.Load();
+
+        // Read with the progress, so that a damaged stats file is told on the title with the rest.
+        StageStats.Shared(World);
     }
 
     protected override void Start()

@@ -16,6 +16,8 @@ public sealed class MessageBox : Behaviour
 
     public static MessageBox? Instance => IsAlive(instance) ? instance : null;
 
+    public bool IsShowing => _showing;
+
     protected override void Awake() => Register(this);
 
     /// <summary>

@@ -50,13 +50,16 @@ public sealed class Progress : DataAsset
     /// <summary>Where the file lives; the world's private data folder unless set.</summary>
     public string? DataFolder { get; set; }
 
-    public IFileAccess Files { get; set; } = DiskFileAccess.Instance;
+    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
+    public IFileAccess? Files { get; set; }
 
-    // Every change saves; a folder that cannot be written is reported once, not on every clear.
-    private string? _lastSaveFailure;
+    private DataFile? _file;
 
     /// <summary>The progress file; null for a record that belongs to no world and was given no folder.</summary>
     public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
+
+    /// <summary>The file with its keeping-aside state, for this record's current path.</summary>
+    public DataFile? StoredFile => FilePath is { } path ? _file = DataFiles.Open(World, path, "progress", Files, _file) : null;
 
     public int ClearedCount
     {
@@ -94,58 +97,34 @@ public sealed class Progress : DataAsset
 
     public int RecordLength => ProgressFile.RecordLength(this);
 
-    public void Save()
-    {
-        if (FilePath is not { } path)
-        {
-            return;
-        }
+    public void Save() => StoredFile?.TryWrite(ProgressFile.Encode(this));
 
-        try
-        {
-            Files.WriteAtomically(path, ProgressFile.Encode(this));
-            _lastSaveFailure = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (e.Message != _lastSaveFailure)
-            {
-                World?.Log.Error($"Could not save the progress to {path}: {e.Message}; playing on with the progress in memory");
-            }
-
-            _lastSaveFailure = e.Message;
-        }
-    }
-
+    /// <summary>
+    /// Fills the record from its file. A file that is not exactly what this game writes (another length, a flag byte
+    /// other than 0 or 1) is read as far as it fits, kept aside as it was, and the record as read saved in its place.
+    /// </summary>
     public void Load()
     {
-        if (FilePath is not { } path)
+        if (StoredFile is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out var length))
         {
             return;
         }
 
-        try
+        var expected = RecordLength;
+        var exactLength = length == expected && bytes.Length == expected;
+        if (exactLength && ProgressFile.HasOnlyPlainFlags(this, bytes))
         {
-            if (!Files.Exists(path))
-            {
-                return;
-            }
-
-            var expected = RecordLength;
-            var length = Files.Length(path);
-            var bytes = Files.ReadStart(path, MaxFileBytes);
-            if (length == expected && bytes.Length == expected)
-            {
-                ProgressFile.Decode(this, bytes);
-                return;
-            }
-
-            World?.Log.Warning($"The progress file {path} is {length} bytes, not {expected}; reading what fits");
-            ProgressFile.DecodeOtherLength(this, bytes, length);
+            ProgressFile.Decode(this, bytes);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        ProgressFile.DecodeDamaged(this, bytes);
+        var finding = exactLength
+            ? $"The progress file {file.Path} has flag bytes other than 0 and 1; read them as set"
+            : $"The progress file {file.Path} is {length} bytes, not {expected}; read what fits";
+        if (file.KeepAside(finding))
         {
-            World?.Log.Error($"Could not read the progress from {path}: {e.Message}; starting from the progress in memory");
+            Save();
         }
     }
 }

@@ -43,41 +43,56 @@ public static class ProgressFile
         progress.LastStage = BinaryPrimitives.ReadInt32LittleEndian(trailer[2..]);
     }
 
-    /// <summary>
-    /// Reads a file written by a version with another number of stages. The explanation count is fixed by the game's
-    /// tables, so the file's stage count is its length less the explanations and the trailer: stage flags that both
-    /// versions have are taken, newer ones keep their values, and the rest is read from its own place. A file too
-    /// short for any such layout gives its bytes to the stage flags in order. The last stage ends up a valid index.
-    /// </summary>
-    /// <param name="bytes">the start of the file, at most this record's length</param>
-    /// <param name="fileLength">the whole file's length</param>
-    public static void DecodeOtherLength(Progress progress, ReadOnlySpan<byte> bytes, long fileLength)
+    /// <summary>True when every flag byte is 0 or 1, as this game writes them.</summary>
+    public static bool HasOnlyPlainFlags(Progress progress, ReadOnlySpan<byte> bytes)
     {
-        var explanations = progress.ExplanationsViewed.Length;
-        var fileStages = fileLength - explanations - TrailerLength;
-        if (fileStages < 0 || bytes.Length < fileLength)
+        var flags = Math.Min(bytes.Length, progress.Cleared.Length + progress.ExplanationsViewed.Length + 2);
+        foreach (var b in bytes[..flags])
         {
-            var count = Math.Min(bytes.Length, progress.Cleared.Length);
-            ReadFlags(bytes[..count], progress.Cleared.AsSpan(0, count));
-        }
-        else
-        {
-            var stages = (int)fileStages;
-            var shared = Math.Min(stages, progress.Cleared.Length);
-            ReadFlags(bytes[..shared], progress.Cleared.AsSpan(0, shared));
-            var rest = bytes[stages..];
-            ReadFlags(rest[..explanations], progress.ExplanationsViewed);
-            progress.TutDragViewed = rest[explanations] != 0;
-            progress.ClearedCreditViewed = rest[explanations + 1] != 0;
-            progress.LastStage = BinaryPrimitives.ReadInt32LittleEndian(rest[(explanations + 2)..]);
+            if (b > 1)
+            {
+                return false;
+            }
         }
 
-        progress.LastStage = Math.Clamp(progress.LastStage, 0, Math.Max(0, progress.Cleared.Length - 1));
+        return true;
     }
 
+    /// <summary>
+    /// Reads a damaged file in this layout as far as it goes: a file cut short keeps the clears it still has and the
+    /// fields it lost keep their values; bytes past the record are not read. Any non-zero flag byte is true, and the
+    /// last stage ends up an index the stage select can open on.
+    /// </summary>
+    public static void DecodeDamaged(Progress progress, ReadOnlySpan<byte> bytes)
+    {
+        var stages = progress.Cleared.Length;
+        var explanations = progress.ExplanationsViewed.Length;
+        ReadFlags(bytes[..Math.Min(bytes.Length, stages)], progress.Cleared);
+        var rest = bytes[Math.Min(bytes.Length, stages)..];
+        ReadFlags(rest[..Math.Min(rest.Length, explanations)], progress.ExplanationsViewed);
+        var trailer = rest[Math.Min(rest.Length, explanations)..];
+        if (trailer.Length > 0)
+        {
+            progress.TutDragViewed = trailer[0] != 0;
+        }
+
+        if (trailer.Length > 1)
+        {
+            progress.ClearedCreditViewed = trailer[1] != 0;
+        }
+
+        if (trailer.Length >= TrailerLength)
+        {
+            progress.LastStage = BinaryPrimitives.ReadInt32LittleEndian(trailer[2..]);
+        }
+
+        progress.LastStage = Math.Clamp(progress.LastStage, 0, Math.Max(0, stages - 1));
+    }
+
+    // As many flags as there are bytes; the rest keep their values.
     private static void ReadFlags(ReadOnlySpan<byte> bytes, Span<bool> flags)
     {
-        for (var i = 0; i < flags.Length; i++)
+        for (var i = 0; i < bytes.Length && i < flags.Length; i++)
         {
             flags[i] = bytes[i] != 0;
         }

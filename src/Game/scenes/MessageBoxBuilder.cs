@@ -31,6 +31,7 @@ public static class MessageBoxBuilder
         var box = panel.AddComponent<MessageBox>();
         box.messageText = message;
         MessageBox.Register(box);
+        safePanel.Transform.Parent!.GameObject.AddComponent<DataFileNoticeBoard>();
         MenuUi.Button(world, "OK", card.Transform, "OK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(320f, 110f), box.Close, focused: true);
     }
 }

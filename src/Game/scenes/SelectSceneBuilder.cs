@@ -60,10 +60,11 @@ public static class SelectSceneBuilder
             new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f, textColor: palette.Text);
     }
 
-    private static string UnreadableMessage(IReadOnlyList<int> stages) =>
-        $"The files of stages {Ranges(stages)}\ncould not be read.\nThose boards stay empty;\nthe other stages play as usual.";
+    public static string UnreadableMessage(IReadOnlyList<int> stages) => stages.Count == 1
+        ? $"The file of stage {stages[0]}\ncould not be read.\nThat board stays empty;\nthe other stages play as usual."
+        : $"The files of stages {Ranges(stages)}\ncould not be read.\nThose boards stay empty;\nthe other stages play as usual.";
 
-    /// <summary>"3, 7–9, 12": runs of numbers shown by their ends.</summary>
+    /// <summary>"3, 7–9 and 12": runs of numbers shown by their ends.</summary>
     public static string Ranges(IReadOnlyList<int> numbers)
     {
         var parts = new List<string>();
@@ -78,6 +79,6 @@ public static class SelectSceneBuilder
             parts.Add(first == numbers[i] ? $"{first}" : $"{first}–{numbers[i]}");
         }
 
-        return string.Join(", ", parts);
+        return SpokenList.Join(parts);
     }
 }

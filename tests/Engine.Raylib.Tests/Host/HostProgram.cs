@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Desktop.Tests.Support;
 
 namespace Engine.Desktop.Tests.Host;
 
@@ -35,6 +36,9 @@ public static class HostProgram
             };
         }
 
-        return DesktopRunner.Run(options.DataPath is null ? options with { DataPath = Path.Combine(Path.GetTempPath(), "shapesum-host-data") } : options, scene);
+        // A data folder of this run's own unless the test names one, so hosts running side by side share nothing and
+        // leave nothing behind.
+        using var data = new ScratchFolder("shapesum-host-data-");
+        return DesktopRunner.Run(options.DataPath is null ? options with { DataPath = data.Path } : options, scene);
     }
 }

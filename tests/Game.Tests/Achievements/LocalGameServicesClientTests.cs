@@ -64,15 +64,28 @@ public sealed class LocalGameServicesClientTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedRecordKeepsWhatItCanRead()
+    public void ADamagedRecordKeepsWhatItCanReadDropsWhatTheGameCannotGiveAndKeepsTheFileAside()
     {
-        File.WriteAllText(_folder.Path + LocalGameServicesRecord.FileName, $"earned {GPGSIds.achievement_blocks}\n\u0001garbage\nbest-score x\nbest-score 40\n");
+        var path = _folder.Path + LocalGameServicesRecord.FileName;
+        var content = $"earned {GPGSIds.achievement_blocks}\n\u0001garbage\u001b[2J\nearned no_such_achievement\nbest-score x\n"
+            + $"best-score 40\nbest-score -5\nbest-score {LocalAchievementCatalogue.TotalPoints + 1}\n";
+        File.WriteAllText(path, content);
 
         var (runner, client) = NewRun();
 
         Assert.True(client.Record.IsEarned(GPGSIds.achievement_blocks));
+        Assert.False(client.Record.IsEarned("no_such_achievement"));
         Assert.Equal(40, client.Record.BestScore);
-        Assert.True(runner.World.Log.Contains(LogLevel.Warning, "not understood"));
+        var warning = Assert.Single(runner.World.Log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains("Dropped 5 line(s)", warning);
+        Assert.DoesNotContain("garbage", warning);
+        Assert.DoesNotContain("no_such", warning);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, "gameservices.txt.*.bad"))));
+        Assert.DoesNotContain("no_such", File.ReadAllText(path));
+
+        var (_, next) = NewRun();
+        Assert.True(next.Record.IsEarned(GPGSIds.achievement_blocks));
+        Assert.Equal(40, next.Record.BestScore);
     }
 
     [Fact]

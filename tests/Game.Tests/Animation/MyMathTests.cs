@@ -37,12 +37,20 @@ public class MyMathTests
     [Fact]
     public void RandomHorizontalVectorIsAUnitVectorInThePlane()
     {
+        var shared = MyMath.Random;
         MyMath.Random = new RandomSource(7);
-        for (var i = 0; i < 20; i++)
+        try
         {
-            var vector = MyMath.RandomHorizontalVector3();
-            Assert.Equal(0f, vector.Y);
-            Assert.Equal(1f, vector.Length(), 1e-5f);
+            for (var i = 0; i < 20; i++)
+            {
+                var vector = MyMath.RandomHorizontalVector3();
+                Assert.Equal(0f, vector.Y);
+                Assert.Equal(1f, vector.Length(), 1e-5f);
+            }
+        }
+        finally
+        {
+            MyMath.Random = shared;
         }
     }
 }

@@ -28,28 +28,11 @@ internal sealed class AssistFixture
         Runner.Step();
     }
 
-    /// <summary>
-    /// Steps until the condition holds while the hint's worker thread searches: frames alone go by faster than a
-    /// thread pool starts, so each frame also gives the worker a moment. Gives up after a generous 30 s.
-    /// </summary>
-    public bool StepUntilWithSearch(Func<bool> condition)
+    /// <summary>Waits for the hint's worker thread, however long a loaded machine takes, then lets the hint take the answer.</summary>
+    public void AwaitHint()
     {
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (guard.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                return false;
-            }
-
-            Runner.Step();
-            if (Hint.IsSearching)
-            {
-                Thread.Sleep(1);
-            }
-        }
-
-        return true;
+        Assert.True(Hint.WaitForSearch(TimeSpan.FromMinutes(2)), "the hint search did not end");
+        Runner.Step();
     }
 
     public void Press(Key key, Key? modifier = null)

@@ -9,7 +9,8 @@ public class AssistFrameAllocationTests
         fixture.Runner.StepSeconds(4f);
         fixture.Press(Key.Tab);
         fixture.Hint.Request();
-        Assert.True(fixture.StepUntilWithSearch(() => fixture.Hint.IsShown));
+        fixture.AwaitHint();
+        Assert.True(fixture.Hint.IsShown);
         fixture.Runner.Step(5);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

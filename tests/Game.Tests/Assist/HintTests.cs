@@ -61,7 +61,8 @@ public class HintTests
         var before = fixture.State();
 
         fixture.Press(Key.H);
-        Assert.True(fixture.Runner.StepUntil(() => hint.IsShown, 300));
+        fixture.AwaitHint();
+        Assert.True(hint.IsShown);
         Assert.Equal(before, fixture.State());
         var expected = Hint.Find(fixture.Scene.Stage, fixture.Assist.Arrangement()).Move;
         Assert.Equal(expected, hint.ShownMove);
@@ -83,7 +84,8 @@ public class HintTests
     {
         var fixture = new AssistFixture(AssistStages.Corridor);
         fixture.Hint.Request();
-        Assert.True(fixture.Runner.StepUntil(() => fixture.Hint.IsShown, 300));
+        fixture.AwaitHint();
+        Assert.True(fixture.Hint.IsShown);
         fixture.Runner.StepSeconds(fixture.Hint._showTime + 0.1f);
         Assert.False(fixture.Hint.IsShown);
     }
@@ -93,8 +95,8 @@ public class HintTests
     {
         var fixture = new AssistFixture(AssistStages.Hopeless);
         fixture.Press(Key.H);
-        Assert.True(fixture.Runner.StepUntil(() => !fixture.Hint.IsSearching, 300));
-        fixture.Runner.Step();
+        fixture.AwaitHint();
+        Assert.False(fixture.Hint.IsSearching);
 
         Assert.False(fixture.Hint.IsShown);
         Assert.True(fixture.Hud.IsMessageShown);

@@ -28,21 +28,31 @@ public class StageStatsTests
     }
 
     [Theory]
-    [InlineData("\0\u0001\u00ff garbage\nbest 7 3\n", 1)]
-    [InlineData("best 7 3\nbest x 2\nbest 9\nbest -4 2\nbest 10 -1\n", 4)]
-    public void A_damaged_file_is_ignored_with_a_log_line_and_play_goes_on(string content, int damaged)
+    [InlineData("\0\u0001\u00ff garbage\nbest 7 3\n", "line 1")]
+    [InlineData("best 7 3\nbest x 2\nbest 9\nbest -4 2\nbest 10 -1\n", "lines 2, 3, 4 and 5")]
+    [InlineData("best 2 0\nbest 500 7\nbest 4 2147483647\nbest 7 3\nbest 0 5\nbest 101 5\n", "lines 1, 2, 3, 5 and 6")]
+    public void Damaged_or_out_of_range_lines_are_dropped_and_the_file_kept_aside(string content, string lines)
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("stage-stats.txt"), content, Encoding.UTF8);
         var world = new World(new WorldOptions { DataPath = folder.Path });
 
         var stats = StageStats.Shared(world);
-        Assert.True(world.Log.Contains(LogLevel.Warning, $"Ignoring {damaged} damaged line(s)"), string.Join("; ", world.Log.Entries.Select(e => e.Message)));
+
+        var warning = Assert.Single(world.Log.Entries).Message;
+        Assert.Contains($"that are damaged or out of range ({lines}); kept it as", warning);
+        Assert.DoesNotContain("garbage", warning);
+        var kept = Assert.Single(Directory.GetFiles(folder.Path, "stage-stats.txt.*.bad"));
+        Assert.Equal(content, File.ReadAllText(kept));
         Assert.Equal(3, stats.BestOf(7));
         Assert.Null(stats.BestOf(9));
-        Assert.Null(stats.BestOf(10));
+        Assert.Null(stats.BestOf(2));
+        Assert.Null(stats.BestOf(4));
         Assert.True(stats.OfferClear(9, 2));
-        Assert.Equal(2, Open(folder.Path).BestOf(9));
+        Assert.False(stats.OfferClear(10, 0));
+        var again = Open(folder.Path);
+        Assert.Equal(2, again.BestOf(9));
+        Assert.Equal(3, again.BestOf(7));
     }
 
     [Fact]

@@ -153,24 +153,33 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.True(_world.Log.Contains(LogLevel.Error, "Could not save the progress"));
     }
 
-    [Fact]
-    public void AnUnreadableFileIsLoggedAndStartUpGoesOn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnreadableFileIsNeverSavedOver(bool noCopyCanBeKept)
     {
+        File.WriteAllBytes(FilePath, Fixture());
+        var files = new FaultyFiles { MovesFail = noCopyCanBeKept };
+        files.Unreadable.Add("progress.pgs");
         var progress = NewRecord();
-        progress.Files = new UnreadableFiles();
+        progress.Files = files;
         progress.Cleared[3] = true;
 
         progress.Load();
+        progress.Save();
 
         Assert.True(progress.Cleared[3]);
-        Assert.True(_world.Log.Contains(LogLevel.Error, "Could not read the progress"));
-    }
-
-    private sealed class UnreadableFiles : IFileAccess
-    {
-        public bool Exists(string path) => true;
-        public long Length(string path) => 111;
-        public byte[] ReadStart(string path, int maxBytes) => throw new IOException("device error");
-        public void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => throw new IOException("device error");
+        Assert.True(_world.Log.Contains(LogLevel.Error, "Could not read the progress file " + FilePath));
+        var kept = Directory.GetFiles(_folder.Path, "progress.pgs.*.bad");
+        if (noCopyCanBeKept)
+        {
+            Assert.Empty(kept);
+            Assert.Equal(Fixture(), File.ReadAllBytes(FilePath));
+        }
+        else
+        {
+            Assert.Equal(Fixture(), File.ReadAllBytes(Assert.Single(kept)));
+            Assert.Equal(1, File.ReadAllBytes(FilePath)[3]);
+        }
     }
 }

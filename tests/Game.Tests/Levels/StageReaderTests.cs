@@ -72,7 +72,7 @@ public class StageReaderTests
     [Fact]
     public void A_missing_file_gives_an_error_naming_it()
     {
-        var path = Path.Combine(Path.GetTempPath(), "shapesum-no-such-folder", "stage042.stage");
+        var path = Path.Combine(Path.GetTempPath(), "shapesum-no-such-folder-" + Guid.NewGuid().ToString("N"), "stage042.stage");
         var result = StageFiles.Load(42, Path.GetDirectoryName(path));
 
         Assert.False(result.Succeeded);

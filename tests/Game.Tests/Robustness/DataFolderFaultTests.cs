@@ -5,8 +5,8 @@ namespace Game.Tests.Robustness;
 
 /// <summary>
 /// The whole start-up with a data folder that cannot hold the progress: a plain file where the folder should be
-/// (root ignores read-only modes, not that), a folder where the file should be, or a folder not made yet. The game
-/// reaches the title either way, says once what is wrong, and keeps every change in memory.
+/// (root ignores read-only modes, not that), a folder where the file should be (left alone), or a folder not made
+/// yet. The game reaches the title either way, says once what is wrong, and keeps every change in memory.
 /// </summary>
 public sealed class DataFolderFaultTests : IDisposable
 {
@@ -28,7 +28,7 @@ public sealed class DataFolderFaultTests : IDisposable
     public void AnUnusableFolderIsReportedOnceAndPlayGoesOnInMemory(Fault fault)
     {
         var dataFolder = Arrange(fault);
-        var (runner, progress) = StartGame(dataFolder);
+        var (runner, progress) = StartGame(dataFolder, expectedErrors: fault == Fault.FolderInPlaceOfTheProgressFile ? 1 : 0);
 
         for (var stage = 0; stage < 5; stage++)
         {
@@ -39,12 +39,12 @@ public sealed class DataFolderFaultTests : IDisposable
         }
 
         var errors = runner.World.Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
-        Assert.Single(errors);
-        Assert.Contains("Could not save the progress to " + dataFolder + Progress.FileName, errors[0].Message);
+        Assert.Contains(dataFolder + Progress.FileName, Assert.Single(errors).Message);
         Assert.Equal(5, progress.ClearedCount);
         Assert.Equal(4, progress.LastStage);
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);
         Assert.False(File.Exists(dataFolder + Progress.FileName));
+        Assert.Equal(fault == Fault.FolderInPlaceOfTheProgressFile, Directory.Exists(dataFolder + Progress.FileName));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class DataFolderFaultTests : IDisposable
     public void AFolderThatBecomesWritableAgainIsSavedToAndAFreshFaultIsReportedAgain()
     {
         var dataFolder = Arrange(Fault.FolderInPlaceOfTheProgressFile);
-        var (runner, progress) = StartGame(dataFolder);
+        var (runner, progress) = StartGame(dataFolder, expectedErrors: 1);
         progress.Save();
         progress.Save();
 
@@ -95,7 +95,7 @@ public sealed class DataFolderFaultTests : IDisposable
         }
     }
 
-    private static (HeadlessRunner Runner, Progress Progress) StartGame(string dataFolder)
+    private static (HeadlessRunner Runner, Progress Progress) StartGame(string dataFolder, int expectedErrors = 0)
     {
         var runner = new HeadlessRunner(new WorldOptions { DataPath = dataFolder });
         var table = SceneTable.CreateWithPreload();
@@ -103,7 +103,7 @@ public sealed class DataFolderFaultTests : IDisposable
         GameStart.Begin(runner.World, table);
         runner.Step(30);
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);
-        Assert.Equal(0, runner.World.Log.ErrorCount);
+        Assert.Equal(expectedErrors, runner.World.Log.ErrorCount);
         return (runner, Progress.Shared(runner.World));
     }
 }

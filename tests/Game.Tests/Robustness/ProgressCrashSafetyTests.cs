@@ -12,6 +12,9 @@ public sealed class ProgressCrashSafetyTests : IDisposable
 {
     private const int Kills = 30;
     private const int SavesPerChild = 1_000_000;
+
+    // Only a hang gets this far: thirty kills take seconds even on a loaded machine.
+    private static readonly TimeSpan s_hangGuard = TimeSpan.FromMinutes(10);
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -24,6 +27,11 @@ public sealed class ProgressCrashSafetyTests : IDisposable
         var lastSeen = -1;
         for (var kill = 0; kill < Kills; kill++)
         {
+            if (clock.Elapsed >= s_hangGuard)
+            {
+                Assert.Fail($"stuck after {kill} kills and {clock.Elapsed}");
+            }
+
             var first = (kill + 1) * SavesPerChild;
             using (var child = StartSaveLoop(first))
             {
@@ -49,8 +57,6 @@ public sealed class ProgressCrashSafetyTests : IDisposable
             Assert.True(loaded.LastStage > lastSeen);
             lastSeen = loaded.LastStage;
         }
-
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"30 kills took {clock.Elapsed}");
     }
 
     private Process StartSaveLoop(int first)

@@ -6,8 +6,8 @@ namespace Game.Tests.Robustness;
 
 /// <summary>
 /// Random, truncated and padded progress files through the real loader: it never throws, never changes the shape of
-/// the record, says in the log when a file is not what this version writes, and leaves the last stage an index the
-/// stage select can open on.
+/// the record, and a file that is not exactly what this version writes is said in one log line, kept aside byte for
+/// byte, and replaced by the record as read, whose last stage the stage select can open on.
 /// </summary>
 public sealed class ProgressLoaderFuzzTests : IDisposable
 {
@@ -47,20 +47,24 @@ public sealed class ProgressLoaderFuzzTests : IDisposable
             Assert.Equal(stages, progress.Cleared.Length);
             Assert.Equal(explanations, progress.ExplanationsViewed.Length);
             Assert.Equal(errorsBefore, world.Log.ErrorCount);
-            if (bytes.Length == recordLength)
+            var kept = Directory.GetFiles(_folder.Path, "progress.pgs.*.bad");
+            if (bytes.Length == recordLength && bytes[..^4].All(b => b <= 1))
             {
-                // A file of this version's length is read as laid out, field for field.
+                // A file this version could have written is read as laid out, field for field, and left as it is.
                 Assert.True(DecodesExactly(progress, bytes), what);
                 Assert.Equal(warningsBefore, world.Log.WarningCount);
+                Assert.Empty(kept);
+                continue;
             }
-            else
-            {
-                Assert.InRange(progress.LastStage, 0, stages - 1);
-                Assert.Equal(warningsBefore + 1, world.Log.WarningCount);
-                var warning = world.Log.Entries[^1].Message;
-                Assert.Contains(FilePath, warning);
-                Assert.Contains($"{bytes.Length} bytes", warning);
-            }
+
+            Assert.InRange(progress.LastStage, 0, stages - 1);
+            Assert.Equal(warningsBefore + 1, world.Log.WarningCount);
+            var warning = world.Log.Entries[^1].Message;
+            Assert.Contains(FilePath, warning);
+            Assert.Contains(bytes.Length == recordLength ? "flag bytes other than 0 and 1" : $"{bytes.Length} bytes", warning);
+            Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(kept)));
+            Assert.Equal(ProgressFile.Encode(progress), File.ReadAllBytes(FilePath));
+            File.Delete(kept[0]);
         }
     }
 

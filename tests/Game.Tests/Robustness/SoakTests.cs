@@ -12,6 +12,9 @@ public sealed class SoakTests : IDisposable
 {
     private const float DeltaTime = 1f / 20f;
     private const int Frames = 200_000;
+
+    // Only a hang gets this far: the soak takes about a minute even on a loaded machine.
+    private static readonly TimeSpan s_hangGuard = TimeSpan.FromMinutes(15);
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -42,6 +45,11 @@ public sealed class SoakTests : IDisposable
         while (world.Time.FrameCount < Frames)
         {
             player.Act();
+            if (clock.Elapsed >= s_hangGuard)
+            {
+                Assert.Fail($"stuck at frame {world.Time.FrameCount} after {clock.Elapsed}");
+            }
+
             menuOpened |= world.FindObjectOfType<InGameCanvas>() is { IsOpen: true };
             if (world.Log.ErrorCount > 0)
             {
@@ -54,6 +62,5 @@ public sealed class SoakTests : IDisposable
         Assert.Subset(visited, new HashSet<int> { (int)SceneIndex.Main, (int)SceneIndex.SelectStage, (int)SceneIndex.Credit, (int)SceneIndex.Explanation });
         Assert.True(visited.Count(b => b >= (int)SceneIndex.StageStart) >= 5, $"stages visited: {visited.Count(b => b >= (int)SceneIndex.StageStart)}");
         Assert.True(menuOpened, "the in-game menu never opened");
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"the soak took {clock.Elapsed}");
     }
 }

@@ -21,6 +21,14 @@ public class SafeAreaAndMessageTests
         Assert.Equal(new Vector2(maxX, maxY), panel.AnchorMax);
     }
 
+    [Theory]
+    [InlineData(new[] { 2 }, "The file of stage 2\ncould not be read.\nThat board stays empty;")]
+    [InlineData(new[] { 2, 7 }, "The files of stages 2 and 7\ncould not be read.\nThose boards stay empty;")]
+    [InlineData(new[] { 2, 5, 7 }, "The files of stages 2, 5 and 7\n")]
+    [InlineData(new[] { 1, 2, 3, 7, 9, 10 }, "The files of stages 1–3, 7 and 9–10\n")]
+    public void The_unreadable_stages_message_counts_its_stages_right(int[] stages, string start) =>
+        Assert.StartsWith(start, SelectSceneBuilder.UnreadableMessage(stages));
+
     [Fact]
     public void Unreadable_stage_files_are_told_in_a_message_that_holds_the_pointer_until_closed()
     {

@@ -1,0 +1,35 @@
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The disk with the faults a player's machine can have and a root test run cannot: files whose mode forbids reading
+/// (root reads them all), and a folder in which nothing can be renamed.
+/// </summary>
+internal sealed class FaultyFiles : IFileAccess
+{
+    private readonly IFileAccess _disk = DiskFileAccess.Instance;
+
+    /// <summary>File names (without folder) that cannot be read.</summary>
+    public HashSet<string> Unreadable { get; } = [];
+
+    public bool MovesFail { get; set; }
+
+    public FileFacts Inspect(string path) => _disk.Inspect(path);
+
+    public string FollowLinks(string path) => _disk.FollowLinks(path);
+
+    public byte[] ReadStart(string path, int maxBytes) => Unreadable.Contains(Path.GetFileName(path))
+        ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
+        : _disk.ReadStart(path, maxBytes);
+
+    public void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => _disk.WriteAtomically(path, bytes);
+
+    public void Move(string from, string to)
+    {
+        if (MovesFail)
+        {
+            throw new UnauthorizedAccessException($"Access to the path '{from}' is denied.");
+        }
+
+        _disk.Move(from, to);
+    }
+}

@@ -140,6 +140,7 @@ internal sealed class Lifecycle(World world)
             if (component is Behaviour behaviour && !behaviour.IsDestroyed)
             {
                 world.Tasks.StopAllOwnedBy(behaviour);
+                world.Tweens.StopAllOwnedBy(behaviour);
                 CallDisable(behaviour);
             }
         }
@@ -172,6 +173,7 @@ internal sealed class Lifecycle(World world)
     public void DestroyBehaviour(Behaviour behaviour)
     {
         world.Tasks.StopAllOwnedBy(behaviour);
+        world.Tweens.StopAllOwnedBy(behaviour);
         CallDisable(behaviour);
         if (behaviour.Awoken)
         {

@@ -4,9 +4,12 @@ using System.Globalization;
 namespace Shapesum.Bench;
 
 /// <summary>
-/// Drawing cost of a stage scene in the game's window against a bare raylib loop that draws the same meshes and
-/// texts with raylib's own shader and font: the floor on this machine. Each runs in its own child process (one
-/// window per process), one after the other, uncapped; the figure is the median time between frames.
+/// Drawing cost of a stage scene in the game's window, in motion, against a bare raylib loop that draws exactly what
+/// the game draws (same shader, font, blended transparent meshes, UI shapes) every frame in full at 1x: the floor on
+/// this machine. The game keeps its smooth edges through a picture of twice the size and redraws it only where
+/// something moved: measured with a group dragged (the usual motion) and with the camera swaying (the whole picture
+/// every frame, as in the select's glide), the latter also against the bare loop through the same 2x picture. Each
+/// runs in its own child process (one window per process), uncapped; the figure is the median time between frames.
 /// </summary>
 public static class DrawBench
 {
@@ -15,40 +18,47 @@ public static class DrawBench
     public const int Width = 540;
     public const int Height = 960;
 
-    public static string Run(int frames)
+    private static readonly string[] Modes = ["draw-game", "draw-game-camera", "draw-bare", "draw-bare-2x"];
+
+    public static string Run(int frames, int rounds = DefaultRounds)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
         {
             return "draw: skipped (no DISPLAY; run the bench under xvfb-run)";
         }
 
-        // Rounds of the three, interleaved, so a burst of load on a shared machine does not fall on one of them only.
-        var games = new List<double>();
-        var bares = new List<double>();
-        var bares2X = new List<double>();
-        for (var round = 0; round < Rounds; round++)
+        // Rounds of the four, interleaved, so a burst of load on a shared machine does not fall on one of them only.
+        var results = Modes.ToDictionary(m => m, _ => new List<double>());
+        for (var round = 0; round < rounds; round++)
         {
-            Add(games, RunChild("draw-game", frames));
-            Add(bares, RunChild("draw-bare", frames));
-            Add(bares2X, RunChild("draw-bare-2x", frames));
+            foreach (var mode in Modes)
+            {
+                if (RunChild(mode, frames) is { } value)
+                {
+                    results[mode].Add(value);
+                }
+            }
         }
 
-        if (games.Count == 0 || bares.Count == 0 || bares2X.Count == 0)
+        if (results.Values.Any(r => r.Count == 0))
         {
-            return $"draw: children failed ({games.Count} game, {bares.Count} bare, {bares2X.Count} bare 2x runs of {Rounds} reported)";
+            return "draw: children failed (" + string.Join(", ", Modes.Select(m => $"{m} {results[m].Count} of {rounds}")) + " reported)";
         }
 
-        var game = Median(games);
-        var bare = Median(bares);
-        var bare2X = Median(bares2X);
+        var drag = Median(results["draw-game"]);
+        var camera = Median(results["draw-game-camera"]);
+        var bare = Median(results["draw-bare"]);
+        var bare2X = Median(results["draw-bare-2x"]);
+        string PerRound(string mode) => string.Join(", ", results[mode].Select(g => g.ToString("F0", CultureInfo.InvariantCulture)));
 
-        return $"draw, stage {StageNumber} at {Width}x{Height}: game {game:F0} µs per frame, bare raylib {bare:F0} µs, " +
-               $"ratio {game / bare:F2}; bare raylib through a 2x offscreen picture as the game draws: {bare2X:F0} µs, " +
-               $"ratio {game / bare2X:F2} (medians of {frames} frames, median of {Rounds} interleaved rounds; game per round: " +
-               $"{string.Join(", ", games.Select(g => g.ToString("F0", CultureInfo.InvariantCulture)))} µs)";
+        return $"draw, stage {StageNumber} at {Width}x{Height} (medians of {frames} frames, median of {rounds} interleaved rounds):\n" +
+               $"  game, a group dragged    {drag,7:F0} µs per frame   / bare 1x {drag / bare:F2}   (rounds: {PerRound("draw-game")})\n" +
+               $"  game, camera in motion   {camera,7:F0} µs per frame   / bare 1x {camera / bare:F2}   / bare 2x {camera / bare2X:F2}   (rounds: {PerRound("draw-game-camera")})\n" +
+               $"  bare raylib 1x           {bare,7:F0} µs per frame   (rounds: {PerRound("draw-bare")})\n" +
+               $"  bare raylib through 2x   {bare2X,7:F0} µs per frame   (rounds: {PerRound("draw-bare-2x")})";
     }
 
-    private const int Rounds = 3;
+    public const int DefaultRounds = 3;
 
     private static void Add(List<double> into, double? value)
     {

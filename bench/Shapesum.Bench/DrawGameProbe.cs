@@ -1,24 +1,33 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 
 namespace Shapesum.Bench;
 
-/// <summary>Child side, the game: the program's window opened on the stage, frames uncapped, intervals timed once it rests.</summary>
+/// <summary>
+/// Child side, the game: the program's window opened on the stage, frames uncapped, intervals timed once it rests and
+/// motion begins. In a drag the pointer holds the first group and moves it back and forth by less than half a cell, so
+/// it never lands; with the camera in motion the camera sways by a hair each frame, so the whole picture is redrawn
+/// every frame, as in the select's glide.
+/// </summary>
 public sealed class DrawGameProbe : Behaviour
 {
     private const int WarmUpFrames = 240;
     // Sized up front, so the probe's own list does not show among the frames' allocations.
     private List<double> _intervals = [];
     private int _frames;
+    private bool _cameraMotion;
     private int _seen;
     private long _last;
     private long _allocatedAtStart = -1;
     private DateTime _measuringSince;
+    private Vector3 _cameraHome;
     private static AllocationSampler? s_sampler;
 
+    /// <param name="cameraMotion">sway the camera (whole redraws) instead of dragging a group</param>
     /// <param name="why">also name the types the measured frames allocate (needs a few thousand frames to see any)</param>
-    public static int Run(int frames, bool why = false)
+    public static int Run(int frames, bool cameraMotion, bool why = false)
     {
         s_sampler = why ? new AllocationSampler() : null;
         string[] args = ["--data-dir", BenchGame.NewDataFolder(), "--size", $"{DrawBench.Width}x{DrawBench.Height}"];
@@ -28,6 +37,7 @@ public sealed class DrawGameProbe : Behaviour
             probe.SurviveSceneChanges();
             var component = probe.AddComponent<DrawGameProbe>();
             component._frames = frames;
+            component._cameraMotion = cameraMotion;
             component._intervals = new List<double>(frames + 1);
             ShapesumGame.Start(world, StageSceneFactory.BuildIndexOf(DrawBench.StageNumber));
         });
@@ -37,9 +47,23 @@ public sealed class DrawGameProbe : Behaviour
     {
         World.App.TargetFrameRate = 0;
         World.App.VSyncCount = 0;
+
+        // Every frame is drawn, whatever changed.
+        World.Frames.Invalidate();
         if (World.Scenes.ActiveSceneBuildIndex != StageSceneFactory.BuildIndexOf(DrawBench.StageNumber) || ++_seen < WarmUpFrames)
         {
             return;
+        }
+
+        if (_seen == WarmUpFrames)
+        {
+            StartMotion();
+            return;
+        }
+
+        if (_cameraMotion && World.MainCamera is { } camera)
+        {
+            camera.Transform.Position = _cameraHome + new Vector3(0.002f * MathF.Sin(_seen * 0.5f), 0f, 0f);
         }
 
         var now = Stopwatch.GetTimestamp();
@@ -69,6 +93,27 @@ public sealed class DrawGameProbe : Behaviour
             DrawBench.Report(_intervals);
             World.App.Quit();
         }
+    }
+
+    private void StartMotion()
+    {
+        var camera = World.MainCamera!;
+        _cameraHome = camera.Transform.Position;
+        if (_cameraMotion)
+        {
+            return;
+        }
+
+        var group = World.FindObjectsOfType<BoardGroup>()[0];
+        var centre = group.CenterPosition;
+        var axis = group.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
+        var frame = 0;
+        World.Input.Feed.Script = feed =>
+        {
+            var screen = camera.WorldToScreenPoint(centre + axis * (0.4f * MathF.Sin(frame++ * 0.15f)));
+            feed.MousePosition = new Vector2(screen.X, screen.Y);
+            feed.SetMouseButton(Engine.MouseButton.Left, true);
+        };
     }
 
     public override string ToString() => _intervals.Count.ToString(CultureInfo.InvariantCulture);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shapesum.Bench;
 
-// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|autoplay [N] [--window]|all] [--frames N] [--runs N] [--why]
+// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]
 var command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = Option("--frames", 3000);
 var runs = Option("--runs", 5);
@@ -14,11 +14,18 @@ switch (command)
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
     case "draw-game":
-        return DrawGameProbe.Run(Option("--frames", 600), why);
+        return DrawGameProbe.Run(Option("--frames", 600), cameraMotion: false, why);
+    case "draw-game-camera":
+        return DrawGameProbe.Run(Option("--frames", 600), cameraMotion: true, why);
     case "draw-bare":
-        return DrawBareLoop.Run(Option("--frames", 600));
+        return DrawBareLoop.Run(Option("--frames", 600), shot: Text("--shot"));
     case "draw-bare-2x":
-        return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2);
+        return DrawBareLoop.Run(Option("--frames", 600), supersampling: 2, shot: Text("--shot"));
+    case "idle-child":
+        return IdleBench.RunChild(args.Length > 1 ? args[1] : "stage");
+    case "idle":
+        Console.WriteLine(IdleBench.Run(Option("--seconds", 6)));
+        break;
     case "autoplay":
         return AutoplayBench.Run(args.Length > 1 && int.TryParse(args[1], out var stages) ? stages : 100, args.Contains("--window"));
     case "frames":
@@ -31,7 +38,7 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         break;
     case "draw":
-        Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
+        Console.WriteLine(DrawBench.Run(Option("--frames", 400), Option("--rounds", DrawBench.DefaultRounds)));
         break;
     case "all":
         Console.WriteLine(MachineInfo.Describe());
@@ -39,9 +46,10 @@ switch (command)
         Console.WriteLine(SolverBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
         Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
+        Console.WriteLine(IdleBench.Run(Option("--seconds", 6)));
         break;
     default:
-        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|all] [--frames N] [--runs N] [--why]");
+        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]");
         return 64;
 }
 
@@ -60,6 +68,12 @@ void Frames()
             Console.WriteLine(sampler.Report());
         }
     }
+}
+
+string? Text(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 }
 
 int Option(string name, int fallback)

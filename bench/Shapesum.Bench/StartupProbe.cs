@@ -23,7 +23,7 @@ public sealed class StartupProbe : Behaviour
         Phase("runtime up, in Main");
         return ProgramRunner.Run(args, (world, _) =>
         {
-            Phase("world made (window open)");
+            Phase("game set up (the window opens meanwhile)");
             var table = SceneTable.CreateWithPreload();
             ShapesumGame.RegisterScenes(table);
             var probe = world.CreateObject("StartupProbe");

@@ -25,6 +25,9 @@ public static class ProgramRunner
             return 0;
         }
 
+        // The sounds are synthesised on worker threads while the window opens and the first scenes are built.
+        _ = SoundLibrary.BeginGenerating();
+
         var log = new Log(Console.Error);
         var dataPath = DataFolder.Resolve(options.DataDir, log);
         void SetUp(World world)

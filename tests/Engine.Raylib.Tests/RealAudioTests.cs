@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Desktop.Tests.Host;
 using Engine.Desktop.Tests.Support;
 
 namespace Engine.Desktop.Tests;
@@ -40,11 +41,7 @@ public class RealAudioTests(VirtualDisplay display)
         var fifo = folder.File("played.pcm");
         MakeFifo(fifo);
         var config = folder.File("alsa.conf");
-        File.WriteAllText(config, $$"""
-            pcm.!default { type plug slave { pcm "tap" format S16_LE channels 2 rate 44100 } }
-            pcm.tap { type file slave.pcm "sink" file "{{fifo}}" format "raw" }
-            pcm.sink { type null }
-            """);
+        File.WriteAllText(config, TapConfig(fifo));
 
         var peak = 0;
         var reader = Task.Run(() => peak = ReadPeak(fifo));
@@ -65,6 +62,77 @@ public class RealAudioTests(VirtualDisplay display)
         else
         {
             Assert.Equal(0, peak);
+        }
+    }
+
+    [WindowFact]
+    public void LoopingMusicPlaysOnWithoutGapsWhileTheWindowRests()
+    {
+        using var folder = new ScratchFolder("shapesum-resting-");
+        var fifo = folder.File("played.pcm");
+        MakeFifo(fifo);
+        var config = folder.File("alsa.conf");
+        File.WriteAllText(config, TapConfig(fifo));
+
+        var blocks = new List<int>();
+        var reader = Task.Run(() => blocks = ReadBlockPeaksInRealTime(fifo));
+        var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "tone-resting", "--frames", "uncounted"], Environment(config));
+        ReleaseReader(fifo, reader);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(result.Output.Contains("output: device"), $"output: {result.Output} errors: {result.Errors}");
+
+        // At rest the window runs a handful of frames, not sixty a second; the music is fed between them.
+        var frames = int.Parse(result.Output.Split("frames: ")[1].Split('\n')[0].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(frames, 1, (int)(QuitAfterRest.Seconds * 60 / 4));
+
+        // Every tenth of a second, from the first sound to the last, carries the tone: no gap while no frame ran.
+        var first = blocks.FindIndex(p => p > 8000);
+        var last = blocks.FindLastIndex(p => p > 8000);
+        Assert.True(first >= 0 && (last - first) * 0.1 >= QuitAfterRest.Seconds - 1, $"tone heard in blocks {first}…{last} of {blocks.Count}");
+        Assert.All(blocks.Skip(first).Take(last - first + 1), peak => Assert.True(peak > 8000, $"a block fell to {peak}: {string.Join(" ", blocks)}"));
+    }
+
+    private static string TapConfig(string fifo) => $$"""
+        pcm.!default { type plug slave { pcm "tap" format S16_LE channels 2 rate 44100 } }
+        pcm.tap { type file slave.pcm "sink" file "{{fifo}}" format "raw" }
+        pcm.sink { type null }
+        """;
+
+    /// <summary>Reads at the pace of 44.1 kHz stereo (the device has no clock of its own) and keeps each tenth of a second's peak.</summary>
+    private static List<int> ReadBlockPeaksInRealTime(string fifo)
+    {
+        const int blockBytes = 4410 * 4;
+        using var stream = new FileStream(fifo, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var peaks = new List<int>();
+        var buffer = new byte[blockBytes];
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var filled = 0;
+            int read;
+            while (filled < blockBytes && (read = stream.Read(buffer, filled, blockBytes - filled)) > 0)
+            {
+                filled += read;
+            }
+
+            if (filled < blockBytes)
+            {
+                return peaks;
+            }
+
+            var peak = 0;
+            for (var i = 0; i + 1 < filled; i += 2)
+            {
+                peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(buffer, i)));
+            }
+
+            peaks.Add(peak);
+            var due = TimeSpan.FromSeconds(peaks.Count * 0.1);
+            if (due > clock.Elapsed)
+            {
+                Thread.Sleep(due - clock.Elapsed);
+            }
         }
     }
 

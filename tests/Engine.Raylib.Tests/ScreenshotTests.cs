@@ -75,6 +75,29 @@ public class ScreenshotTests(VirtualDisplay display)
     }
 
     [WindowFact]
+    public void ScenePartlyRedrawnAsThingsMoveEndsPixelForPixelAsTheSameSceneDrawnWhole()
+    {
+        // Frames before the shot redraw only where cubes slid, appeared or vanished; the other draws it all at once.
+        var (moved, _) = Render("cubes-sliding", "540x960", CubeSlider.Frames + 4);
+        var (whole, _) = Render("cubes-slid", "540x960", CubeSlider.Frames + 4);
+
+        var differing = 0;
+        for (var y = 0; y < whole.Height; y++)
+        {
+            for (var x = 0; x < whole.Width; x++)
+            {
+                if (moved[x, y] != whole[x, y])
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.Equal(0, differing);
+        AssertColor(whole, TopCentre(HeadlessScene("cubes-slid", whole.Width, whole.Height).MainCamera!, TestScenes.VisibleCubes[2].Position, whole.Height), TestScenes.Background, "where the blue cube left");
+    }
+
+    [WindowFact]
     public void ProgramWritesItsGameAreaAsPng()
     {
         using var folder = new ScratchFolder("shapesum-program-");
@@ -120,15 +143,15 @@ public class ScreenshotTests(VirtualDisplay display)
         Assert.Contains("no display is available", result.Errors);
     }
 
-    private (PngImage Area, PngImage Window) Render(string scene, string size) =>
-        Renders.GetOrAdd(scene + "@" + size, _ =>
+    private (PngImage Area, PngImage Window) Render(string scene, string size, int frames = 3) =>
+        Renders.GetOrAdd(scene + "@" + size + "@" + frames, _ =>
         {
             using var folder = new ScratchFolder("shapesum-shot-");
             var area = folder.File("area.png");
             var window = folder.File("window.png");
             var result = ChildProcess.Run(
                 ChildProcess.HostAssembly,
-                ["host", scene, "--frames", "3", "--size", size, "--screenshot", area, "--window-shot", window],
+                ["host", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size, "--screenshot", area, "--window-shot", window],
                 DisplayEnvironment());
             Assert.True(result.ExitCode == 0, $"host exited {result.ExitCode}: {result.Errors}");
             return (PngImage.Load(area), PngImage.Load(window));

@@ -77,6 +77,9 @@ internal sealed class DeviceAudioOutput(ISoundDevice device) : IAudioOutput
         _ended.Clear();
     }
 
+    /// <summary>Between frames (the window at rest): streamed music refills its buffers and plays on.</summary>
+    public void KeepStreaming() => device.Update();
+
     public void Close()
     {
         foreach (var entry in _voices.Values)

@@ -10,6 +10,7 @@ namespace Engine.Desktop;
 internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
     private const int MaxAliasesPerClip = 32;
+    private const int MusicBufferFrames = 4096;
 
     /// <summary>
     /// raylib mixes a centred voice into each stereo channel at 0.5·p·(3 − p²) of its volume with p = 0.5, that is
@@ -25,6 +26,10 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
     public bool Open()
     {
         Raylib.InitAudioDevice();
+
+        // Music buffers of about 90 ms each (raylib's default is a thirtieth of a second): a stream topped up from a
+        // 60 Hz loop, or from the window's rest between frames, then never runs dry when a tick comes late.
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         return Raylib.IsAudioDeviceReady();
     }
 

@@ -6,7 +6,7 @@ using RlMaterial = Raylib_cs.Material;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D scene for each camera into the supersampled scene picture: opaque meshes in the order they became visible, then transparent ones back to
+/// Draws the 3D scene for each camera into the supersampled scene picture, where it changed: opaque meshes in the order they became visible, then transparent ones back to
 /// front without writing depth. The camera's own view and projection are loaded into rlgl as they are (its view is
 /// left-handed, so front faces reach the rasteriser clockwise and the other side is culled).
 /// </summary>
@@ -23,7 +23,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<DepthItem> _transparent = [];
     private readonly SceneTarget _target = new();
+    private readonly PictureChanges _changes = new();
     private RlMaterial _material;
+
+    // While only part of the picture is redrawn, meshes wholly outside it are skipped.
+    private PixelBox? _part;
 
     public SceneDrawer(Log log)
     {
@@ -47,22 +51,41 @@ internal sealed unsafe class SceneDrawer : IDisposable
             return false;
         }
 
-        _target.Begin(area);
-        var background = Colors.ToRaylib(_cameras[0].BackgroundColor);
-        Rlgl.ClearColor(background.R, background.G, background.B, 255);
-        Rlgl.ClearScreenBuffers();
-        ApplyLight(world.Rendering.MainLight);
-        foreach (var camera in _cameras)
+        var remade = _target.Begin(area);
+        var redraw = _changes.Collect(world.Rendering, _cameras, _target.Width, _target.Height, remade);
+        if (!redraw.IsEmpty)
         {
-            DrawCamera(world.Rendering, camera);
+            // Clearing and drawing stay inside the changed part; the rest of the picture is last frame's.
+            var part = !redraw.Covers(_target.Width, _target.Height);
+            if (part)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(redraw.X, redraw.Y, redraw.Width, redraw.Height);
+            }
+
+            var background = Colors.ToRaylib(_cameras[0].BackgroundColor);
+            Rlgl.ClearColor(background.R, background.G, background.B, 255);
+            Rlgl.ClearScreenBuffers();
+            ApplyLight(world.Rendering.MainLight);
+            _part = part ? redraw : null;
+            foreach (var camera in _cameras)
+            {
+                DrawCamera(world.Rendering, camera);
+            }
+
+            if (part)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
         }
 
-        _target.End();
+        _target.End(redraw);
         return true;
     }
 
-    /// <summary>The scene picture over the game area, in the area's 2D space.</summary>
-    public void Present(GameArea area) => _target.Present(area);
+    /// <summary>The scene picture copied over the game area.</summary>
+    public void Present(GameArea area, int framebufferHeight) => _target.Present(area, framebufferHeight);
 
     private void ApplyLight(Light? light)
     {
@@ -106,6 +129,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
+            if (_part is { } part && !_changes.Touches(renderer, part))
+            {
+                continue;
+            }
+
             var material = renderer.SharedMaterial;
             if (material is { Transparent: true })
             {

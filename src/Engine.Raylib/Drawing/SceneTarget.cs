@@ -1,63 +1,107 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// An offscreen picture of the 3D scene at twice the game area's size in each direction, shrunk onto the area with
-/// bilinear filtering: every game pixel becomes the mean of four, so mesh edges are smooth even where the driver
-/// offers no multisampling (Mesa's software renderer under Xvfb). The UI is drawn afterwards at its own size.
+/// The 3D scene's pictures. It is drawn at twice the game area's size in each direction and shrunk with bilinear
+/// filtering into a second picture at the area's own size: every game pixel becomes the mean of four, so mesh
+/// edges are smooth even where the driver offers no multisampling (Mesa's software renderer under Xvfb). Both are
+/// kept between frames, so a frame redraws and shrinks only the part that changed, and shows the small picture
+/// with a plain copy. The UI is drawn afterwards at its own size.
 /// </summary>
-internal sealed class SceneTarget : IDisposable
+internal sealed partial class SceneTarget : IDisposable
 {
     private const int Supersampling = 2;
 
-    private RenderTexture2D _target;
+    // OpenGL's names for the read and draw framebuffers and the colour buffer, as rlgl passes them on.
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    private RenderTexture2D _picture;
+    private RenderTexture2D _shown;
     private int _width;
     private int _height;
 
+    /// <summary>The supersampled picture's size.</summary>
     public int Width => _width;
     public int Height => _height;
 
-    /// <summary>Starts drawing into the target, made anew when the area changed size.</summary>
-    public void Begin(GameArea area)
+    /// <summary>Starts drawing into the large picture; both are made anew when the area changed size (then true: they hold nothing yet).</summary>
+    public bool Begin(GameArea area)
     {
+        var remade = false;
         var width = area.Width * Supersampling;
         var height = area.Height * Supersampling;
         if (width != _width || height != _height)
         {
             Release();
-            _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _picture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+            _shown = Raylib.LoadRenderTexture(area.Width, area.Height);
             _width = width;
             _height = height;
+            remade = true;
         }
 
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(_picture);
+        return remade;
     }
 
-    public void End() => Raylib.EndTextureMode();
-
-    /// <summary>Draws the picture over the game area, in the area's own 2D space (y down).</summary>
-    public void Present(GameArea area)
+    /// <summary>Ends drawing and shrinks the part that was redrawn (a box of the large picture) into the small one.</summary>
+    public void End(PixelBox redrawn)
     {
+        Raylib.EndTextureMode();
+        if (redrawn.IsEmpty)
+        {
+            return;
+        }
+
+        var shownWidth = _width / Supersampling;
+        var shownHeight = _height / Supersampling;
+        var part = new PixelBox(redrawn.X / Supersampling, redrawn.Y / Supersampling, 0, 0)
+            .Union(PixelBox.FromBounds(redrawn.X / (float)Supersampling, redrawn.Y / (float)Supersampling,
+                (redrawn.X + redrawn.Width) / (float)Supersampling, (redrawn.Y + redrawn.Height) / (float)Supersampling))
+            .Grow(1, shownWidth, shownHeight);
+        Raylib.BeginTextureMode(_shown);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
+
         // Render textures are stored bottom-up; a negative source height turns the picture the right way.
         // Copied, not blended: transparent meshes left the picture's alpha below one, but the picture is opaque.
-        var source = new Rectangle(0, 0, _width, -_height);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_picture.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(0, 0, shownWidth, shownHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Copies the small picture over the game area of the window's framebuffer.</summary>
+    public void Present(GameArea area, int framebufferHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var bottom = framebufferHeight - area.Y - area.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _shown.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, _shown.Texture.Width, _shown.Texture.Height, area.X, bottom, area.X + area.Width, bottom + area.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     public void Dispose() => Release();
+
+    // Raylib-cs binds rlgl's blit without its arguments; this is the C function as raylib declares it.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void Release()
     {
         if (_width > 0)
         {
-            Raylib.UnloadRenderTexture(_target);
+            Raylib.UnloadRenderTexture(_picture);
+            Raylib.UnloadRenderTexture(_shown);
             _width = _height = 0;
         }
     }

@@ -32,11 +32,17 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var width = Math.Max(MinWindowWidth, options.WindowWidth);
+        var height = Math.Max(MinWindowHeight, options.WindowHeight);
+        // Counted runs keep every frame in the window's loop, so they repeat exactly.
+        var counted = options.ScreenshotPath is not null || options.Frames is not null;
+        var early = EarlySetUp.Start(options, GameArea.Fit(width, height), setUpGame, firstFrame: !counted, log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(Math.Max(MinWindowWidth, options.WindowWidth), Math.Max(MinWindowHeight, options.WindowHeight), options.Title);
+        Raylib.InitWindow(width, height, options.Title);
         displayCheck.Dispose();
         if (!Raylib.IsWindowReady())
         {
+            early.Abandon();
             log.Error("Cannot open the game window: the display offers no OpenGL 3.3 context (on Linux, Mesa's libgl1-mesa-dri provides one). Run it with --headless meanwhile.");
             return NoDisplayExitCode;
         }
@@ -46,11 +52,8 @@ public static class DesktopRunner
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var area = CurrentArea();
-        var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
-        AlsaMessages.Silence();
-        var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
-        var fonts = new FontCache(FontLocator.Find(false, log), FontLocator.Find(true, log));
+        var (regularFont, boldFont) = early.Fonts;
+        var fonts = new FontCache(regularFont, boldFont);
         if (!fonts.UsesSystemFont)
         {
             log.Warning("No system font found through fontconfig; texts use raylib's built-in font");
@@ -58,12 +61,14 @@ public static class DesktopRunner
 
         var scene = new SceneDrawer(log);
         var ui = new UiDrawer(fonts);
-        var controls = new WindowControls(world);
+        DeviceAudioOutput? audio = null;
         var exitCode = 0;
         try
         {
-            setUpGame(world);
-            exitCode = Loop(world, options, controls, scene, ui, log);
+            (var world, audio) = early.Game;
+            world.Screen.SetSize(CurrentArea().Width, CurrentArea().Height);
+            var controls = new WindowControls(world);
+            exitCode = Loop(world, options, controls, scene, ui, audio, log);
         }
         finally
         {
@@ -77,12 +82,18 @@ public static class DesktopRunner
         return exitCode;
     }
 
-    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, Log log)
+    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Log log)
     {
         var area = CurrentArea();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        // Counted runs draw every frame at a fixed step, so their frames and screenshots repeat exactly.
+        var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var lastFrame = options.ScreenshotPath is not null ? Math.Max(1, options.Frames ?? DesktopOptions.DefaultScreenshotFrames) : options.Frames ?? -1;
+        var feed = world.Input.Feed;
+        void PollInput() => DesktopInput.Poll(feed, area, FramebufferPerScreenPoint(), log);
+        var idle = new IdleWait(clock, PollInput, audio is null ? null : audio.KeepStreaming);
+        PollInput();
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose() || world.App.QuitRequested)
@@ -90,7 +101,6 @@ public static class DesktopRunner
                 return world.App.ExitCode;
             }
 
-            DesktopInput.Poll(world.Input.Feed, area, FramebufferPerScreenPoint(), log);
             controls.BeforeFrame(world);
 
             // A minimised window has no size; the game keeps the last one meanwhile.
@@ -100,27 +110,78 @@ public static class DesktopRunner
                 world.Screen.SetSize(area.Width, area.Height);
             }
 
-            var now = clock.Elapsed;
-            var delta = lastFrame > 0 ? FixedDeltaTime : Math.Clamp((float)(now - last).TotalSeconds, 0f, MaxDeltaTime);
-            last = now;
+            var frameStart = clock.Elapsed;
+            var delta = counted ? FixedDeltaTime : Math.Clamp((float)(frameStart - last).TotalSeconds, 0f, MaxDeltaTime);
+            last = frameStart;
             world.Step(delta);
+            var outlook = world.Frames.Evaluate();
+            var feedVersion = feed.Version;
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawGameArea(world, area, scene, ui);
-            if (frame == lastFrame)
+            if (counted || outlook.Redraw)
             {
-                var saved = options.ScreenshotPath is null || Screenshot.Save(options.ScreenshotPath, area, log);
-                if (options.WindowScreenshotPath is not null)
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                DrawGameArea(world, area, scene, ui);
+                if (frame == lastFrame)
                 {
-                    saved &= Screenshot.Save(options.WindowScreenshotPath, new GameArea(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), log);
+                    var saved = options.ScreenshotPath is null || Screenshot.Save(options.ScreenshotPath, area, log);
+                    if (options.WindowScreenshotPath is not null)
+                    {
+                        saved &= Screenshot.Save(options.WindowScreenshotPath, new GameArea(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), log);
+                    }
+
+                    Raylib.EndDrawing();
+                    return saved ? 0 : 1;
                 }
 
+                // Presents the picture, reads the devices and keeps the frame rate.
                 Raylib.EndDrawing();
-                return saved ? 0 : 1;
+                PollInput();
+            }
+            else
+            {
+                // Nothing new to show: the window keeps its picture, the frame only keeps its pace.
+                WaitForFramePeriod(clock, frameStart, world.App.TargetFrameRate);
+                Raylib.PollInputEvents();
+                PollInput();
             }
 
-            Raylib.EndDrawing();
+            // A quit or a minimise the frame asked for is carried out at the top of the next one, without a wait.
+            if (counted || outlook.Running || feed.Version != feedVersion || world.App.QuitRequested || controls.HasRequest)
+            {
+                continue;
+            }
+
+            var wakeAt = outlook.WakeAt is { } due ? last + TimeSpan.FromSeconds(Math.Max(0, due - world.Time.TimeAsDouble)) : (TimeSpan?)null;
+            if (wakeAt is { } soon && soon - clock.Elapsed < TimeSpan.FromSeconds(FixedDeltaTime))
+            {
+                continue;
+            }
+
+            idle.Wait(feed, wakeAt);
+            if (idle.WindowChanged)
+            {
+                world.Frames.Invalidate();
+            }
+
+            // The wait's time passes in the game at once; the frame that follows steps an ordinary delta.
+            var waited = (clock.Elapsed - last).TotalSeconds - FixedDeltaTime;
+            world.SkipIdleTime(waited);
+            last = clock.Elapsed - TimeSpan.FromSeconds(FixedDeltaTime);
+        }
+    }
+
+    private static void WaitForFramePeriod(Stopwatch clock, TimeSpan frameStart, int targetFrameRate)
+    {
+        if (targetFrameRate <= 0)
+        {
+            return;
+        }
+
+        var remaining = frameStart + TimeSpan.FromSeconds(1.0 / targetFrameRate) - clock.Elapsed;
+        if (remaining > TimeSpan.Zero)
+        {
+            Thread.Sleep(remaining);
         }
     }
 
@@ -138,7 +199,7 @@ public static class DesktopRunner
         LoadOrtho(area.Width, area.Height);
         if (drewScene)
         {
-            scene.Present(area);
+            scene.Present(area, framebufferHeight);
         }
 
         ui.Draw(world, area.Height);

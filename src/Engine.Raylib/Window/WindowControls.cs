@@ -20,6 +20,9 @@ internal sealed class WindowControls
         world.App.MinimiseRequested += () => _minimiseRequested = true;
     }
 
+    /// <summary>The game asked for something the next frame's start does (minimising the window).</summary>
+    public bool HasRequest => _minimiseRequested;
+
     /// <summary>After input is polled: the keys come from the engine's feed, which also keeps taps shorter than a frame.</summary>
     public void BeforeFrame(World world)
     {

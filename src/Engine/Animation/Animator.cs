@@ -128,12 +128,25 @@ public sealed class Animator : Behaviour
         }
     }
 
+    internal bool IsRunning => (_current is not null && !IsFinished) || FindTriggerTarget(out _) >= 0;
+
     private void ConsumeTrigger()
+    {
+        var index = FindTriggerTarget(out var target);
+        if (index >= 0)
+        {
+            _pendingTriggers.RemoveAt(index);
+            Play(target!);
+        }
+    }
+
+    /// <summary>The oldest pending trigger that leads somewhere and the clip it leads to; -1 when none does.</summary>
+    private int FindTriggerTarget(out AnimationClip? target)
     {
         for (var i = 0; i < _pendingTriggers.Count; i++)
         {
             var trigger = _pendingTriggers[i];
-            var target = _current is null ? null : FindTransition(_current, trigger);
+            target = _current is null ? null : FindTransition(_current, trigger);
             if (target is null && FindState(trigger) is var state and >= 0)
             {
                 target = _states[state].Clip;
@@ -141,11 +154,12 @@ public sealed class Animator : Behaviour
 
             if (target is not null)
             {
-                _pendingTriggers.RemoveAt(i);
-                Play(target);
-                return;
+                return i;
             }
         }
+
+        target = null;
+        return -1;
     }
 
     private AnimationClip? FindTransition(AnimationClip from, string? trigger)

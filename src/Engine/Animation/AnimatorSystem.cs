@@ -13,6 +13,23 @@ public sealed class AnimatorSystem
 
     internal void Remove(Animator animator) => _animators.Remove(animator);
 
+    /// <summary>Some enabled animator plays a clip, or holds a trigger that will start one.</summary>
+    internal bool AnyRunning
+    {
+        get
+        {
+            for (var i = 0; i < _animators.Count; i++)
+            {
+                if (_animators[i] is { IsActiveAndEnabled: true, IsRunning: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal void Step(float deltaTime)
     {
         // Indexed: an animation event may create or destroy animators while this runs.

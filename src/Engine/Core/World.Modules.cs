@@ -6,5 +6,6 @@ public sealed partial class World
     {
         InitialiseMotion();
         InitialiseInteraction(options);
+        Frames = new FrameDemand(this);
     }
 }

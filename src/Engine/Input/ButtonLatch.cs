@@ -13,6 +13,8 @@ internal sealed class ButtonLatch
     private int _first;
     private int _count;
 
+    public bool HasPending => _count > 0;
+
     /// <summary>The state after every change so far.</summary>
     public bool Level { get; private set; }
 

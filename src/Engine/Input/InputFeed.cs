@@ -15,9 +15,26 @@ public sealed class InputFeed
     private readonly ButtonLatch[] _mouseButtons = [new(), new(), new()];
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
-    public Vector2 MousePosition { get; set; }
+    private Vector2 _mousePosition;
+
+    public Vector2 MousePosition
+    {
+        get => _mousePosition;
+        set
+        {
+            if (value != _mousePosition)
+            {
+                _mousePosition = value;
+                Version++;
+            }
+        }
+    }
+
     public bool MousePresent { get; set; } = true;
     public bool TouchScreenPresent { get; set; }
+
+    /// <summary>Rises with every change written to the feed, so a host can tell that input arrived.</summary>
+    public long Version { get; private set; }
 
     /// <summary>Scroll added since the last frame; the frame takes it and starts again from zero.</summary>
     public Vector2 PendingScroll { get; private set; }
@@ -34,30 +51,62 @@ public sealed class InputFeed
     public Action<InputFeed>? Script { get; set; }
 
     /// <summary>Sets the button's state for the next frame, dropping changes not yet shown (a script overriding the device).</summary>
-    public void SetMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button].Set(held);
+    public void SetMouseButton(MouseButton button, bool held)
+    {
+        var latch = _mouseButtons[(int)button];
+        if (latch.Level != held || latch.HasPending)
+        {
+            Version++;
+        }
+
+        latch.Set(held);
+    }
 
     /// <summary>
     /// A press or release as the device reported it. Changes are shown one a frame in the order they came, so a
     /// click that went down and up between two frames is a press frame and then a release frame.
     /// </summary>
-    public void ChangeMouseButton(MouseButton button, bool held) => _mouseButtons[(int)button].Change(held);
+    public void ChangeMouseButton(MouseButton button, bool held)
+    {
+        var latch = _mouseButtons[(int)button];
+        if (latch.Level != held)
+        {
+            latch.Change(held);
+            Version++;
+        }
+    }
+
+    /// <summary>Some press or release is still waiting for a frame of its own.</summary>
+    public bool HasPendingChanges => _mouseButtons[0].HasPending || _mouseButtons[1].HasPending || _mouseButtons[2].HasPending;
 
     /// <summary>The button's state after every change fed so far.</summary>
     public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button].Level;
 
-    public void AddScroll(Vector2 delta) => PendingScroll += delta;
+    public void AddScroll(Vector2 delta)
+    {
+        if (delta != Vector2.Zero)
+        {
+            PendingScroll += delta;
+            Version++;
+        }
+    }
 
     public void SetKey(Key key, bool held)
     {
-        if (key != Key.None)
+        if (key != Key.None && _keys[(int)key] != held)
         {
             _keys[(int)key] = held;
+            Version++;
         }
     }
 
     public bool IsKeyHeld(Key key) => _keys[(int)key];
 
-    public void ReleaseAllKeys() => Array.Clear(_keys);
+    public void ReleaseAllKeys()
+    {
+        Array.Clear(_keys);
+        Version++;
+    }
 
     /// <summary>Adds the finger or moves it; fingers are listed in the order they first touched.</summary>
     public void SetTouch(int fingerId, Vector2 position)
@@ -66,7 +115,12 @@ public sealed class InputFeed
         {
             if (_touches[i].FingerId == fingerId)
             {
-                _touches[i] = (fingerId, position);
+                if (_touches[i].Position != position)
+                {
+                    _touches[i] = (fingerId, position);
+                    Version++;
+                }
+
                 return;
             }
         }
@@ -74,6 +128,7 @@ public sealed class InputFeed
         if (_touches.Count < MaxTouches)
         {
             _touches.Add((fingerId, position));
+            Version++;
         }
     }
 
@@ -84,6 +139,7 @@ public sealed class InputFeed
             if (_touches[i].FingerId == fingerId)
             {
                 _touches.RemoveAt(i);
+                Version++;
                 return;
             }
         }
@@ -94,6 +150,7 @@ public sealed class InputFeed
     {
         _touches.Clear();
         TouchesCanceled = true;
+        Version++;
     }
 
     public (int FingerId, Vector2 Position) GetTouch(int index) => _touches[index];

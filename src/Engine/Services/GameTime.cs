@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Game time: the frame's delta, the time since start and the frame count. Only the frame loop advances it.</summary>
+/// <summary>Game time: the frame's delta, the time since start and the frame count. Only the frame loop advances it (and an idle wait of the host).</summary>
 public sealed class GameTime
 {
     public float DeltaTime { get; private set; }
@@ -14,4 +14,7 @@ public sealed class GameTime
         TimeAsDouble += deltaTime;
         FrameCount++;
     }
+
+    /// <summary>Time passes with no frame (the host waited at rest); the frame's delta and count stay.</summary>
+    internal void Skip(double seconds) => TimeAsDouble += seconds;
 }

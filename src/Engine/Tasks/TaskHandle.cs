@@ -37,6 +37,12 @@ public sealed class TaskHandle : IWaitable
         _ => true,
     };
 
+    /// <summary>The game time a timed wait ends at; null for any other wait.</summary>
+    internal double? ResumesAt => _waitingOn is WaitForSeconds ? _resumeAtTime - ResumeTolerance : null;
+
+    /// <summary>Waits on a tween or a task that is still going: those tell the host about themselves.</summary>
+    internal bool WaitsOnReporter => _waitingOn is Tween or TaskHandle && !((IWaitable)_waitingOn).IsDone;
+
     /// <summary>
     /// Runs the routine to its next yield and records what it waits for. A yielded routine runs inside this task,
     /// its first step at once; when it ends, the routine that yielded it goes on in the same step, and stopping the

@@ -55,6 +55,38 @@ public sealed class TaskScheduler
         }
     }
 
+    /// <summary>
+    /// True when some task resumes in the next frame (it waits a frame, or on something that is not a tween or a task,
+    /// which report themselves); otherwise lowers <paramref name="wakeAt"/> to the earliest timed wait's end.
+    /// </summary>
+    internal bool AddOutlook(ref double wakeAt)
+    {
+        var running = AddOutlook(_tasks, ref wakeAt);
+        return AddOutlook(_joining, ref wakeAt) || running;
+    }
+
+    private bool AddOutlook(List<TaskHandle> tasks, ref double wakeAt)
+    {
+        foreach (var task in tasks)
+        {
+            if (!task.IsRunning || !task.OwnerAllowsRunning)
+            {
+                continue;
+            }
+
+            if (task.ResumesAt is { } at)
+            {
+                wakeAt = Math.Min(wakeAt, at);
+            }
+            else if (!task.WaitsOnReporter)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void Step()
     {
         _stepping = true;

@@ -49,7 +49,7 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
         // The services record's profile name, never the computer's user account.
         PlayerName = Record.PlayerName;
         Debug($"signed in as {PlayerName}");
-        _deliveries.Enqueue(() => onDone(true));
+        Queue(() => onDone(true));
     }
 
     public void ShowAchievementsScreen()
@@ -104,11 +104,11 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
             list[i] = new GameServicesAchievement(descriptions[i].Id, earned, earned ? 100.0 : 0.0);
         }
 
-        _deliveries.Enqueue(() => onLoaded(list));
+        Queue(() => onLoaded(list));
     }
 
     public void LoadAchievementDescriptions(Action<IReadOnlyList<GameServicesAchievementDescription>> onLoaded) =>
-        _deliveries.Enqueue(() => onLoaded(LocalAchievementCatalogue.Descriptions));
+        Queue(() => onLoaded(LocalAchievementCatalogue.Descriptions));
 
     protected override void Update()
     {
@@ -123,8 +123,15 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     {
         if (onDone is not null)
         {
-            _deliveries.Enqueue(() => onDone(success));
+            Queue(() => onDone(success));
         }
+    }
+
+    // The answer comes in the next frame, which must run even when nothing else moves.
+    private void Queue(Action delivery)
+    {
+        _deliveries.Enqueue(delivery);
+        World.Frames.RequestFrame();
     }
 
     private void Debug(string message)

@@ -122,6 +122,16 @@ public sealed class HintDisplay : Behaviour
             Hide();
         }
 
+        // A search polled on a worker thread and a timed hide change nothing on screen until they land.
+        if (IsSearching)
+        {
+            World.Frames.RequestFrame();
+        }
+        else if (shown)
+        {
+            World.Frames.RequestFrameAt(_hideAt);
+        }
+
         if (IsShown && _glowMaterial is not null)
         {
             var pulse = 0.55f + 0.45f * MathF.Sin(Time.TimeSinceStart * 5f);

@@ -107,7 +107,7 @@ public static class AudioAssets
         {
             RegisterOnce(world.Assets, pathOf(name), () => new AudioVariable
             {
-                Clip = SoundLibrary.CreateClip(name),
+                MakeClip = () => SoundLibrary.CreateClip(name),
                 Volume = s_volumes.GetValueOrDefault(name, 1f),
             });
         }

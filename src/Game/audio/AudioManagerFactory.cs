@@ -9,8 +9,9 @@ public static class AudioManagerFactory
     public const string ManagerName = "AudioManager";
 
     /// <summary>
-    /// Registers the audio assets, makes every sound (see <see cref="SoundLibrary.BeginGenerating"/> to start that
-    /// earlier) and builds the manager. There is one manager per run: when one exists already it is returned.
+    /// Registers the audio assets, starts making every sound on worker threads (see
+    /// <see cref="SoundLibrary.BeginGenerating"/> to start that earlier) and builds the manager; a sound played before
+    /// it is made is made then. There is one manager per run: when one exists already it is returned.
     /// </summary>
     public static GameObject Create(World world)
     {
@@ -22,7 +23,7 @@ public static class AudioManagerFactory
         }
 
         AudioAssets.Register(world);
-        SoundLibrary.GenerateAll();
+        _ = SoundLibrary.BeginGenerating();
         return Build(
             world,
             world.Assets.Load<AudioMixerControl>(AudioAssets.MixerControlPath),

@@ -3,7 +3,39 @@ using Engine;
 /// <summary>One named sound; its asset name is the name it is played by.</summary>
 public sealed class AudioVariable : DataAsset
 {
-    public AudioClip? Clip;
+    private AudioClip? _clip;
+    private Func<AudioClip>? _makeClip;
+
+    public AudioClip? Clip
+    {
+        get
+        {
+            if (_clip is null && _makeClip is not null)
+            {
+                _clip = _makeClip();
+                _makeClip = null;
+            }
+
+            return _clip;
+        }
+        set
+        {
+            _clip = value;
+            _makeClip = null;
+        }
+    }
+
+    /// <summary>
+    /// A clip made when the sound is first played, so start-up need not wait for sounds the first scene never plays.
+    /// </summary>
+    public Func<AudioClip>? MakeClip
+    {
+        set
+        {
+            _makeClip = value;
+            _clip = null;
+        }
+    }
 
     /// <summary>Volume scale for one-shots of this sound.</summary>
     public float Volume = 1f;

@@ -5,7 +5,7 @@ namespace Engine.Desktop.Tests.Host;
 
 /// <summary>
 /// The child process of the window tests (raylib allows one window per process):
-/// host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR].
+/// host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR].
 /// </summary>
 public static class HostProgram
 {
@@ -13,7 +13,7 @@ public static class HostProgram
     {
         if (args.Length < 2 || args[0] != "host" || TestScenes.Find(args[1]) is not { } scene)
         {
-            Console.Error.WriteLine("usage: host SCENE --frames N [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR]");
+            Console.Error.WriteLine("usage: host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR]");
             return 64;
         }
 
@@ -23,7 +23,7 @@ public static class HostProgram
             var value = args[i + 1];
             options = args[i] switch
             {
-                "--frames" => options with { Frames = int.Parse(value, CultureInfo.InvariantCulture) },
+                "--frames" => options with { Frames = value == "uncounted" ? null : int.Parse(value, CultureInfo.InvariantCulture) },
                 "--screenshot" => options with { ScreenshotPath = value },
                 "--window-shot" => options with { WindowScreenshotPath = value },
                 "--data-dir" => options with { DataPath = value },

@@ -29,7 +29,10 @@ public static class TestScenes
     {
         "cubes-orthographic" => world => Cubes(world, perspective: false),
         "cubes-perspective" => world => Cubes(world, perspective: true),
+        "cubes-sliding" => world => Sliding(world, slideNow: false),
+        "cubes-slid" => world => Sliding(world, slideNow: true),
         "tone" => Tone,
+        "tone-resting" => ToneResting,
         "input" => Input,
         "game" => GameReporter.StartGame,
         _ => null,
@@ -69,6 +72,17 @@ public static class TestScenes
             world.CreateObject("Probe").AddComponent<AllocationProbe>();
             return 0;
         });
+    }
+
+    /// <summary>The orthographic cubes while some of them slide, appear and vanish in the first frames, or with all that done at once.</summary>
+    private static void Sliding(World world, bool slideNow)
+    {
+        Cubes(world, perspective: false);
+        var slider = world.CreateObject("Slider").AddComponent<CubeSlider>();
+        if (slideNow)
+        {
+            slider.Finish();
+        }
     }
 
     private static GameObject AddCube(World world, string name, Mesh mesh, Vector3 position, Color color)
@@ -118,8 +132,19 @@ public static class TestScenes
         world.CreateObject("Reporter").AddComponent<InputReporter>();
     }
 
+    /// <summary>The looping tone in a window with nothing else going on, which therefore rests until it quits.</summary>
+    private static void ToneResting(World world)
+    {
+        world.App.TargetFrameRate = 60;
+        world.App.VSyncCount = 0;
+        Tone(world, loop: true);
+        world.CreateObject("Quitter").AddComponent<QuitAfterRest>();
+    }
+
     /// <summary>A 440 Hz tone, once or looping, on a source routed through a mixer group at the level the host was given.</summary>
-    private static void Tone(World world)
+    private static void Tone(World world) => Tone(world, Environment.GetEnvironmentVariable("SHAPESUM_TEST_LOOP") == "1");
+
+    private static void Tone(World world, bool loop)
     {
         var level = float.Parse(Environment.GetEnvironmentVariable("SHAPESUM_TEST_LEVEL_DB") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
         var mixer = new AudioMixer();
@@ -134,7 +159,7 @@ public static class TestScenes
         var clip = new AudioClip("Tone", samples, 1, rate);
         var source = world.CreateObject("Speaker").AddComponent<AudioSource>();
         source.OutputAudioMixerGroup = group;
-        if (Environment.GetEnvironmentVariable("SHAPESUM_TEST_LOOP") == "1")
+        if (loop)
         {
             source.Clip = clip;
             source.Loop = true;

@@ -1,7 +1,7 @@
 namespace Engine.Tests;
 
 /// <summary>Owns tasks for a test; <see cref="OnUpdate"/> lets a test start one from inside the frame's update.</summary>
-internal sealed class TaskHost : Behaviour
+public sealed class TaskHost : Behaviour
 {
     public Action? OnUpdate { get; set; }
 

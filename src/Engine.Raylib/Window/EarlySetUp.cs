@@ -1,0 +1,71 @@
+namespace Engine.Desktop;
+
+/// <summary>
+/// What needs no window, done on worker threads while the window opens (a few hundred milliseconds, more with a
+/// software renderer): the fonts are looked up, the sound device opens, the game builds its world and runs its first frame. The window's
+/// thread takes the results before its first frame.
+/// </summary>
+internal sealed class EarlySetUp
+{
+    private const float FirstFrameDelta = 1f / 60f;
+
+    private readonly Task<(string? Regular, string? Bold)> _fonts;
+    private readonly Task<(World World, DeviceAudioOutput? Audio)> _game;
+
+    private EarlySetUp(Task<(string?, string?)> fonts, Task<(World, DeviceAudioOutput?)> game)
+    {
+        _fonts = fonts;
+        _game = game;
+    }
+
+    /// <param name="area">the game area the window is expected to have; the window's first frame sets the real one</param>
+    /// <param name="firstFrame">
+    /// also run the game's first frame (the preload scene's, which opens the title) with no input, so the window's
+    /// first frame already shows the title
+    /// </param>
+    public static EarlySetUp Start(DesktopOptions options, GameArea area, Action<World> setUpGame, bool firstFrame, Log log)
+    {
+        var fonts = Task.Run(() => (FontLocator.Find(false, log), FontLocator.Find(true, log)));
+        var game = Task.Run(() =>
+        {
+            var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
+            AlsaMessages.Silence();
+            var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
+            try
+            {
+                setUpGame(world);
+                if (firstFrame)
+                {
+                    world.Step(FirstFrameDelta);
+                }
+            }
+            catch
+            {
+                audio?.Close();
+                throw;
+            }
+
+            return (world, audio);
+        });
+        return new EarlySetUp(fonts, game);
+    }
+
+    /// <summary>The font files fontconfig named (null where it named none).</summary>
+    public (string? Regular, string? Bold) Fonts => _fonts.GetAwaiter().GetResult();
+
+    /// <summary>The world with the game set up and the device output in use; a failure of the set-up is thrown here.</summary>
+    public (World World, DeviceAudioOutput? Audio) Game => _game.GetAwaiter().GetResult();
+
+    /// <summary>When no window opened: waits for the set-up and lets its sound device go.</summary>
+    public void Abandon()
+    {
+        try
+        {
+            Game.Audio?.Close();
+        }
+        catch (Exception)
+        {
+            // The game was never going to run; its set-up's failure changes nothing now.
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>Every scene comes to rest once its opening motion ends, and what the player does wakes it.</summary>
+public class SceneRestTests
+{
+    // Generous guard: the stage's appear sequence and the title's board animation take a few seconds.
+    private const int SettleGuardFrames = 60 * 20;
+
+    private static int FramesUntilSettled(HeadlessRunner runner)
+    {
+        for (var frames = 0; frames < SettleGuardFrames; frames++)
+        {
+            if (runner.World.Frames.Evaluate().Settled)
+            {
+                return frames;
+            }
+
+            runner.Step();
+        }
+
+        return -1;
+    }
+
+    public static TheoryData<string> Menus => [nameof(SceneIndex.Main), nameof(SceneIndex.SelectStage), nameof(SceneIndex.Credit)];
+
+    [Theory]
+    [MemberData(nameof(Menus))]
+    public void A_menu_scene_settles_or_keeps_moving_as_it_should(string scene)
+    {
+        var index = Enum.Parse<SceneIndex>(scene);
+        var menu = new MenuWorld(index);
+
+        var frames = FramesUntilSettled(menu.Runner);
+
+        // The credits roll for ever; the title and the select come to rest.
+        if (index == SceneIndex.Credit)
+        {
+            Assert.Equal(-1, frames);
+        }
+        else
+        {
+            Assert.True(frames >= 0, $"{scene} never settled");
+        }
+    }
+
+    [Fact]
+    public void A_settled_stage_asks_for_nothing_and_a_drag_wakes_it_until_the_group_has_landed()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        Assert.True(FramesUntilSettled(fixture.Runner) >= 0, "the stage never settled after its appear sequence");
+        fixture.Runner.Step(30);
+        Assert.True(fixture.World.Frames.Evaluate().Settled);
+
+        var group = fixture.Scene.Group(0);
+        var before = group.Transform.Position;
+        fixture.Scene.DragAndHold(new Vector2(0.5f, 2.5f), new Vector2(1.5f, 2.5f), 10);
+        Assert.True(fixture.World.Frames.Evaluate().Running);
+        fixture.Scene.Release();
+
+        Assert.True(FramesUntilSettled(fixture.Runner) >= 0, "the stage never settled after the drag");
+        Assert.NotEqual(before, group.Transform.Position);
+    }
+
+    [Fact]
+    public void A_hint_keeps_frames_running_while_it_searches_and_shows_then_the_stage_rests_once_it_hides()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        Assert.True(FramesUntilSettled(fixture.Runner) >= 0);
+
+        fixture.Hint.Request();
+        var shownAfter = -1;
+        for (var frame = 0; frame < SettleGuardFrames && shownAfter < 0; frame++)
+        {
+            fixture.Runner.Step();
+            Assert.True(fixture.World.Frames.Evaluate().Running, $"frame {frame} of the search asked for nothing");
+            if (fixture.Hint.IsShown)
+            {
+                shownAfter = frame;
+            }
+        }
+
+        Assert.True(shownAfter >= 0, "the hint never showed");
+        Assert.True(FramesUntilSettled(fixture.Runner) >= 0, "the stage never settled after the hint");
+        Assert.False(fixture.Hint.IsShown);
+    }
+}

@@ -41,6 +41,23 @@ public sealed class TweenRunner
 
     internal void StopAllOwnedBy(Behaviour owner) => _routines.StopAllOwnedBy(owner);
 
+    /// <summary>
+    /// True while a tween moves this frame; a routine that waits out seconds only brings <paramref name="wakeAt"/>
+    /// forward, as a task does.
+    /// </summary>
+    internal bool AddOutlook(ref double wakeAt)
+    {
+        foreach (var tween in _tweens)
+        {
+            if (!tween.IsDone)
+            {
+                return true;
+            }
+        }
+
+        return _routines.AddOutlook(ref wakeAt);
+    }
+
     internal Tween Add(Tween tween)
     {
         _tweens.Add(tween);

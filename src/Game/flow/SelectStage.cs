@@ -58,7 +58,6 @@ public sealed class SelectStage : Behaviour
         internal set => _seeingIndex = value;
     }
 
-    public int CurrentSeeingIndex => _currentSeeingIndex;
     public int BoardCount => _look.Count;
 
     protected override void Awake()

@@ -13,7 +13,6 @@ public sealed class ExplanationScene : Behaviour
     private int _nextSceneIndex = -1;
 
     public Progress? Progress => _progress;
-    public int NextSceneIndex => _nextSceneIndex;
 
     /// <summary>The explanation on show, or −1.</summary>
     public int Shown { get; private set; } = -1;

@@ -1,14 +1,21 @@
 using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Shapesum.Bench;
 
 /// <summary>
-/// Steps a headless world frame by frame and records each frame's time and the bytes this thread allocated in it.
-/// A warm-up first, so caches, first-use allocations and the JIT are out of the way.
+/// Steps a headless world frame by frame and records each frame's time and the bytes this thread allocated in it,
+/// with the CPU time the measured frames took. First a warm-up, until the JIT has compiled nothing for a second:
+/// tiered compilation swaps hot methods for optimised code in the background a while after they get hot, so a
+/// fixed count of warm-up frames ends, on a busy machine, with the frames still running first-tier code.
 /// </summary>
 public static class FrameMeter
 {
+    private const int MinWarmUpFrames = 300;
+    private const int MaxWarmUpFrames = 300_000;
+    private static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(1);
     private static readonly List<(DateTime From, DateTime To)> s_measured = [];
 
     public static void AddMeasured(DateTime from, DateTime to)
@@ -28,55 +35,88 @@ public static class FrameMeter
         }
     }
 
-    public static FrameStats Measure(string name, HeadlessRunner runner, int frames, Action? beforeEachFrame = null, Func<bool>? keepGoing = null, int warmUp = 300)
+    public static FrameStats Measure(string name, HeadlessRunner runner, int frames, Action? beforeEachFrame = null)
     {
-        for (var i = 0; i < warmUp; i++)
+        void Frame()
         {
             beforeEachFrame?.Invoke();
             runner.Step();
         }
 
-        var times = new List<double>(frames);
-        var bytes = new List<long>(frames);
-        var tick = 1_000_000.0 / Stopwatch.Frequency;
-        var from = DateTime.UtcNow;
-        while (times.Count < frames && (keepGoing?.Invoke() ?? true))
+        return Record(name, frames, WarmUp(Frame), Frame);
+    }
+
+    /// <summary>
+    /// Rounds back to back, every frame measured: a round starts inside the frame after the last one ended (a
+    /// tween made, a sound started), as a key press would start it, and that frame counts like the others.
+    /// </summary>
+    public static FrameStats MeasureRounds(string name, HeadlessRunner runner, int frames, Action startRound, Func<bool> roundRunning)
+    {
+        void Frame()
         {
-            beforeEachFrame?.Invoke();
+            if (!roundRunning())
+            {
+                startRound();
+            }
+
+            runner.Step();
+        }
+
+        return Record(name, frames, WarmUp(Frame), Frame);
+    }
+
+    private static int WarmUp(Action frame)
+    {
+        var quiet = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var frames = 0;
+        while (frames < MaxWarmUpFrames && (frames < MinWarmUpFrames || quiet.Elapsed < QuietTime))
+        {
+            frame();
+            frames++;
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quiet.Restart();
+            }
+        }
+
+        return frames;
+    }
+
+    // Compiled optimised at once, so no compilation of the measuring loop itself lands inside the measured window.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static FrameStats Record(string name, int frames, int warmUpFrames, Action frame)
+    {
+        var times = new double[frames];
+        var bytes = new long[frames];
+        var tick = 1_000_000.0 / Stopwatch.Frequency;
+        var process = Process.GetCurrentProcess();
+        var processBefore = process.TotalProcessorTime;
+        var threadBefore = ThreadCpu.Microseconds();
+        var compiledBefore = JitInfo.GetCompiledMethodCount();
+        var from = DateTime.UtcNow;
+        for (var i = 0; i < frames; i++)
+        {
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            runner.Step();
+            frame();
             var end = Stopwatch.GetTimestamp();
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            times.Add((end - start) * tick);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            times[i] = (end - start) * tick;
         }
 
         AddMeasured(from, DateTime.UtcNow);
-        return new FrameStats(name, [.. times], [.. bytes]);
-    }
-
-    /// <summary>Measures in rounds: each round is set up unmeasured, then its frames are measured while it lasts.</summary>
-    public static FrameStats MeasureRounds(string name, HeadlessRunner runner, int frames, Action startRound, Func<bool> roundRunning)
-    {
-        var times = new List<double>(frames);
-        var bytes = new List<long>(frames);
-        for (var warm = 0; warm < 3; warm++)
+        var thread = ThreadCpu.Microseconds() - threadBefore;
+        process.Refresh();
+        var processCpu = (process.TotalProcessorTime - processBefore).TotalMicroseconds;
+        return new FrameStats(name, times, bytes)
         {
-            startRound();
-            runner.StepUntil(() => !roundRunning(), 100_000);
-        }
-
-        while (times.Count < frames)
-        {
-            startRound();
-
-            // The frame that begins a round (a tween made, a sound started) is the round's cost, not a steady frame.
-            runner.Step();
-            var round = Measure(name, runner, frames - times.Count, null, roundRunning, warmUp: 0);
-            times.AddRange(Enumerable.Range(0, round.Frames).Select(i => round.Time(i)));
-            bytes.AddRange(Enumerable.Range(0, round.Frames).Select(i => round.Bytes(i)));
-        }
-
-        return new FrameStats(name, [.. times], [.. bytes]);
+            WarmUpFrames = warmUpFrames,
+            ThreadCpuMicroseconds = thread / frames,
+            ProcessCpuMicroseconds = processCpu / frames,
+            CompiledWhileMeasuring = (int)(JitInfo.GetCompiledMethodCount() - compiledBefore),
+        };
     }
 }

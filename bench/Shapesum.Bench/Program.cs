@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shapesum.Bench;
 
-// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]
+// dotnet run -c Release --project bench/Shapesum.Bench -- [frames|startup|solver|hint|puzzles|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]
 var command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
 var frames = Option("--frames", 3000);
 var runs = Option("--runs", 5);
@@ -37,6 +37,12 @@ switch (command)
     case "solver":
         Console.WriteLine(SolverBench.Run());
         break;
+    case "hint":
+        Console.WriteLine(HintBench.Run());
+        break;
+    case "puzzles":
+        Console.WriteLine(PuzzleBench.Run());
+        break;
     case "draw":
         Console.WriteLine(DrawBench.Run(Option("--frames", 400), Option("--rounds", DrawBench.DefaultRounds)));
         break;
@@ -44,12 +50,14 @@ switch (command)
         Console.WriteLine(MachineInfo.Describe());
         Frames();
         Console.WriteLine(SolverBench.Run());
+        Console.WriteLine(HintBench.Run());
+        Console.WriteLine(PuzzleBench.Run());
         Console.WriteLine(StartupBench.Run(runs));
         Console.WriteLine(DrawBench.Run(Option("--frames", 400)));
         Console.WriteLine(IdleBench.Run(Option("--seconds", 6)));
         break;
     default:
-        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]");
+        Console.Error.WriteLine("usage: Shapesum.Bench [frames|startup|solver|hint|puzzles|draw|idle|autoplay [N] [--window]|all] [--frames N] [--runs N] [--seconds N] [--why]");
         return 64;
 }
 

@@ -2,40 +2,54 @@ using System.Diagnostics;
 
 namespace Shapesum.Bench;
 
-/// <summary>The solver over every shipped stage: the total and the slowest, each stage solved from its start.</summary>
+/// <summary>
+/// The solver over every shipped stage, each solved from its start: the total and the slowest, in a first pass as a
+/// fresh process meets it (the stage tool's validate) and in a second one after the JIT has compiled it optimised.
+/// </summary>
 public static class SolverBench
 {
     public static string Run()
     {
-        var lines = new List<string>();
-        var total = TimeSpan.Zero;
-        var slowest = (Number: 0, Time: TimeSpan.Zero, States: 0);
-        var solved = 0;
+        var stages = new List<StageDefinition>();
         for (var number = 1; number <= StageFiles.StageCount; number++)
         {
-            var read = StageFiles.Load(number);
-            if (read.Stage is not { } stage)
+            if (StageFiles.Load(number).Stage is { } stage)
             {
-                continue;
+                stages.Add(stage);
             }
+        }
 
+        var lines = new List<string> { Pass("first pass", stages, lines: null) };
+        lines.Add(Pass("second pass", stages, lines));
+        return string.Join('\n', lines);
+    }
+
+    private static string Pass(string name, List<StageDefinition> stages, List<string>? lines)
+    {
+        var total = TimeSpan.Zero;
+        var states = 0L;
+        var slowest = (Number: 0, Time: TimeSpan.Zero, States: 0);
+        var cpuBefore = ThreadCpu.Microseconds();
+        foreach (var stage in stages)
+        {
             var clock = Stopwatch.StartNew();
             var result = new StageSolver(stage).Solve();
             var time = clock.Elapsed;
             total += time;
-            solved++;
+            states += result.StatesVisited;
             if (result.Moves != stage.Par)
             {
-                lines.Add($"stage {number}: the solver finds {result.Moves} moves, the file says par {stage.Par}");
+                lines?.Add($"stage {stage.Number}: the solver finds {result.Moves} moves, the file says par {stage.Par}");
             }
 
             if (time > slowest.Time)
             {
-                slowest = (number, time, result.StatesVisited);
+                slowest = (stage.Number, time, result.StatesVisited);
             }
         }
 
-        lines.Insert(0, $"solver: {solved} stages in {total.TotalMilliseconds:F0} ms; slowest stage {slowest.Number}: {slowest.Time.TotalMilliseconds:F0} ms, {slowest.States} states");
-        return string.Join('\n', lines);
+        var cpu = (ThreadCpu.Microseconds() - cpuBefore) / 1000;
+        return $"solver, {name}: {stages.Count} stages in {total.TotalMilliseconds:F0} ms ({cpu:F0} ms CPU), {states} states; " +
+               $"slowest stage {slowest.Number}: {slowest.Time.TotalMilliseconds:F0} ms, {slowest.States} states";
     }
 }

@@ -10,6 +10,7 @@ public static class ShapesumGame
     {
         MenuScenes.Register(table);
         StagePlayScenes.Register(table);
+        PuzzleScenes.Register(table);
     }
 
     /// <param name="firstBuildIndex">The scene to open after start-up instead of the title, or null.</param>

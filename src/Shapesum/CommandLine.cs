@@ -14,7 +14,11 @@ public sealed record CommandLine
           --headless          run without a window (no drawing, no sound) for --frames frames
           --stage N           start in stage N (1-100), still through the start-up scene
           --scene N           start in the scene with build index N (0-104), still through the start-up scene
-          --autoplay [N]      play the first N stages (default all) with their shortest solutions, then exit
+          --autoplay [N]      play the first N stages (default all) with their shortest solutions, then exit;
+                              with --daily or --endless, play that puzzle with its shortest solution, then exit
+          --daily [DATE]      start in the daily puzzle of DATE (YYYY-MM-DD, default today), through the start-up scene
+          --endless LEVEL     start an endless run of LEVEL (easy, medium, hard or expert) puzzles
+          --seed N            the endless run's first seed (default a fresh one)
           --help              show this text
         """;
 
@@ -30,6 +34,17 @@ public sealed record CommandLine
     public int? FirstScene { get; init; }
     /// <summary>How many stages --autoplay plays; null without it.</summary>
     public int? AutoplayStages { get; init; }
+
+    /// <summary>The date of the daily puzzle to start in, from --daily.</summary>
+    public DateOnly? Daily { get; init; }
+    /// <summary>The difficulty of the endless run to start, from --endless; its first seed is <see cref="Seed"/>.</summary>
+    public PuzzleDifficulty? Endless { get; init; }
+    public int? Seed { get; init; }
+
+    /// <summary>The generated puzzle to start in; null without --daily or --endless.</summary>
+    public PuzzleRequest? Puzzle => Daily is { } date ? PuzzleRequest.Daily(date)
+        : Endless is { } difficulty ? PuzzleRequest.Endless(difficulty, Seed ?? 0)
+        : null;
 
     public const int StageCount = SceneConstants.StageCount;
     public const int LastSceneIndex = (int)SceneIndex.StageEnd;
@@ -81,6 +96,35 @@ public sealed record CommandLine
 
                     options = options with { AutoplayStages = stages };
                     break;
+                case "--daily":
+                    var date = DateOnly.FromDateTime(DateTime.Now);
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        && !DailySeed.TryParseDate(Value(), out date))
+                    {
+                        error = $"--daily takes a date as {DailySeed.DateFormat}, such as 2027-01-05";
+                        return null;
+                    }
+
+                    options = options with { Daily = date };
+                    break;
+                case "--endless":
+                    if (!PuzzleDifficulties.TryParse(Value(), out var difficulty))
+                    {
+                        error = "--endless needs a difficulty: easy, medium, hard or expert";
+                        return null;
+                    }
+
+                    options = options with { Endless = difficulty };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number of at least 0";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
                 case "--screenshot":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
@@ -125,7 +169,7 @@ public sealed record CommandLine
             }
         }
 
-        return options;
+        return PuzzleOptions.Complete(options, out error);
     }
 
     private static bool TryParseCount(string? text, int min, int max, out int value) =>

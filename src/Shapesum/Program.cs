@@ -5,6 +5,20 @@ return ProgramRunner.Run(args, SetUpGame);
 
 static void SetUpGame(World world, CommandLine options)
 {
+    var puzzles = PuzzleSource.Shared(world);
+    puzzles.Generator = new PuzzleGenerator();
+    if (options.Puzzle is { } puzzle)
+    {
+        puzzles.Begin(puzzle);
+        ShapesumGame.Start(world, (int)SceneIndex.Puzzle);
+        if (options.AutoplayStages is not null)
+        {
+            AutoPlayer.AttachPuzzle(world, quitWhenDone: true);
+        }
+
+        return;
+    }
+
     ShapesumGame.Start(world, options.FirstScene);
     if (options.AutoplayStages is int stages)
     {

@@ -47,10 +47,46 @@ public class CommandLineTests
     [InlineData("--autoplay", "0")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--screenshot", "--frames", "5")]
+    [InlineData("--daily", "2027-13-01")]
+    [InlineData("--daily", "5.1.2027")]
+    [InlineData("--endless")]
+    [InlineData("--endless", "impossible")]
+    [InlineData("--endless", "hard", "--seed", "-4")]
+    [InlineData("--seed", "7")]
+    [InlineData("--daily", "2027-01-05", "--endless", "easy")]
+    [InlineData("--daily", "--seed", "3")]
+    [InlineData("--endless", "easy", "--stage", "4")]
     public void RejectsWhatItCannotUseWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--daily", "2027-01-05", "--headless", "--autoplay" }, "daily 2027-01-05")]
+    [InlineData(new[] { "--seed", "12", "--endless", "Expert" }, "endless Expert seed 12")]
+    [InlineData(new[] { "--endless", "medium", "--seed", "0", "--autoplay" }, "endless Medium seed 0")]
+    public void ReadsTheGeneratedPuzzleToStartIn(string[] args, string puzzle)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(puzzle, options!.Puzzle?.ToString());
+        Assert.Null(options.FirstScene);
+    }
+
+    [Fact]
+    public void AnEndlessRunWithoutASeedGetsAFreshOneAndADailyWithoutADateIsToday()
+    {
+        var endless = CommandLine.Parse(["--endless", "easy"], out _)!;
+        var before = DateOnly.FromDateTime(DateTime.Now);
+        var daily = CommandLine.Parse(["--daily", "--headless"], out _)!;
+        var after = DateOnly.FromDateTime(DateTime.Now);
+
+        Assert.NotNull(endless.Seed);
+        Assert.Equal(endless.Seed, endless.Puzzle!.Seed);
+        Assert.InRange(daily.Puzzle!.Date!.Value, before, after);
+        Assert.True(daily.Headless);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ return command switch
     "solve" => SolveCommand.Run(rest),
     "generate" => GenerateCommand.Run(rest),
     "build-set" => BuildSetCommand.Run(rest),
+    "puzzle" => PuzzleCommand.Run(rest),
     _ => Usage(),
 };
 
@@ -18,6 +19,7 @@ static int Usage()
         shapesum-tools solve FILE                 shortest solution of one stage file
         shapesum-tools generate NUMBER "BRIEF"    write the stage a brief describes to standard output
         shapesum-tools build-set [FOLDER] [N,N…] [--jobs N] [--tries N]   generate the planned stages (default 4-100), searching seeds
+        shapesum-tools puzzle DIFFICULTY SEED [COUNT]   endless puzzles from consecutive seeds, with their times
         A brief: size=6x5 holes=2 groups=3,2,1 blanks=1 values=1-3 answers=3 reach=1-3 moves=3-5 seed=17
         """);
     return 2;

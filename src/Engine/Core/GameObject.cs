@@ -5,6 +5,11 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _destroyed;
+
+    // ActiveInHierarchy as last worked out, and the world's hierarchy version it was worked out at.
+    private bool _activeInHierarchy;
+    private int _activeVersion = -1;
 
     public GameObject(World world, string name = "GameObject", Transform? parent = null)
     {
@@ -25,7 +30,15 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            World.HierarchyChanged();
+        }
+    }
     public bool SurvivesSceneChanges { get; internal set; }
 
     /// <summary>True for an object that exists and is not destroyed.</summary>
@@ -35,7 +48,21 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+    /// <summary>Active itself and under active parents. Kept until anything in the world is activated, moved to another parent or destroyed.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = World.HierarchyVersion;
+            if (_activeVersion != version)
+            {
+                _activeInHierarchy = _activeSelf && !_destroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+                _activeVersion = version;
+            }
+
+            return _activeInHierarchy;
+        }
+    }
 
     public void SetActive(bool value)
     {
@@ -46,6 +73,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        World.HierarchyChanged();
         World.Lifecycle.OnActiveChanged(this, wasActive);
     }
 
@@ -166,6 +194,7 @@ public sealed class GameObject
 
     internal void OnParentChanged(bool wasRoot, bool wasActive)
     {
+        World.HierarchyChanged();
         World.OnParentChanged(this, wasRoot);
         World.Lifecycle.OnActiveChanged(this, wasActive);
     }

@@ -1,15 +1,19 @@
 namespace Engine;
 
 /// <summary>
-/// Calls the components' lifecycle steps in the engine's order. Behaviours are kept in the order they were added;
-/// destroyed ones leave a hole that is compacted between frames, so callbacks may add or destroy components freely.
+/// Calls the components' lifecycle steps in the engine's order. Each per-frame step walks its own list, in the order
+/// the behaviours were added, of only those that have the step: the ones not yet started, the ones with an update,
+/// the ones with an after-frame update. Destroyed ones stay in place, skipped, until the lists are compacted between
+/// frames, so callbacks may add or destroy components freely.
 /// </summary>
 internal sealed class Lifecycle(World world)
 {
-    private readonly List<Behaviour?> _behaviours = [];
+    private readonly List<Behaviour> _unstarted = [];
+    private readonly List<Behaviour> _updating = [];
+    private readonly List<Behaviour> _lateUpdating = [];
     private readonly List<Behaviour> _pendingAwake = [];
     private int _buildDepth;
-    private bool _hasHoles;
+    private bool _hasDestroyed;
 
     public int BuildDepth => _buildDepth;
 
@@ -38,8 +42,18 @@ internal sealed class Lifecycle(World world)
 
     public void OnBehaviourAdded(Behaviour behaviour)
     {
-        behaviour.RegistryIndex = _behaviours.Count;
-        _behaviours.Add(behaviour);
+        var steps = FrameSteps.Of(behaviour.GetType());
+        _unstarted.Add(behaviour);
+        if ((steps & FrameSteps.Step.Update) != 0)
+        {
+            _updating.Add(behaviour);
+        }
+
+        if ((steps & FrameSteps.Step.LateUpdate) != 0)
+        {
+            _lateUpdating.Add(behaviour);
+        }
+
         if (_buildDepth > 0)
         {
             _pendingAwake.Add(behaviour);
@@ -182,75 +196,84 @@ internal sealed class Lifecycle(World world)
 
         behaviour.IsDestroyed = true;
         behaviour.OnDetached();
-        if (behaviour.RegistryIndex >= 0 && behaviour.RegistryIndex < _behaviours.Count && _behaviours[behaviour.RegistryIndex] == behaviour)
-        {
-            _behaviours[behaviour.RegistryIndex] = null;
-            _hasHoles = true;
-        }
+        _hasDestroyed = true;
     }
 
     public void RunStarts()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        if (_unstarted.Count == 0)
         {
-            var behaviour = _behaviours[i];
+            return;
+        }
+
+        // By index: a behaviour a Start adds joins the end and starts in this same pass.
+        var started = false;
+        for (var i = 0; i < _unstarted.Count; i++)
+        {
+            var behaviour = _unstarted[i];
             if (behaviour is { Started: false, IsActiveAndEnabled: true })
             {
                 behaviour.Started = true;
+                started = true;
                 Invoke(behaviour, static b => b.Start(), "Start");
             }
+        }
+
+        if (started)
+        {
+            _unstarted.RemoveAll(static b => b.Started || b.IsDestroyed);
         }
     }
 
     public void RunUpdates()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        for (var i = 0; i < _updating.Count; i++)
         {
-            var behaviour = _behaviours[i];
+            var behaviour = _updating[i];
             if (behaviour is { Started: true, IsActiveAndEnabled: true })
             {
-                Invoke(behaviour, static b => b.Update(), "Update");
+                try
+                {
+                    behaviour.Update();
+                }
+                catch (Exception exception)
+                {
+                    Report(behaviour, "Update", exception);
+                }
             }
         }
     }
 
     public void RunLateUpdates()
     {
-        for (var i = 0; i < _behaviours.Count; i++)
+        for (var i = 0; i < _lateUpdating.Count; i++)
         {
-            var behaviour = _behaviours[i];
+            var behaviour = _lateUpdating[i];
             if (behaviour is { Started: true, IsActiveAndEnabled: true })
             {
-                Invoke(behaviour, static b => b.LateUpdate(), "LateUpdate");
+                try
+                {
+                    behaviour.LateUpdate();
+                }
+                catch (Exception exception)
+                {
+                    Report(behaviour, "LateUpdate", exception);
+                }
             }
         }
     }
 
     public void Compact()
     {
-        if (!_hasHoles)
+        if (!_hasDestroyed)
         {
             return;
         }
 
-        _behaviours.RemoveAll(static b => b is null);
-        for (var i = 0; i < _behaviours.Count; i++)
-        {
-            _behaviours[i]!.RegistryIndex = i;
-        }
-
-        _hasHoles = false;
-    }
-
-    public void ForEachLive<T>(List<T> results, bool includeInactive) where T : class
-    {
-        foreach (var behaviour in _behaviours)
-        {
-            if (behaviour is T match && !behaviour.IsDestroyed && (includeInactive || behaviour.GameObject.ActiveInHierarchy))
-            {
-                results.Add(match);
-            }
-        }
+        _unstarted.RemoveAll(static b => b.IsDestroyed);
+        _updating.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdating.RemoveAll(static b => b.IsDestroyed);
+        _hasDestroyed = false;
     }
 
     // A failing component must not take the frame down with it: log it and go on, as a shipped game would.
@@ -262,7 +285,10 @@ internal sealed class Lifecycle(World world)
         }
         catch (Exception exception)
         {
-            world.Log.Error($"{stepName} of {behaviour.GetType().Name} on '{behaviour.GameObject.Name}' failed: {exception}");
+            Report(behaviour, stepName, exception);
         }
     }
+
+    private void Report(Behaviour behaviour, string stepName, Exception exception) =>
+        world.Log.Error($"{stepName} of {behaviour.GetType().Name} on '{behaviour.GameObject.Name}' failed: {exception}");
 }

@@ -2,28 +2,63 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Place of a scene object: local position, rotation and scale relative to its parent, and the ordered children.</summary>
+/// <summary>
+/// Place of a scene object: local position, rotation and scale relative to its parent, and the ordered children.
+/// The world matrix, rotation and scale are kept once worked out: valid while the local values are unchanged and the
+/// parent's world values are the ones they were made from, and not even checked while nothing in the world has moved.
+/// </summary>
 public sealed class Transform : Component
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
+    private bool _localChanged = true;
+    private int _worldVersion;
+    private int _parentWorldVersion = -1;
+    private int _checkedAt = -1;
 
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => SetLocal(ref _localPosition, value);
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => SetLocal(ref _localRotation, value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => SetLocal(ref _localScale, value);
+    }
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world; row vectors, so a point p goes to world as Vector3.Transform(p, LocalToWorld).</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -36,11 +71,71 @@ public sealed class Transform : Component
     // System.Numerics composes a * b as "b, then a": the local turn comes first, the parent's after it.
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        get
+        {
+            Refresh();
+            return _rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
+
+    private void SetLocal<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            LocalChanged();
+        }
+    }
+
+    private void LocalChanged()
+    {
+        _localChanged = true;
+        World.TransformChanged();
+    }
+
+    // Brings the kept world values up to date: the parent's first, then this one's if its own or its parent's changed.
+    private void Refresh()
+    {
+        var now = World.TransformVersion;
+        if (_checkedAt == now)
+        {
+            return;
+        }
+
+        var parent = Parent;
+        parent?.Refresh();
+        var parentVersion = parent?._worldVersion ?? 0;
+        if (_localChanged || parentVersion != _parentWorldVersion)
+        {
+            if (parent is null)
+            {
+                (_localToWorld, _rotation, _lossyScale) = (LocalMatrix, _localRotation, _localScale);
+            }
+            else
+            {
+                _localToWorld = LocalMatrix * parent._localToWorld;
+                _rotation = Quaternion.Normalize(parent._rotation * _localRotation);
+                _lossyScale = _localScale * parent._lossyScale;
+            }
+
+            _localChanged = false;
+            _parentWorldVersion = parentVersion;
+            _worldVersion++;
+        }
+
+        _checkedAt = now;
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -70,6 +165,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        LocalChanged();
         if (worldPositionStays)
         {
             Position = position;

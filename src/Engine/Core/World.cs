@@ -33,6 +33,16 @@ public sealed partial class World
 
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
+    /// <summary>Changes whenever an object is activated or deactivated, moved to another parent or destroyed.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>Changes whenever any transform's local place, turn or scale changes, or it moves to another parent.</summary>
+    internal int TransformVersion { get; private set; }
+
+    internal void TransformChanged() => TransformVersion++;
+
     partial void InitialiseModules(WorldOptions options);
     partial void RunEventPhase();
     partial void RunAnimationPhase();

@@ -35,10 +35,13 @@ public static class AssistBuilder
 
         var selection = root.AddComponent<GroupSelection>();
         selection._assist = assist;
+        var ways = root.AddComponent<StageWays>();
+        ways._stage = scene.Stage;
         var hint = root.AddComponent<HintDisplay>();
         hint._assist = assist;
         hint._selection = selection;
         hint._colors = HintColors.For(BoardPalette.ForStage(scene.Stage.StageIndex));
+        hint._ways = ways;
         hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
 
         var input = root.AddComponent<AssistInput>();

@@ -17,4 +17,14 @@ public readonly record struct Hint(HintKind Kind, StageMove Move, int MovesLeft)
             ? new Hint(HintKind.Solved, default, 0)
             : new Hint(HintKind.Move, result.Solution[0], result.Solution.Count);
     }
+
+    /// <summary>Looks the arrangement up in the stage's distance table; null when the table does not hold it.</summary>
+    public static Hint? Find(StageDistances table, IReadOnlyList<Vector2Int> arrangement) =>
+        table.DistanceFrom(arrangement) switch
+        {
+            null => null,
+            < 0 => new Hint(HintKind.NoSolution, default, -1),
+            0 => new Hint(HintKind.Solved, default, 0),
+            var distance => new Hint(HintKind.Move, table.WayFrom(arrangement, moves: 1)![0], distance.Value),
+        };
 }

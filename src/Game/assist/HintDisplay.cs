@@ -5,8 +5,9 @@ using Engine;
 /// Shows the next move of a shortest solution when the player asks: the group to move glows along the inside of its
 /// edge, a ghost of it lies on the board where it should land, and an arrow runs over the cells it would slide
 /// across, from its front to the ghost's (cells a legal slide crosses are free, so the arrow covers no number), until
-/// any group moves or the hint times out. It never moves a piece. The
-/// solver runs on a worker thread; Update polls it and shows the answer on the main thread.
+/// any group moves or the hint times out. It never moves a piece. Once the stage's distance table is ready the answer
+/// is a lookup; before that the solver runs on a worker thread and Update polls it and shows the answer on the main
+/// thread.
 /// </summary>
 public sealed class HintDisplay : Behaviour
 {
@@ -25,6 +26,7 @@ public sealed class HintDisplay : Behaviour
     public AssistHud? _hud;
     public GroupSelection? _selection;
     public HintColors _colors = HintColors.For(BoardPalette.Default);
+    public StageWays? _ways;
     public float _showTime = 8f;
     public float _searchingTextDelay = 0.3f;
 
@@ -159,7 +161,14 @@ public sealed class HintDisplay : Behaviour
         }
 
         _waitingForRest = false;
-        _search = HintSearch.Start(_assist.Stage!, _assist.Arrangement(), _version);
+        var arrangement = _assist.Arrangement();
+        if (_ways?.Table is { } table && Hint.Find(table, arrangement) is { } found)
+        {
+            Answer(found);
+            return;
+        }
+
+        _search = HintSearch.Start(_assist.Stage!, arrangement, _version);
     }
 
     private void PollSearch()
@@ -187,6 +196,11 @@ public sealed class HintDisplay : Behaviour
             return;
         }
 
+        Answer(hint);
+    }
+
+    private void Answer(Hint hint)
+    {
         _hideAt = Time.TimeSinceStart + _showTime;
         switch (hint.Kind)
         {

@@ -7,8 +7,8 @@ using Engine;
 public sealed class HintSearch
 {
     /// <summary>
-    /// About three times the largest shipped stage's search from its start (1.6 million states, a few seconds and some
-    /// hundred megabytes); a search that would need more gives up rather than take the memory.
+    /// Well above every arrangement a shipped stage has (a search visits at most all of them); a search that would need
+    /// more gives up rather than take the memory. It only runs until the stage's distance table is ready.
     /// </summary>
     public const int DefaultStateLimit = 5_000_000;
 

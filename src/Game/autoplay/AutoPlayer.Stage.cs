@@ -33,12 +33,7 @@ public sealed partial class AutoPlayer
     private IEnumerator PlayStage(int stageIndex)
     {
         var loads = _sceneLoads;
-        var giveUpWaiting = World.Time.TimeAsDouble + AppearWaitSeconds;
-        while (!_appearDone && loads == _sceneLoads && World.Time.TimeAsDouble < giveUpWaiting)
-        {
-            yield return null;
-        }
-
+        yield return WaitForAppear(loads);
         if (loads != _sceneLoads)
         {
             yield break;
@@ -58,6 +53,42 @@ public sealed partial class AutoPlayer
             yield break;
         }
 
+        yield return SolveStage(stage, controller, $"stage {stageIndex + 1}", loads);
+        if (!_solved)
+        {
+            yield break;
+        }
+
+        RecordClear(new AutoPlayStage(stageIndex, _solveDrags, stage.Par));
+
+        // Stay until the stage hands over to the next scene; a rating dialog on the way is answered.
+        while (loads == _sceneLoads)
+        {
+            if (OpenDialog() is { } dialog)
+            {
+                yield return Tap(dialog.NegativeButton.RectTransform.GetScreenRect().Center);
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator WaitForAppear(int loads)
+    {
+        var giveUpWaiting = World.Time.TimeAsDouble + AppearWaitSeconds;
+        while (!_appearDone && loads == _sceneLoads && World.Time.TimeAsDouble < giveUpWaiting)
+        {
+            yield return null;
+        }
+    }
+
+    // The result of the last SolveStage: whether the stage cleared (a failure has been reported), and in how many drags.
+    private bool _solved;
+    private int _solveDrags;
+
+    /// <summary>Drags the groups of the stage in play along a shortest solution until the controller sees it cleared.</summary>
+    private IEnumerator SolveStage(StageDefinition stage, StageScene controller, string name, int loads)
+    {
         _movers = [.. FindObjectsOfType<BoardMover>()];
         _visualizers = [.. FindObjectsOfType<ShapeVisualizer>()];
         var groups = MatchGroups(stage);
@@ -67,10 +98,11 @@ public sealed partial class AutoPlayer
             yield break;
         }
 
+        _solved = false;
         var drags = 0;
         for (var attempt = 0; attempt < MaxSolveAttempts && controller.CanCheckAnswer && loads == _sceneLoads; attempt++)
         {
-            if (Plan(stage, groups) is not { } plan)
+            if (Plan(stage, groups, FindObjectOfType<StageWays>()?.Table) is not { } plan)
             {
                 Fail("the solver finds no solution from here");
                 yield break;
@@ -88,7 +120,7 @@ public sealed partial class AutoPlayer
                 yield return WaitForBoardToSettle();
                 if (groups[move.Group].GetCurrentFromToInfo().From != move.To)
                 {
-                    Log.Warning($"Autoplay: group {StageGroup.Letter(move.Group)} of stage {stageIndex + 1} did not land on {move.To.X},{move.To.Y}; solving again");
+                    Log.Warning($"Autoplay: group {StageGroup.Letter(move.Group)} of {name} did not land on {move.To.X},{move.To.Y}; solving again");
                     break;
                 }
             }
@@ -102,22 +134,12 @@ public sealed partial class AutoPlayer
 
         if (controller.CanCheckAnswer)
         {
-            Fail($"stage {stageIndex + 1} did not clear after {drags} drags");
+            Fail($"{name} did not clear after {drags} drags");
             yield break;
         }
 
-        RecordClear(new AutoPlayStage(stageIndex, drags, stage.Par));
-
-        // Stay until the stage hands over to the next scene; a rating dialog on the way is answered.
-        while (loads == _sceneLoads)
-        {
-            if (OpenDialog() is { } dialog)
-            {
-                yield return Tap(dialog.NegativeButton.RectTransform.GetScreenRect().Center);
-            }
-
-            yield return null;
-        }
+        _solveDrags = drags;
+        _solved = true;
     }
 
     /// <summary>
@@ -147,14 +169,20 @@ public sealed partial class AutoPlayer
 
     /// <summary>
     /// From the stage's start, the shortest solution the solver wrote into the stage file (the shipped-stage tests
-    /// hold it to the solver's minimum); from anywhere else, a fresh search. The late stages take seconds to search.
+    /// hold it to the solver's minimum); from anywhere else, the stage's distance table once it is ready, else a
+    /// fresh search.
     /// </summary>
-    private static IReadOnlyList<StageMove>? Plan(StageDefinition stage, BoardGroup[] groups)
+    private static IReadOnlyList<StageMove>? Plan(StageDefinition stage, BoardGroup[] groups, StageDistances? table)
     {
         var arrangement = Arrangement(groups);
         if (arrangement.SequenceEqual(stage.StartPositions()))
         {
             return stage.Solution;
+        }
+
+        if (table is not null && table.Stage.Number == stage.Number && table.DistanceFrom(arrangement) is not null)
+        {
+            return table.WayFrom(arrangement);
         }
 
         var result = new StageSolver(stage).Solve(arrangement);

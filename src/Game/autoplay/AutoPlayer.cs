@@ -101,6 +101,13 @@ public sealed partial class AutoPlayer : Behaviour
     private IEnumerator Play()
     {
         _lastProgressTime = World.Time.TimeAsDouble;
+        if (_puzzleOnly)
+        {
+            yield return PlayPuzzle();
+            Finish();
+            yield break;
+        }
+
         Log.Info($"Autoplay: playing stages {_firstStage + 1} to {_firstStage + _stages}");
         while (!Done && _played.Count + _skipped.Count < _stages)
         {
@@ -250,7 +257,7 @@ public sealed partial class AutoPlayer : Behaviour
         _pointer.Release();
         if (!Failed)
         {
-            Log.Info(_skipped.Count == 0
+            Log.Info(_puzzleOnly ? "Autoplay: done, the puzzle played" : _skipped.Count == 0
                 ? $"Autoplay: done, {_played.Count} stages played"
                 : $"Autoplay: done, {_played.Count} stages played, {_skipped.Count} skipped ({string.Join(", ", _skipped.Select(s => s + 1))})");
         }

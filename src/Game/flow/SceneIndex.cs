@@ -1,4 +1,5 @@
-/// <summary>The build indices of the scenes. The stage with stage index s is the scene <see cref="StageStart"/> + s.</summary>
+/// <summary>The build indices of the scenes. The stage with stage index s is the scene <see cref="StageStart"/> + s; the
+/// generated puzzles' scenes come after the last stage.</summary>
 public enum SceneIndex
 {
     Preload = 0,
@@ -8,4 +9,6 @@ public enum SceneIndex
     Explanation = 4,
     StageStart = 5,
     StageEnd = 104,
+    Endless = 105,
+    Puzzle = 106,
 }

@@ -39,13 +39,15 @@ public sealed class SceneTable
         (int)SceneIndex.Credit => "Credit",
         (int)SceneIndex.SelectStage => "SelectStage",
         (int)SceneIndex.Explanation => "Explanation",
+        (int)SceneIndex.Endless => "Endless",
+        (int)SceneIndex.Puzzle => "Puzzle",
         _ => StageNamePrefix + (SceneConstants.BuildIndexToStage(buildIndex) + 1),
     };
 
     /// <summary>Adds every row to the world's scene table. Builders are looked up at load time, so later registrations count.</summary>
     public void Install(World world)
     {
-        for (var index = (int)SceneIndex.Preload; index <= (int)SceneIndex.StageEnd; index++)
+        for (var index = (int)SceneIndex.Preload; index <= (int)SceneIndex.Puzzle; index++)
         {
             var buildIndex = index;
             world.Scenes.Add(new SceneDefinition(buildIndex, NameOf(buildIndex), w => Build(w, buildIndex)));

@@ -19,6 +19,10 @@ public sealed class StageBoard
     private readonly Vector2Int[] _extensions;
     private readonly AnswerReach[] _answers;
 
+    // Column and row of each cell index, so the solver's hot path divides nothing.
+    private readonly int[] _xOf;
+    private readonly int[] _zOf;
+
     public StageBoard(StageDefinition stage)
     {
         Stage = stage;
@@ -52,6 +56,13 @@ public sealed class StageBoard
             {
                 _cellOffsets[g][i] = i % group.Extension.X + i / group.Extension.X * _width;
             }
+        }
+
+        _xOf = new int[stage.CellCount];
+        _zOf = new int[stage.CellCount];
+        for (var i = 0; i < stage.CellCount; i++)
+        {
+            (_xOf[i], _zOf[i]) = (i % _width, i / _width);
         }
 
         _blocked = new bool[stage.CellCount];
@@ -170,44 +181,79 @@ public sealed class StageBoard
         return true;
     }
 
+    /// <summary>Whether the stage would be cleared with group g's first cell on cell index <paramref name="cell"/>; the board stays as it was.</summary>
+    public bool IsClearedWith(int g, int cell)
+    {
+        var from = _positions[g];
+        Write(g, false);
+        _positions[g] = cell;
+        Write(g, true);
+        var cleared = IsCleared();
+        Write(g, false);
+        _positions[g] = from;
+        Write(g, true);
+        return cleared;
+    }
+
     /// <summary>
     /// The first cells (indices) where group g can land in one drag from where it stands, its own place excluded.
     /// Lines slide along their own axis, single cells along either; anything else never moves.
     /// </summary>
-    public int Landings(int g, Span<int> into)
+    public int Landings(int g, Span<int> into) => Landings(g, into, out _);
+
+    /// <summary>As <see cref="Landings(int, Span{int})"/>; the first <paramref name="alongRow"/> of them are along the group's row.</summary>
+    public int Landings(int g, Span<int> into, out int alongRow)
     {
         var extension = _extensions[g];
         var count = 0;
-        Write(g, false);
-        int fx = _positions[g] % _width, fz = _positions[g] / _width;
+
+        // Only the group's own cells change while it is lifted here; its values stay as they are.
+        Block(g, false);
+        int fx = _xOf[_positions[g]], fz = _zOf[_positions[g]];
         if (extension.Y == 1)
         {
             count = Slide(fx, fz, -1, 0, 0, into, count);
             count = Slide(fx, fz, 1, 0, extension.X - 1, into, count);
         }
 
+        alongRow = count;
         if (extension.X == 1)
         {
             count = Slide(fx, fz, 0, -1, 0, into, count);
             count = Slide(fx, fz, 0, 1, extension.Y - 1, into, count);
         }
 
-        Write(g, true);
+        Block(g, true);
         return count;
     }
 
-    // Walks the leading edge (lead cells beyond the first cell) one cell at a time until a blocked cell.
+    private void Block(int g, bool blocked)
+    {
+        var first = _positions[g];
+        foreach (var offset in _cellOffsets[g])
+        {
+            _blocked[first + offset] = blocked;
+        }
+    }
+
+    // Walks the leading edge (lead cells beyond the first cell) one cell at a time until a blocked cell or the edge.
     private int Slide(int fx, int fz, int dx, int dz, int lead, Span<int> into, int count)
     {
-        for (var k = 1; ; k++)
+        var step = dx + dz * _width;
+        var edge = fx + dx * lead + (fz + dz * lead) * _width;
+        var room = dx < 0 ? fx : dx > 0 ? _width - 1 - (fx + lead) : dz < 0 ? fz : _height - 1 - (fz + lead);
+        var first = fx + fz * _width;
+        for (var k = 1; k <= room; k++)
         {
-            if (GetBlocked(fx + dx * (k + lead), fz + dz * (k + lead)))
+            if (_blocked[edge + step * k])
             {
-                return count;
+                break;
             }
 
-            into[count++] = fx + dx * k + (fz + dz * k) * _width;
+            into[count++] = first + step * k;
         }
+
+        return count;
     }
 
     /// <summary>Plays one drag if the rules allow it; false leaves the board unchanged.</summary>

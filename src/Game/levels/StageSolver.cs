@@ -1,10 +1,10 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine;
 
 /// <summary>
 /// Breadth-first search over group arrangements. A state is every group's place packed into one key
-/// (<see cref="StateCodec"/>); a move is one drag of one group any distance along its line.
+/// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="StateIndex{TKey}"/>), so its parent
+/// and the move that made it sit in flat arrays; a move is one drag of one group any distance along its line.
 /// </summary>
 public sealed class StageSolver
 {
@@ -31,12 +31,7 @@ public sealed class StageSolver
     public SolveResult Solve(IReadOnlyList<Vector2Int> arrangement)
     {
         var start = new int[_stage.Groups.Count];
-        for (var g = 0; g < start.Length && g < arrangement.Count; g++)
-        {
-            start[g] = _stage.IsInside(arrangement[g].X, arrangement[g].Y) ? _stage.Index2D(arrangement[g].X, arrangement[g].Y) : -1;
-        }
-
-        if (arrangement.Count != start.Length || !_codec.CanEncode(start))
+        if (!_codec.TryCells(arrangement, start))
         {
             return new SolveResult(false, [], 0);
         }
@@ -46,57 +41,76 @@ public sealed class StageSolver
 
     private SolveResult Search<TKey>(int[] start) where TKey : struct, IBinaryInteger<TKey>
     {
-        var groups = start.Length;
-        var index = new Dictionary<TKey, int>();
-        var keys = new List<TKey>();
+        var states = new StateIndex<TKey>();
         var parents = new List<int>();
-        var moves = new List<int>(); // group << 8 | landing cell
-        Span<int> positions = stackalloc int[groups];
+        var moves = new List<int>(); // vertical << 16 | group << 8 | landing cell
+        Span<int> positions = stackalloc int[start.Length];
         Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        index[_codec.Encode<TKey>(start)] = 0;
-        Append(_codec.Encode<TKey>(start), -1, 0);
-
-        // The key list in insertion order is the breadth-first queue.
-        for (var s = 0; s < keys.Count && keys.Count <= StateLimit; s++)
+        Span<TKey> nextKeys = new TKey[start.Length * landings.Length];
+        Span<int> nextMoves = stackalloc int[start.Length * landings.Length];
+        var singles = _stage.Groups.Select(group => group.IsSingle).ToArray();
+        states.TryAdd(_codec.Encode<TKey>(start));
+        parents.Add(-1);
+        moves.Add(0);
+        _board.Arrange(start);
+        if (_board.IsCleared())
         {
-            _codec.Decode(keys[s], positions);
+            return new SolveResult(true, [], 1);
+        }
+
+        // States in the order they were numbered are the breadth-first queue. A new state is tested for the clear
+        // as it is found, so the search ends a whole layer sooner than testing states as they are taken.
+        for (var s = 0; s < states.Count && states.Count <= StateLimit; s++)
+        {
+            var key = states[s];
+            _codec.Decode(key, positions);
             _board.Arrange(positions);
-            if (_board.IsCleared())
+            var found = 0;
+            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, moves[s] >> 16 == 1);
+            for (var g = 0; g < positions.Length; g++)
             {
-                return new SolveResult(true, PathTo(s), keys.Count);
+                // A group sliding again along the line it just came along lands where it was found together with
+                // the place it came from: those are known, and looking them up again only confirms it.
+                var single = singles[g];
+                if (g == lastGroup && !single)
+                {
+                    continue;
+                }
+
+                var count = _board.Landings(g, landings, out var alongRow);
+                var (from, to) = g != lastGroup ? (0, count) : lastVertical ? (0, alongRow) : (alongRow, count);
+                for (var i = from; i < to; i++)
+                {
+                    nextKeys[found] = _codec.With(key, g, landings[i]);
+                    nextMoves[found++] = (single && i >= alongRow ? 1 << 16 : 0) | (g << 8) | landings[i];
+                }
             }
 
-            for (var g = 0; g < groups; g++)
+            states.Touch(nextKeys[..found]);
+            for (var i = 0; i < found; i++)
             {
-                var count = _board.Landings(g, landings);
-                for (var i = 0; i < count; i++)
+                if (!states.TryAdd(nextKeys[i]))
                 {
-                    var next = _codec.With(keys[s], g, landings[i]);
-                    ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(index, next, out var seen);
-                    if (!seen)
-                    {
-                        slot = keys.Count;
-                        Append(next, s, (g << 8) | landings[i]);
-                    }
+                    continue;
+                }
+
+                parents.Add(s);
+                moves.Add(nextMoves[i]);
+                if (_board.IsClearedWith(nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF))
+                {
+                    return new SolveResult(true, PathTo(states.Count - 1), states.Count);
                 }
             }
         }
 
-        return new SolveResult(false, [], keys.Count);
-
-        void Append(TKey key, int parent, int move)
-        {
-            keys.Add(key);
-            parents.Add(parent);
-            moves.Add(move);
-        }
+        return new SolveResult(false, [], states.Count);
 
         List<StageMove> PathTo(int s)
         {
             var path = new List<StageMove>();
             for (; parents[s] >= 0; s = parents[s])
             {
-                path.Add(new StageMove(moves[s] >> 8, _board.CellOf(moves[s] & 0xFF)));
+                path.Add(new StageMove(moves[s] >> 8 & 0xFF, _board.CellOf(moves[s] & 0xFF)));
             }
 
             path.Reverse();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 /// <summary>
 /// Packs every group's first cell into one integer key. A line group can only stand at the places along its own
@@ -10,9 +11,11 @@ public sealed class StateCodec
     private readonly int[] _bits;
     private readonly int[][] _cellOfSlot;
     private readonly int[][] _slotOfCell;
+    private readonly StageDefinition _stage;
 
     public StateCodec(StageDefinition stage)
     {
+        _stage = stage;
         var groups = stage.Groups.Count;
         _shift = new int[groups];
         _bits = new int[groups];
@@ -79,6 +82,26 @@ public sealed class StateCodec
         }
 
         return cells.Length == _slotOfCell.Length;
+    }
+
+    /// <summary>
+    /// The first cells (indices) of an arrangement given as cells in group order; false when it is not one the codec
+    /// can pack, such as a group missing or a line off its own line.
+    /// </summary>
+    public bool TryCells(IReadOnlyList<Vector2Int> arrangement, Span<int> cells)
+    {
+        if (arrangement.Count != _slotOfCell.Length || cells.Length != _slotOfCell.Length)
+        {
+            return false;
+        }
+
+        for (var g = 0; g < cells.Length; g++)
+        {
+            var (x, z) = (arrangement[g].X, arrangement[g].Y);
+            cells[g] = _stage.IsInside(x, z) ? _stage.Index2D(x, z) : -1;
+        }
+
+        return CanEncode(cells);
     }
 
     public TKey Encode<TKey>(ReadOnlySpan<int> cells) where TKey : struct, IBinaryInteger<TKey>

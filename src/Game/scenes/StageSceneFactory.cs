@@ -54,11 +54,12 @@ public static class StageSceneFactory
         MessageBoxBuilder.EnsureCreated(world);
     }
 
-    public static StageSceneObjects Build(World world, StageDefinition stage, BoardPalette? palette = null)
+    /// <param name="board">the board to play on; the stage's shared board asset unless given (a generated stage has its own)</param>
+    public static StageSceneObjects Build(World world, StageDefinition stage, BoardPalette? palette = null, Board? board = null)
     {
         palette ??= BoardPalette.ForStage(stage.StageIndex);
         SharedAssets.Register(world);
-        var board = StageBoardAssets.Load(world, stage);
+        board ??= StageBoardAssets.Load(world, stage);
         var context = SceneContext.Create(world, palette);
 
         var camera = CameraRig.CreateCamera(world, stage.Width, stage.Height, palette.Background);

@@ -37,6 +37,8 @@ public static class TitleSceneBuilder
         MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(340f, 260f),
             new Vector2(300f, 110f), canvas.OnExit, fontSize: 44f);
 
+        TitlePuzzlesBuilder.Add(world, safePanel.Transform, palette);
+
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
         world.FindObjectOfType<MainScene>()!._boardAnimator = board.GetComponent<Animator>();
         MessageBoxBuilder.EnsureCreated(world);

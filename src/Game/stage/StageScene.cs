@@ -39,6 +39,9 @@ public sealed class StageScene : Behaviour
     private BoardMover[] _movers = [];
     private bool _appeared;
 
+    // A generated puzzle's own ending: it keeps its result apart from the campaign and chooses where play goes on.
+    private PuzzlePlay? _puzzle;
+
     // After a clear: the loader's wait before the next scene and the theme change's music fade, both cancelled by
     // a way out; and whether a way out (back, replay) was taken, after which the clear leads nowhere by itself.
     private TaskHandle? _pendingNext;
@@ -79,6 +82,7 @@ public sealed class StageScene : Behaviour
         _achievementManager = FindObjectOfType<AchievementManager>();
         _sceneIndex = StageIndexFromBoardName(_board.Name);
         _curtainCallSystem = GetComponent<CurtainCallSystem>();
+        _puzzle = GetComponent<PuzzlePlay>();
         _audioManager = FindObjectOfType<AudioManager>();
         _progress ??= Progress.Shared(World);
         SetStageLabel();
@@ -125,7 +129,7 @@ public sealed class StageScene : Behaviour
 
     public void ShowTutorialIfNeeded()
     {
-        if (_sceneIndex > LastTutorialStage || _progress is null || _progress.TutDragViewed)
+        if (_sceneIndex > LastTutorialStage || _puzzle is not null || _progress is null || _progress.TutDragViewed)
         {
             return;
         }
@@ -154,6 +158,13 @@ public sealed class StageScene : Behaviour
     {
         if (!CanLeave)
         {
+            return;
+        }
+
+        if (_puzzle is not null)
+        {
+            _board?.RevertToOriginals();
+            LeaveTo(_puzzle.BackBuildIndex);
             return;
         }
 
@@ -198,7 +209,11 @@ public sealed class StageScene : Behaviour
 
         _pendingNext?.Stop();
         _themeChange?.Stop();
-        if (_pendingTarget == (int)SceneIndex.Explanation)
+        if (_puzzle is not null)
+        {
+            _puzzle.CancelNext();
+        }
+        else if (_pendingTarget == (int)SceneIndex.Explanation)
         {
             _sceneLoader?.ResetNextStageIndexToLoad();
         }
@@ -240,6 +255,12 @@ public sealed class StageScene : Behaviour
         _canCheckAnswer = false;
         SetMoversCanMove(false);
         Solved?.Invoke();
+        if (_puzzle is not null)
+        {
+            _curtainCallSystem?.Disappear();
+            return;
+        }
+
         if (_progress is not null)
         {
             _progress.LastStage = _sceneIndex;
@@ -265,6 +286,14 @@ public sealed class StageScene : Behaviour
         }
 
         _audioManager?.Sfx?.PlayOneShot(Sfxs.StageClear);
+        if (_puzzle is not null)
+        {
+            _board?.RevertToOriginals();
+            _pendingTarget = _puzzle.NextBuildIndex();
+            _pendingNext = _sceneLoader.FadeToSceneWait(_pendingTarget, LeaveWaitTime);
+            return;
+        }
+
         var target = World.Scenes.ActiveSceneBuildIndex + 1;
         _themeChange = StageMusic.OnLeaveStage(_audioManager, _sceneIndex);
         if (_progress is not null)

@@ -64,8 +64,14 @@ public class HintTests
         fixture.AwaitHint();
         Assert.True(hint.IsShown);
         Assert.Equal(before, fixture.State());
-        var expected = Hint.Find(fixture.Scene.Stage, fixture.Assist.Arrangement()).Move;
-        Assert.Equal(expected, hint.ShownMove);
+        // The move on show is the first of a shortest way, whether the table or the search found it.
+        var expected = hint.ShownMove;
+        var stage = fixture.Scene.Stage;
+        var board = new StageBoard(stage);
+        board.Arrange(fixture.Assist.Arrangement());
+        var distance = new StageSolver(stage).Solve(board.Arrangement()).Moves;
+        Assert.True(board.TryMove(expected), $"hint {expected} is not a legal drag");
+        Assert.Equal(distance - 1, new StageSolver(stage).Solve(board.Arrangement()).Moves);
         var glow = fixture.World.FindObjectOfType<HintDisplay>()!.Transform.Find("Hint Glow");
         Assert.Null(glow);
         Assert.NotNull(fixture.Scene.Group(expected.Group).Transform.Find("Hint Glow"));
@@ -77,6 +83,46 @@ public class HintTests
         Assert.True(fixture.Assist.Slide(1 - expected.Group, new Engine.Vector2Int(0, -1)));
         fixture.Runner.Step();
         Assert.False(hint.IsShown);
+    }
+
+    [Fact]
+    public async Task Once_the_distance_table_is_ready_the_hint_shows_in_the_frame_it_is_asked_for()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var ways = fixture.World.FindObjectOfType<StageWays>()!;
+        await ways.Ready.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.NotNull(ways.Table);
+
+        fixture.Press(Key.H);
+        Assert.True(fixture.Hint.IsShown);
+        Assert.False(fixture.Hint.IsSearching);
+        Assert.Equal(Hint.Find(fixture.Scene.Stage, fixture.Assist.Arrangement()).MovesLeft,
+            ways.Table.DistanceFrom(fixture.Assist.Arrangement()));
+    }
+
+    [Fact]
+    public async Task A_replayed_stage_keeps_its_table_and_another_stage_gets_its_own()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var table = await TableOf(fixture.World);
+
+        fixture.World.Scenes.LoadNow(StageSceneFactory.BuildIndexOf(fixture.Scene.Stage.Number));
+        fixture.Runner.Step();
+        var again = fixture.World.FindObjectOfType<StageWays>()!;
+        Assert.Same(table, again.Table);
+
+        var other = StageText.Read(AssistStages.Hopeless);
+        fixture.World.Scenes.Add(new SceneDefinition(StageSceneFactory.BuildIndexOf(other.Number), "Other", world => StageSceneFactory.Build(world, other)));
+        fixture.World.Scenes.LoadNow(StageSceneFactory.BuildIndexOf(other.Number));
+        fixture.Runner.Step();
+        Assert.Equal(-1, (await TableOf(fixture.World)).DistanceFrom(other.StartPositions()));
+    }
+
+    private static async Task<StageDistances> TableOf(World world)
+    {
+        var ways = world.FindObjectOfType<StageWays>()!;
+        await ways.Ready.WaitAsync(TimeSpan.FromMinutes(2));
+        return ways.Table!;
     }
 
     [Fact]

@@ -99,6 +99,6 @@ public sealed class StartUpTests : IDisposable
 
         Assert.Equal((int)SceneIndex.Credit, runner.World.Scenes.ActiveSceneBuildIndex);
         Assert.True(runner.World.Log.Contains(LogLevel.Warning, "Scene 2 (Credit) has no builder"));
-        Assert.Equal(105, runner.World.Scenes.Count);
+        Assert.Equal((int)SceneIndex.Puzzle + 1, runner.World.Scenes.Count);
     }
 }

@@ -30,6 +30,7 @@ public sealed class SoakTests : IDisposable
 
         var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);
         var world = runner.World;
+        PuzzleSource.Shared(world).Generator = new PuzzleGenerator();
         var table = SceneTable.CreateWithPreload();
         ShapesumGame.RegisterScenes(table);
         GameStart.Begin(world, table);

@@ -81,14 +81,15 @@ internal static class SetPlan
 
     public static int Par(int number) => s_par[number];
 
-    public static GeneratorBrief BriefFor(int number, int seed)
+    /// <param name="withIdea">false leaves out the idea a shipped stage is built around, which few seeds meet</param>
+    public static GeneratorBrief BriefFor(int number, int seed, bool withIdea = true)
     {
         foreach (var (first, last, brief) in s_runs)
         {
             if (number >= first && number <= last)
             {
                 var par = Par(number);
-                var idea = s_ideas.TryGetValue(number, out var flag) ? $" {flag}=1" : "";
+                var idea = withIdea && s_ideas.TryGetValue(number, out var flag) ? $" {flag}=1" : "";
                 return GeneratorBrief.Parse($"{brief}{idea} moves={par}-{par} seed={seed}");
             }
         }

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// How many endless puzzles the player has cleared, and how many of them at par, per difficulty; kept in
+/// "endless.txt" in the data folder, apart from the campaign's progress.
+/// </summary>
+public sealed class EndlessRecord : PuzzleRecord
+{
+    public const string ResourcePath = "Puzzles/EndlessRecord";
+    public const string RecordFileName = "/endless.txt";
+
+    protected override string FileName => RecordFileName;
+
+    protected override string Subject => "endless record";
+
+    protected override string Header => "Shapesum: endless puzzles cleared and cleared at par (difficulty, cleared, at par)";
+
+    private readonly int[] _cleared = new int[PuzzleDifficulties.All.Length];
+    private readonly int[] _atPar = new int[PuzzleDifficulties.All.Length];
+
+    public static EndlessRecord Shared(World world) => SharedAt(world, ResourcePath, static () => new EndlessRecord());
+
+    protected override void Clear()
+    {
+        Array.Clear(_cleared);
+        Array.Clear(_atPar);
+    }
+
+    public int Cleared(PuzzleDifficulty difficulty) => _cleared[(int)difficulty];
+
+    public int AtPar(PuzzleDifficulty difficulty) => _atPar[(int)difficulty];
+
+    /// <summary>Counts a cleared puzzle, at par when <paramref name="moves"/> is no more than its par, and saves.</summary>
+    public void RecordClear(PuzzleDifficulty difficulty, int moves, int par)
+    {
+        _cleared[(int)difficulty]++;
+        if (moves <= par)
+        {
+            _atPar[(int)difficulty]++;
+        }
+
+        Save();
+    }
+
+    protected override IEnumerable<string> Lines() => PuzzleDifficulties.All.Select(d =>
+        string.Create(CultureInfo.InvariantCulture, $"{PuzzleDifficulties.Name(d)} {_cleared[(int)d]} {_atPar[(int)d]}"));
+
+    protected override bool ReadLine(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3 || !PuzzleDifficulties.TryParse(parts[0], out var difficulty)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var cleared)
+            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var atPar) || atPar > cleared)
+        {
+            return false;
+        }
+
+        _cleared[(int)difficulty] = cleared;
+        _atPar[(int)difficulty] = atPar;
+        return true;
+    }
+}

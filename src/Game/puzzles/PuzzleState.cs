@@ -1,0 +1,7 @@
+/// <summary>Where the current generated puzzle stands.</summary>
+public enum PuzzleState
+{
+    Making,
+    Ready,
+    Failed,
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The title's way into the generated puzzles, along its top edge: endless on the left, daily and its streak on the right.</summary>
+public static class TitlePuzzlesBuilder
+{
+    private static readonly Vector2 ButtonSize = new(300f, 100f);
+
+    public static TitlePuzzles Add(World world, Transform safePanel, SelectPalette palette)
+    {
+        var puzzles = safePanel.Parent!.GameObject.AddComponent<TitlePuzzles>();
+        MenuUi.Button(world, "EndlessButton", safePanel, "Endless", new Vector2(0f, 1f), new Vector2(190f, -100f), ButtonSize,
+            puzzles.OpenEndless, fontSize: 46f);
+        MenuUi.Button(world, "DailyButton", safePanel, "Daily", new Vector2(1f, 1f), new Vector2(-190f, -100f), ButtonSize,
+            puzzles.OpenDaily, fontSize: 46f);
+        puzzles._streakText = MenuUi.Label(world, "DailyStreak", safePanel, "", 32f, palette.Text.WithAlpha(0.7f),
+            new Vector2(1f, 1f), new Vector2(-190f, -180f), new Vector2(360f, 50f));
+        return puzzles;
+    }
+}

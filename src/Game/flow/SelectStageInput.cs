@@ -155,9 +155,14 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
             StepBoards(-PageBoards, select._cameraMultipleSnapSpeed);
         }
 
-        if (ConfirmKey.WasPressed(world) && !data.IsDown && !data.IsReleased && !camera.Gliding && select.SeeingIndex < select.ShowingCount)
+        if (ConfirmKey.WasPressed(world) && !data.IsDown && !data.IsReleased)
         {
-            select.LoadStage(select.SeeingIndex + 1);
+            // A glide's last second barely moves: the board it heads for is the one the player sees centred.
+            var board = camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
+            if (board < select.ShowingCount)
+            {
+                select.LoadStage(board + 1);
+            }
         }
     }
 

@@ -37,6 +37,8 @@ public class RealInputTests
         ["select: a burst of five notches moves five boards"] = new(Where.Select, (s, _) => s.Burst(-5f), "loaded - resting 7"),
         ["select: five Down presses during the glide move five boards"] = new(Where.Select, (s, _) => s.Keys(Key.Down, 5, 0.1f), "loaded - resting 7"),
         ["select: Enter starts the resting board"] = new(Where.Select, (s, _) => s.Key(Key.Enter), "loaded 7"),
+        ["select: Enter while a step glides starts the board it heads for"] = new(Where.Select,
+            (s, _) => s.Key(Key.Up).Rest(0.8f).Key(Key.Enter), "loaded 6"),
         ["select: Alt+Enter is the window's"] = new(Where.Select, (s, _) => s.AltEnter(), "loaded - resting 2"),
         ["select: Enter while the pointer holds the carousel does nothing"] = new(Where.Select,
             (s, p) => s.Press(p.Screen / 2).MoveBy(new Vector2(0f, p.BoardPixels * 0.8f), 10).Key(Key.Enter).MoveBy(new Vector2(0f, -p.BoardPixels * 0.8f), 10).Release(),

@@ -15,8 +15,6 @@ internal sealed class Lifecycle(World world)
     private int _buildDepth;
     private bool _hasDestroyed;
 
-    public int BuildDepth => _buildDepth;
-
     public void BeginBuild() => _buildDepth++;
 
     public void EndBuild()

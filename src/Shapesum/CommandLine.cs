@@ -19,17 +19,27 @@ public sealed record CommandLine
           --daily [DATE]      start in the daily puzzle of DATE (YYYY-MM-DD, default today), through the start-up scene
           --endless LEVEL     start an endless run of LEVEL (easy, medium, hard or expert) puzzles
           --seed N            the endless run's first seed (default a fresh one)
+          --fullscreen        start fullscreen this time (the remembered choice stays as it is)
+          --windowed          start in a window this time (the remembered choice stays as it is)
+          --write-icon FILE   write the game's icon to FILE as PNG (for a desktop entry) and exit
+          --version           show the game's version
           --help              show this text
         """;
 
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>--size was given: it wins over the size the window had last time.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public string? ScreenshotPath { get; init; }
     /// <summary>Null: a window runs until closed, a screenshot after 30 frames, a headless run 30 frames.</summary>
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? IconPath { get; init; }
+    /// <summary>True or false from --fullscreen / --windowed for this run only; null keeps the remembered choice.</summary>
+    public bool? Fullscreen { get; init; }
     /// <summary>The build index to open after start-up instead of the title, from --stage or --scene.</summary>
     public int? FirstScene { get; init; }
     /// <summary>How many stages --autoplay plays; null without it.</summary>
@@ -63,6 +73,12 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--fullscreen" or "--windowed":
+                    options = options with { Fullscreen = arg == "--fullscreen" };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -135,6 +151,16 @@ public sealed record CommandLine
 
                     options = options with { ScreenshotPath = path };
                     break;
+                case "--write-icon":
+                    var iconPath = Value();
+                    if (string.IsNullOrWhiteSpace(iconPath))
+                    {
+                        error = "--write-icon needs a file name";
+                        return null;
+                    }
+
+                    options = options with { IconPath = iconPath };
+                    break;
                 case "--data-dir":
                     var directory = Value();
                     if (string.IsNullOrWhiteSpace(directory))
@@ -161,7 +187,7 @@ public sealed record CommandLine
                         return null;
                     }
 
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 default:
                     error = $"Unknown option '{arg}'";

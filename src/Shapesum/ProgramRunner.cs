@@ -9,8 +9,9 @@ public static class ProgramRunner
     public const int UsageExitCode = 64;
     private const int HeadlessAutoplayFrameCap = 10_000_000;
 
-    public static int Run(IReadOnlyList<string> args, Action<World, CommandLine> setUpGame)
+    public static int Run(IReadOnlyList<string> args, Action<World, CommandLine> setUpGame, TextWriter? output = null)
     {
+        output ??= Console.Out;
         var options = CommandLine.Parse(args, out var error);
         if (options is null)
         {
@@ -21,7 +22,13 @@ public static class ProgramRunner
 
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            output.WriteLine($"Shapesum {GameVersion.Text}");
             return 0;
         }
 
@@ -29,10 +36,20 @@ public static class ProgramRunner
         _ = SoundLibrary.BeginGenerating();
 
         var log = new Log(Console.Error);
+        if (options.IconPath is { } iconPath)
+        {
+            return WindowIcon.WritePng(GameIcon.Paint(), iconPath, log) ? 0 : 1;
+        }
+
         var dataPath = DataFolder.Resolve(options.DataDir, log);
+
+        // Read before the window opens, which needs to know where it stood and whether it was fullscreen.
+        var settingsNotices = new DataFileNotices();
+        var settings = Settings.ReadBeforeTheWorld(dataPath, log, settingsNotices);
         void SetUp(World world)
         {
             world.Log.Info($"Data folder: {dataPath}");
+            Settings.Adopt(world, settings, settingsNotices);
             setUpGame(world, options);
             OpenFirstScene(world);
         }
@@ -47,6 +64,9 @@ public static class ProgramRunner
             {
                 WindowWidth = options.Width,
                 WindowHeight = options.Height,
+                Placement = options.SizeGiven ? null : settings.Window,
+                Fullscreen = options.Fullscreen ?? settings.Fullscreen,
+                Icon = GameIcon.Paint(),
                 DataPath = dataPath,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,

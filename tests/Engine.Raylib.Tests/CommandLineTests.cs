@@ -11,7 +11,7 @@ public class CommandLineTests
         var options = CommandLine.Parse(["--screenshot", "out.png", "--frames", "12", "--data-dir", "d", "--size", "800x600", "--headless"], out var error);
 
         Assert.Null(error);
-        Assert.Equal(new CommandLine { ScreenshotPath = "out.png", Frames = 12, DataDir = "d", Width = 800, Height = 600, Headless = true }, options);
+        Assert.Equal(new CommandLine { ScreenshotPath = "out.png", Frames = 12, DataDir = "d", Width = 800, Height = 600, SizeGiven = true, Headless = true }, options);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class CommandLineTests
     [InlineData("--size", "800x600x2")]
     [InlineData("--screenshot")]
     [InlineData("--data-dir")]
-    [InlineData("--fullscreen")]
+    [InlineData("--full")]
     [InlineData("--stage", "0")]
     [InlineData("--stage", "101")]
     [InlineData("--scene", "105")]
@@ -89,6 +89,39 @@ public class CommandLineTests
         Assert.True(daily.Headless);
     }
 
+    [Theory]
+    [InlineData("--fullscreen", true)]
+    [InlineData("--windowed", false)]
+    public void FullscreenOrWindowedOverridesForOneRun(string arg, bool fullscreen)
+    {
+        Assert.Equal(fullscreen, CommandLine.Parse([arg], out _)!.Fullscreen);
+        Assert.Null(CommandLine.Parse([], out _)!.Fullscreen);
+    }
+
+    [Fact]
+    public void HelpGivesEveryOptionALineOfItsOwn()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ProgramRunner.Run(["--help"], (_, _) => throw new InvalidOperationException("no game for --help"), output));
+
+        var lines = output.ToString().Split('\n');
+        string[] options = ["--size", "--data-dir", "--screenshot", "--frames", "--headless", "--stage", "--scene", "--autoplay", "--daily", "--endless", "--seed",
+            "--fullscreen", "--windowed", "--write-icon", "--version", "--help"];
+        foreach (var option in options)
+        {
+            Assert.Single(lines, line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndStartsNothing()
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, ProgramRunner.Run(["--version"], (_, _) => throw new InvalidOperationException("no game for --version"), output));
+
+        Assert.Matches(@"^Shapesum \d+\.\d+\.\d+\r?\n$", output.ToString());
+    }
+
     [Fact]
     public void AnOptionMissingItsValueStopsWithTheUsageCodeAndMakesNoFolderOfTheNextOption()
     {
@@ -98,6 +131,39 @@ public class CommandLineTests
         Assert.Equal(ProgramRunner.UsageExitCode, exit);
         Assert.Equal(0, built);
         Assert.False(Directory.Exists("--headless"));
+    }
+
+    [Fact]
+    public void ADamagedSettingsFileReadBeforeTheWorldIsKeptAsideAndTheGameTellsThePlayer()
+    {
+        var folder = Directory.CreateTempSubdirectory("shapesum-settings-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "settings.txt"), "music = off\nwindow = wide\n");
+            World? world = null;
+
+            var exit = ProgramRunner.Run(["--headless", "--frames", "120", "--data-dir", folder.FullName],
+                (w, options) =>
+                {
+                    world = w;
+                    ShapesumGame.Start(w, options.FirstScene);
+                },
+                new StringWriter());
+
+            Assert.Equal(0, exit);
+            var kept = Assert.Single(Directory.GetFiles(folder.FullName, "settings.txt.*.bad"));
+            Assert.Equal("music = off\nwindow = wide\n", File.ReadAllText(kept));
+            Assert.Contains("music = off", File.ReadAllText(Path.Combine(folder.FullName, "settings.txt")));
+            Assert.False(world!.FindObjectOfType<AudioManager>()!.MusicOn);
+            var message = world.FindObjectsOfType<MessageBox>(includeInactive: true).Single();
+            Assert.True(message.GameObject.ActiveSelf);
+            Assert.EndsWith(Path.GetFileName(kept), message.messageText!.Content);
+            Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("settings file", StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -11,6 +11,14 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = DefaultHeight;
     public string? DataPath { get; init; }
 
+    /// <summary>Where the window stood last time; it is fitted to the screens there are now. Null: centred.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The picture on the window's title bar and in the task switcher.</summary>
+    public Sprite? Icon { get; init; }
+
     public const int DefaultScreenshotFrames = 30;
 
     /// <summary>When set, the game area of the last frame is written here as PNG.</summary>

@@ -32,8 +32,8 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var width = Math.Max(MinWindowWidth, options.WindowWidth);
-        var height = Math.Max(MinWindowHeight, options.WindowHeight);
+        var width = Math.Max(MinWindowWidth, options.Placement?.Width ?? options.WindowWidth);
+        var height = Math.Max(MinWindowHeight, options.Placement?.Height ?? options.WindowHeight);
         // Counted runs keep every frame in the window's loop, so they repeat exactly.
         var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var early = EarlySetUp.Start(options, GameArea.Fit(width, height), setUpGame, firstFrame: !counted, log);
@@ -48,10 +48,15 @@ public static class DesktopRunner
         }
 
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        if (options.Icon is { } icon)
+        {
+            WindowIcon.Apply(icon);
+        }
 
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        var placement = PlaceWindow(options.Placement);
         var (regularFont, boldFont) = early.Fonts;
         var fonts = new FontCache(regularFont, boldFont);
         if (!fonts.UsesSystemFont)
@@ -67,8 +72,10 @@ public static class DesktopRunner
         {
             (var world, audio) = early.Game;
             world.Screen.SetSize(CurrentArea().Width, CurrentArea().Height);
+            world.App.Window.Report(false, placement);
             var controls = new WindowControls(world);
             exitCode = Loop(world, options, controls, scene, ui, audio, log);
+            world.App.Window.RaiseClosing();
         }
         finally
         {
@@ -85,13 +92,20 @@ public static class DesktopRunner
     private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Log log)
     {
         var area = CurrentArea();
+        var gamepads = new GamepadPoll(log);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         // Counted runs draw every frame at a fixed step, so their frames and screenshots repeat exactly.
         var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var lastFrame = options.ScreenshotPath is not null ? Math.Max(1, options.Frames ?? DesktopOptions.DefaultScreenshotFrames) : options.Frames ?? -1;
         var feed = world.Input.Feed;
-        void PollInput() => DesktopInput.Poll(feed, area, FramebufferPerScreenPoint(), log);
+        void PollInput()
+        {
+            DesktopInput.Poll(feed, area, FramebufferPerScreenPoint(), log);
+            CharacterPoll.Poll(feed.Characters);
+            gamepads.Poll(feed.Gamepad);
+        }
+
         var idle = new IdleWait(clock, PollInput, audio is null ? null : audio.KeepStreaming);
         PollInput();
         for (var frame = 1; ; frame++)
@@ -217,6 +231,26 @@ public static class DesktopRunner
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Moves the new window to where it stood last time, fitted to today's screens; returns where it stands.</summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered)
+    {
+        if (remembered is { } wanted)
+        {
+            var screens = new WindowPlacement[Raylib.GetMonitorCount()];
+            for (var i = 0; i < screens.Length; i++)
+            {
+                var origin = Raylib.GetMonitorPosition(i);
+                screens[i] = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            }
+
+            var fitted = WindowFit.Place(wanted, screens, MinWindowWidth, MinWindowHeight);
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+
+        return WindowControls.CurrentPlacement();
     }
 
     private static GameArea CurrentArea() => GameArea.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -31,6 +31,9 @@ internal sealed class EarlySetUp
             var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
             AlsaMessages.Silence();
             var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
+
+            // The game reads the fullscreen wish as it is set up, to tell the player's changes from this run's start.
+            world.App.Window.FullscreenWanted = options.Fullscreen;
             try
             {
                 setUpGame(world);

@@ -3,13 +3,12 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Window behaviour around the game: F11 or Alt+Enter toggles fullscreen (back to the windowed size it had), the
-/// game's minimise request minimises, and the frame-rate and vertical-sync settings follow the game's wishes.
+/// Window behaviour around the game: F11 or Alt+Enter toggles fullscreen, and so does the game's wish (back to the
+/// place and size the window had), the game's minimise request minimises, and the frame-rate and vertical-sync
+/// settings follow the game's wishes. The window's state goes back to the game every frame.
 /// </summary>
 internal sealed class WindowControls
 {
-    private int _windowedWidth;
-    private int _windowedHeight;
     private int _appliedFrameRate = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private volatile bool _minimiseRequested;
@@ -26,10 +25,19 @@ internal sealed class WindowControls
     /// <summary>After input is polled: the keys come from the engine's feed, which also keeps taps shorter than a frame.</summary>
     public void BeforeFrame(World world)
     {
+        var window = world.App.Window;
         if (_chord.Filter(world.Input.Feed))
         {
-            ToggleFullscreen();
+            window.FullscreenWanted = !Raylib.IsWindowFullscreen();
         }
+
+        if (window.FullscreenWanted != Raylib.IsWindowFullscreen())
+        {
+            SetFullscreen(window.FullscreenWanted, window.Windowed);
+        }
+
+        var fullscreen = Raylib.IsWindowFullscreen();
+        window.Report(fullscreen, fullscreen || Raylib.IsWindowMinimized() ? null : CurrentPlacement());
 
         if (_minimiseRequested)
         {
@@ -40,17 +48,26 @@ internal sealed class WindowControls
         ApplyTiming(world.App);
     }
 
-    private void ToggleFullscreen()
+    public static WindowPlacement CurrentPlacement()
     {
-        if (Raylib.IsWindowFullscreen())
+        var position = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static void SetFullscreen(bool fullscreen, WindowPlacement? windowed)
+    {
+        if (!fullscreen)
         {
             Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            if (windowed is { } placement)
+            {
+                Raylib.SetWindowSize(placement.Width, placement.Height);
+                Raylib.SetWindowPosition(placement.X, placement.Y);
+            }
+
             return;
         }
 
-        _windowedWidth = Raylib.GetScreenWidth();
-        _windowedHeight = Raylib.GetScreenHeight();
         var monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();

@@ -55,8 +55,14 @@ public sealed partial class HeadlessRunner
         Step();
     }
 
-    /// <summary>Holds the key for one frame (stepped here); the next frame sees it released.</summary>
-    public void PressKey(Key key)
+    /// <summary>
+    /// Holds the key for one frame (stepped here); the next frame sees it released. A letter key types its letter as
+    /// on a US layout, unless Ctrl or Alt is held, when a window types nothing.
+    /// </summary>
+    public void PressKey(Key key) => PressKey(key, key is >= Key.A and <= Key.Z ? (char)('a' + (key - Key.A)) : '\0');
+
+    /// <summary>Holds the key for one frame and types the character that the player's layout gives it.</summary>
+    public void PressKey(Key key, char typed)
     {
         if (_keysToRelease.Contains(key))
         {
@@ -66,6 +72,13 @@ public sealed partial class HeadlessRunner
         }
 
         Feed.SetKey(key, true);
+        var chord = Feed.IsKeyHeld(Key.LeftControl) || Feed.IsKeyHeld(Key.RightControl) || Feed.IsKeyHeld(Key.LeftAlt) || Feed.IsKeyHeld(Key.RightAlt);
+        if (typed != '\0' && !chord)
+        {
+            var shift = Feed.IsKeyHeld(Key.LeftShift) || Feed.IsKeyHeld(Key.RightShift);
+            Feed.Characters.Add(shift ? char.ToUpperInvariant(typed) : typed);
+        }
+
         _keysToRelease.Add(key);
         _keyPressFrame = World.Time.FrameCount;
         Step();

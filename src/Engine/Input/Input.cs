@@ -31,6 +31,11 @@ public sealed class Input
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>Letters by the character the layout types (Z is where the player's Z is).</summary>
+    public TypedLetters Letters { get; } = new();
+
+    public Gamepad Gamepad { get; } = new();
+
     /// <summary>The touch list is the mouse standing in for finger 0: a pointer that can rest perfectly still.</summary>
     public bool TouchesFromMouse => _touches.FromMouse;
 
@@ -81,6 +86,8 @@ public sealed class Input
         MousePosition = Feed.MousePosition;
         MouseScrollDelta = Feed.TakeScroll();
         _touches.Update(Feed, _buttons[(int)MouseButton.Left], MousePosition);
+        Letters.BeginFrame(Feed, this);
+        Gamepad.BeginFrame(Feed.Gamepad);
     }
 
     private static bool IsButton(int button) => button is >= 0 and < 3;

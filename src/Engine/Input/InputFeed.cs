@@ -25,7 +25,7 @@ public sealed class InputFeed
             if (value != _mousePosition)
             {
                 _mousePosition = value;
-                Version++;
+                _changes++;
             }
         }
     }
@@ -34,7 +34,9 @@ public sealed class InputFeed
     public bool TouchScreenPresent { get; set; }
 
     /// <summary>Rises with every change written to the feed, so a host can tell that input arrived.</summary>
-    public long Version { get; private set; }
+    public long Version => _changes + Characters.Changes + Gamepad.Changes;
+
+    private long _changes;
 
     /// <summary>Scroll added since the last frame; the frame takes it and starts again from zero.</summary>
     public Vector2 PendingScroll { get; private set; }
@@ -43,6 +45,11 @@ public sealed class InputFeed
     public bool TouchesCanceled { get; private set; }
 
     public int TouchCount => _touches.Count;
+
+    /// <summary>Characters typed since the last frame; the frame takes them.</summary>
+    public CharacterQueue Characters { get; } = new();
+
+    public GamepadFeed Gamepad { get; } = new();
 
     /// <summary>
     /// A scripted driver (the autoplay) that writes the feed at the start of each frame, after the backend has
@@ -56,7 +63,7 @@ public sealed class InputFeed
         var latch = _mouseButtons[(int)button];
         if (latch.Level != held || latch.HasPending)
         {
-            Version++;
+            _changes++;
         }
 
         latch.Set(held);
@@ -72,7 +79,7 @@ public sealed class InputFeed
         if (latch.Level != held)
         {
             latch.Change(held);
-            Version++;
+            _changes++;
         }
     }
 
@@ -87,7 +94,7 @@ public sealed class InputFeed
         if (delta != Vector2.Zero)
         {
             PendingScroll += delta;
-            Version++;
+            _changes++;
         }
     }
 
@@ -96,7 +103,7 @@ public sealed class InputFeed
         if (key != Key.None && _keys[(int)key] != held)
         {
             _keys[(int)key] = held;
-            Version++;
+            _changes++;
         }
     }
 
@@ -105,7 +112,7 @@ public sealed class InputFeed
     public void ReleaseAllKeys()
     {
         Array.Clear(_keys);
-        Version++;
+        _changes++;
     }
 
     /// <summary>Adds the finger or moves it; fingers are listed in the order they first touched.</summary>
@@ -118,7 +125,7 @@ public sealed class InputFeed
                 if (_touches[i].Position != position)
                 {
                     _touches[i] = (fingerId, position);
-                    Version++;
+                    _changes++;
                 }
 
                 return;
@@ -128,7 +135,7 @@ public sealed class InputFeed
         if (_touches.Count < MaxTouches)
         {
             _touches.Add((fingerId, position));
-            Version++;
+            _changes++;
         }
     }
 
@@ -139,7 +146,7 @@ public sealed class InputFeed
             if (_touches[i].FingerId == fingerId)
             {
                 _touches.RemoveAt(i);
-                Version++;
+                _changes++;
                 return;
             }
         }
@@ -150,7 +157,7 @@ public sealed class InputFeed
     {
         _touches.Clear();
         TouchesCanceled = true;
-        Version++;
+        _changes++;
     }
 
     public (int FingerId, Vector2 Position) GetTouch(int index) => _touches[index];

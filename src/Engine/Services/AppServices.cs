@@ -33,6 +33,9 @@ public sealed class AppServices
     /// <summary>The private data folder. The folder may not exist yet; writers create it.</summary>
     public string DataPath { get; }
 
+    /// <summary>The window's fullscreen state and placement, kept between runs by the game.</summary>
+    public WindowState Window { get; } = new();
+
     public int TargetFrameRate { get; set; } = -1;
     public int VSyncCount { get; set; } = 1;
     public bool QuitRequested { get; private set; }

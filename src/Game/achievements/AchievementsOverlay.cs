@@ -116,7 +116,7 @@ public sealed class AchievementsOverlay : Behaviour
 
     protected override void Update()
     {
-        if (IsOpen && Input.GetKeyDown(BackKey.Key))
+        if (IsOpen && BackKey.IsDown(Input))
         {
             Close();
         }

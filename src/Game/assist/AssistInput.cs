@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>Turns the stage's shortcut keys into the helpers' commands; a modal screen that is open takes the keys.</summary>
+/// <summary>Turns the stage's shortcut keys and gamepad buttons into the helpers' commands; a modal screen that is open takes the keys.</summary>
 public sealed class AssistInput : Behaviour
 {
     public StageAssist? _assist;
@@ -9,7 +9,13 @@ public sealed class AssistInput : Behaviour
 
     private ModalInput? _modal;
 
-    protected override void Awake() => _modal = ModalInput.Shared(World);
+    private InGameCanvas? _menu;
+
+    protected override void Awake()
+    {
+        _modal = ModalInput.Shared(World);
+        _menu = FindObjectOfType<InGameCanvas>();
+    }
 
     protected override void Update()
     {
@@ -19,6 +25,12 @@ public sealed class AssistInput : Behaviour
         }
 
         var (command, direction) = AssistKeys.Read(World.Input);
+        // With the in-game menu open the pad works the menu instead.
+        if (command == AssistCommand.None && _menu is not { IsOpen: true })
+        {
+            (command, direction) = AssistPad.Read(World.Input.Gamepad);
+        }
+
         switch (command)
         {
             case AssistCommand.Undo:

@@ -3,31 +3,33 @@ using Engine;
 /// <summary>
 /// The stage's keyboard shortcuts: Z (Ctrl+Z) undo, Y (Ctrl+Shift+Z) redo, R replay, H hint, Tab / Shift+Tab choose
 /// a group, arrows slide it, and arrows with Ctrl or Alt choose the nearest group that way. One command a frame.
+/// Letters go by what the layout types, so Z is the key with Z on its cap; the others go by key.
 /// </summary>
 public static class AssistKeys
 {
     public static (AssistCommand Command, Vector2Int Direction) Read(Input input)
     {
+        var letters = input.Letters;
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var choose = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl)
                      || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
 
-        if (input.GetKeyDown(Key.Z))
+        if (letters.GetLetterDown('z'))
         {
             return (shift ? AssistCommand.Redo : AssistCommand.Undo, Vector2Int.Zero);
         }
 
-        if (input.GetKeyDown(Key.Y))
+        if (letters.GetLetterDown('y'))
         {
             return (AssistCommand.Redo, Vector2Int.Zero);
         }
 
-        if (input.GetKeyDown(Key.R))
+        if (letters.GetLetterDown('r'))
         {
             return (AssistCommand.Replay, Vector2Int.Zero);
         }
 
-        if (input.GetKeyDown(Key.H))
+        if (letters.GetLetterDown('h'))
         {
             return (AssistCommand.Hint, Vector2Int.Zero);
         }

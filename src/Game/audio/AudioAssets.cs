@@ -14,6 +14,8 @@ public static class AudioAssets
     public const string EffectGroupPath = "Audio/Groups/Sfxs";
     public const string SystemEffectGroupPath = "Audio/Groups/SystemSfxs";
 
+    public const string MusicBusName = "Music";
+    public const string EffectsBusName = "Effects";
     public const string BgmGroupName = "Bgm";
     public const string SfxGroupName = "Sfx";
     public const string SystemGroupName = "System";
@@ -88,16 +90,19 @@ public static class AudioAssets
     }
 
     /// <summary>
-    /// The game's mixer: "Bgm" (under the music's trim), "Sfx" and "System" under the master, each level exposed at
-    /// its starting value.
+    /// The game's mixer: "Bgm" (under the music's trim) under a "Music" bus, "Sfx" and "System" under an "Effects" bus,
+    /// each of the three levels exposed at its starting value. The buses carry the player's volume settings, apart from
+    /// the game's own fades and the trim.
     /// </summary>
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer();
-        var trim = mixer.AddGroup(MusicTrimGroupName, volumeDb: MusicTrimDb);
+        var music = mixer.AddGroup(MusicBusName);
+        var effects = mixer.AddGroup(EffectsBusName);
+        var trim = mixer.AddGroup(MusicTrimGroupName, music, MusicTrimDb);
         mixer.ExposeParameter(AudioMixerControl.MusicVolumeParameter, mixer.AddGroup(BgmGroupName, trim, MusicLevel));
-        mixer.ExposeParameter(AudioMixerControl.SfxVolumeParameter, mixer.AddGroup(SfxGroupName, volumeDb: EffectLevel));
-        mixer.ExposeParameter(AudioMixerControl.SystemVolumeParameter, mixer.AddGroup(SystemGroupName, volumeDb: EffectLevel));
+        mixer.ExposeParameter(AudioMixerControl.SfxVolumeParameter, mixer.AddGroup(SfxGroupName, effects, EffectLevel));
+        mixer.ExposeParameter(AudioMixerControl.SystemVolumeParameter, mixer.AddGroup(SystemGroupName, effects, EffectLevel));
         return mixer;
     }
 

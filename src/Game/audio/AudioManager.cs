@@ -52,8 +52,10 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        SfxOn = true;
-        MusicOn = true;
+        // The switches are as the player last left them; a new player has both on.
+        var settings = Settings.Shared(World);
+        SfxOn = settings.EffectsOn;
+        MusicOn = settings.MusicOn;
         GameObject.SurviveSceneChanges();
         _music = GetComponentInChildren<Music>(includeInactive: true);
         _sfx = GetComponentInChildren<Sfx>(includeInactive: true);
@@ -61,6 +63,19 @@ public sealed class AudioManager : Behaviour
         if (_mixerControl is null)
         {
             Log.Error($"AudioManager on '{Name}' has no AudioMixerControl; fades will not move any level");
+            return;
+        }
+
+        // A channel switched off starts silent, as the switch would have left it.
+        if (!MusicOn)
+        {
+            _mixerControl.SetMusicVolume(StageMusic.Silent);
+        }
+
+        if (!SfxOn)
+        {
+            _mixerControl.SetSFXVolume(StageMusic.Silent);
+            _mixerControl.SetSystemVolume(StageMusic.Silent);
         }
     }
 

@@ -1,7 +1,7 @@
 using Engine;
 using Tessiv.Achievement;
 
-/// <summary>The title's buttons: play, credits, achievements and exit.</summary>
+/// <summary>The title's buttons: play, credits, achievements, settings and exit.</summary>
 public sealed class MainCanvas : Behaviour
 {
     private MainScene? _mainScene;
@@ -28,6 +28,8 @@ public sealed class MainCanvas : Behaviour
     public void OnCredit() => _mainScene?.ToCreditScene();
 
     public void ShowAchievements() => _achievementManager?.ShowAchievements();
+
+    public void ShowSettings() => FindObjectOfType<SettingsPanel>()?.Open();
 
     public void OnExit() => _mainScene?.ExitApplication();
 }

@@ -16,6 +16,9 @@ public sealed class MainScene : Behaviour
     private AudioManager? _audioManager;
     public Animator? _boardAnimator;
 
+    /// <summary>The title buttons' gamepad focus; while it is on a button, A presses that button instead.</summary>
+    public PadFocus? _padFocus;
+
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
@@ -41,20 +44,24 @@ public sealed class MainScene : Behaviour
     protected override void Update()
     {
         _inputManager.CollectInput();
-        if (BackKey.WasPressed(World))
+        // Only Escape: a gamepad's B minimising the window would leave a pad player with no way back.
+        if (World.Input.GetKeyDown(BackKey.Key) && !ModalInput.Shared(World).TakesBackKeyThisFrame)
         {
             ToBackground();
         }
 
         var data = _inputManager.PrimaryInputData;
         var pressed = data.IsPressed && !IsFirstTouchOverUI();
-        var keyed = ConfirmKey.WasPressed(World) && !data.IsDown;
+        var keyed = ConfirmKey.WasPressed(World) && !data.IsDown && !PadPressesAFocusedButton();
         if ((pressed || keyed) && _sceneLoader is not { Fading: true })
         {
             PlayStageSelectSound();
             ToSelectStage();
         }
     }
+
+    // A on a title button the pad has chosen is that button's, not a start.
+    private bool PadPressesAFocusedButton() => _padFocus?.Focused is not null && World.Input.Gamepad.GetButtonDown(GamepadButton.South);
 
     public void ToSelectStage() => _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
 

@@ -45,7 +45,7 @@ public sealed class MessageBox : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (input.GetKeyDown(BackKey.Key) || input.GetKeyDown(Key.Enter))
+        if (BackKey.IsDown(input) || input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.South))
         {
             Close();
         }

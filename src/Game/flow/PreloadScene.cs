@@ -3,7 +3,8 @@ using Tessiv.Achievement;
 
 /// <summary>
 /// The first scene: "App" with the progress record, the scene loader with its animator and fade cover, the
-/// game-services client with the achievement manager, and the audio manager. All of it survives every scene change.
+/// game-services client with the achievement manager, the audio manager and the settings keeper. All of it survives
+/// every scene change.
 /// </summary>
 public static class PreloadScene
 {
@@ -23,6 +24,9 @@ public static class PreloadScene
         services.AddComponent(new AchievementManager { Progress = progress });
 
         AudioManagerFactory.Create(world);
+        var settings = world.CreateObject(SettingsKeeper.ObjectName);
+        settings.AddComponent<SettingsKeeper>();
+        settings.AddComponent<SettingsPanel>();
     }
 
     /// <summary>The scene loader with the animator and fade cover it fades through.</summary>

@@ -154,8 +154,8 @@ public sealed partial class SelectStage
 
     /// <summary>
     /// The desktop's own controls: each wheel notch, arrow, W/S or page key is a step of boards, and steps add up
-    /// while the carousel glides. Enter or Space starts the resting stage, unless Alt is held (Alt+Enter is the
-    /// window's) or the pointer holds the carousel.
+    /// while the carousel glides; so is a gamepad's d-pad or stick. Enter, Space or a gamepad's A starts the resting
+    /// stage, unless Alt is held (Alt+Enter is the window's) or the pointer holds the carousel.
     /// </summary>
     private void UpdateDesktopControls(InputData data)
     {
@@ -166,11 +166,12 @@ public sealed partial class SelectStage
             StepBoards(-notches, Math.Abs(notches) == 1 ? _cameraSingleSnapSpeed : _cameraMultipleSnapSpeed);
         }
 
-        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.S))
+        var pad = input.Gamepad;
+        if (input.GetKeyDown(Key.Down) || input.Letters.WasTyped('s') || pad.GetButtonDown(GamepadButton.DPadDown) || pad.GetButtonDown(GamepadButton.StickDown))
         {
             StepBoards(1, _cameraSingleSnapSpeed);
         }
-        else if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.W))
+        else if (input.GetKeyDown(Key.Up) || input.Letters.WasTyped('w') || pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.StickUp))
         {
             StepBoards(-1, _cameraSingleSnapSpeed);
         }

@@ -1,9 +1,16 @@
 using Engine;
 
-/// <summary>The device's back key, which is Escape on the desktop; a modal screen or the open in-game menu takes it.</summary>
+/// <summary>
+/// The device's back key, which is Escape on the desktop, or B on a gamepad; a modal screen or the open in-game menu
+/// takes it.
+/// </summary>
 public static class BackKey
 {
     public const Key Key = Engine.Key.Escape;
+    public const GamepadButton PadButton = GamepadButton.East;
 
-    public static bool WasPressed(World world) => world.Input.GetKeyDown(Key) && !ModalInput.Shared(world).TakesBackKeyThisFrame;
+    public static bool WasPressed(World world) => IsDown(world.Input) && !ModalInput.Shared(world).TakesBackKeyThisFrame;
+
+    /// <summary>The back key or button went down this frame, whoever has it.</summary>
+    public static bool IsDown(Engine.Input input) => input.GetKeyDown(Key) || input.Gamepad.GetButtonDown(PadButton);
 }

@@ -12,7 +12,7 @@ public static class InGameCanvasBuilder
     public const float BigCircleSize = 124f;
     public const float CenterSize = 56f;
     public const float IconSize = 132f;
-    public const float IconRadius = 290f;
+    public const float IconRadius = 385f;
     public static readonly Vector2 MenuCorner = new(-104f, -104f);
     public static readonly Vector3 CenterOpenPosition = new(-16f, -16f, 0f);
     public static readonly Vector3 BigOpenScale = new(9.5f, 9.5f, 1f);
@@ -51,6 +51,7 @@ public static class InGameCanvasBuilder
             Circle(world, "Replay", menu.Transform, IconSize, MenuIcons.Replay, Color.White, tagged: true),
             Circle(world, "Bgm", menu.Transform, IconSize, MenuIcons.MusicOn, Color.White, tagged: true),
             Circle(world, "Sfx", menu.Transform, IconSize, MenuIcons.SfxOn, Color.White, tagged: true),
+            Circle(world, "Settings", menu.Transform, IconSize, MenuIcons.Settings, Color.White, tagged: true),
         };
         var center = Circle(world, "CenterCircle", menu.Transform, CenterSize, MenuIcons.Menu, Color.White, tagged: true);
 
@@ -81,10 +82,15 @@ public static class InGameCanvasBuilder
         icons[1].GetComponent<Button>()!.OnClick.AddListener(canvas.Replay);
         icons[2].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleBgm);
         icons[3].GetComponent<Button>()!.OnClick.AddListener(canvas.ToggleSfx);
+        icons[4].GetComponent<Button>()!.OnClick.AddListener(canvas.OpenSettings);
         ButtonLook.Add(center.GetComponent<Button>()!, Color.White);
+        var focus = canvasObject.AddComponent<PadFocus>();
+        focus.IsOpen = () => canvas.IsOpen && !canvas.Interpolating;
+        focus.YieldsToModal = true;
         foreach (var icon in icons)
         {
             ButtonLook.Add(icon.GetComponent<Button>()!, LabelColor);
+            focus.Add(icon.GetComponent<Button>()!);
             icon.GetComponent<Button>()!.Enabled = false;
             icon.GameObject.SetActive(false);
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>The in-game menu's pictures, painted once: the menu glyph, and the four icon buttons with on and off looks.</summary>
+/// <summary>The in-game menu's pictures, painted once: the menu glyph, and the five icon buttons, the switches with on and off looks.</summary>
 public static class MenuIcons
 {
     public const int Size = 128;
@@ -40,13 +40,29 @@ public static class MenuIcons
 
     private static readonly Lazy<Sprite> s_sfxOff = new(() => Struck(Speaker(Muted)).ToSprite());
 
+    private static readonly Lazy<Sprite> s_settings = new(Gear);
+
     public static Sprite Menu => s_menu.Value;
+    public static Sprite Settings => s_settings.Value;
     public static Sprite Back => s_back.Value;
     public static Sprite Replay => s_replay.Value;
     public static Sprite MusicOn => s_musicOn.Value;
     public static Sprite MusicOff => s_musicOff.Value;
     public static Sprite SfxOn => s_sfxOn.Value;
     public static Sprite SfxOff => s_sfxOff.Value;
+
+    // A cog: eight teeth round a ring.
+    private static Sprite Gear()
+    {
+        var painter = Background();
+        for (var i = 0; i < 8; i++)
+        {
+            var direction = IconPainter.Direction(i * 45f);
+            painter.Line(new Vector2(0.5f, 0.5f) + direction * 0.17f, new Vector2(0.5f, 0.5f) + direction * 0.27f, Stroke * 1.3f, Ink);
+        }
+
+        return painter.Arc(new(0.5f, 0.5f), 0.15f, 0f, 360f, Stroke * 1.1f, Ink).ToSprite();
+    }
 
     private static IconPainter Background() => new IconPainter(Size).Disc(new(0.5f, 0.5f), 0.47f, Disc);
 

@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// Builds the title scene: the game's name, the title board with its animation, the grey label inviting a tap,
-/// and the buttons for play, credits, achievements and exit.
+/// and the buttons for play, credits, achievements, exit and settings.
 /// </summary>
 public static class TitleSceneBuilder
 {
@@ -28,19 +28,26 @@ public static class TitleSceneBuilder
         var clickTo = MenuUi.Label(world, "ClickToStart", safePanel.Transform, ClickToStart, 58f, MainSceneTitleBoard.ShownColor,
             bottom, new Vector2(0f, 690f), new Vector2(900f, 90f));
 
-        MenuUi.Button(world, "PlayButton", safePanel.Transform, "Play", bottom, new Vector2(0f, 480f), new Vector2(560f, 150f),
-            canvas.OnPlay, fontSize: 70f, focused: true);
-        MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-340f, 260f),
-            new Vector2(300f, 110f), canvas.OnCredit, fontSize: 44f);
-        MenuUi.Button(world, "AchievementsButton", safePanel.Transform, "Achievements", bottom, new Vector2(0f, 260f),
-            new Vector2(340f, 110f), canvas.ShowAchievements, fontSize: 44f);
-        MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(340f, 260f),
-            new Vector2(300f, 110f), canvas.OnExit, fontSize: 44f);
+        var focus = canvas.GameObject.AddComponent<PadFocus>();
+        focus.IsOpen = static () => true;
+        focus.YieldsToModal = true;
+        focus.Add(MenuUi.Button(world, "PlayButton", safePanel.Transform, "Play", bottom, new Vector2(0f, 480f), new Vector2(560f, 150f),
+            canvas.OnPlay, fontSize: 70f, focused: true));
+        focus.Add(MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-340f, 260f),
+            new Vector2(300f, 110f), canvas.OnCredit, fontSize: 44f));
+        focus.Add(MenuUi.Button(world, "AchievementsButton", safePanel.Transform, "Achievements", bottom, new Vector2(0f, 260f),
+            new Vector2(340f, 110f), canvas.ShowAchievements, fontSize: 44f));
+        focus.Add(MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(340f, 260f),
+            new Vector2(300f, 110f), canvas.OnExit, fontSize: 44f));
+        focus.Add(MenuUi.Button(world, "SettingsButton", safePanel.Transform, "Settings", bottom, new Vector2(0f, 120f),
+            new Vector2(340f, 100f), canvas.ShowSettings, fontSize: 40f));
 
         TitlePuzzlesBuilder.Add(world, safePanel.Transform, palette);
 
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
-        world.FindObjectOfType<MainScene>()!._boardAnimator = board.GetComponent<Animator>();
+        var mainScene = world.FindObjectOfType<MainScene>()!;
+        mainScene._boardAnimator = board.GetComponent<Animator>();
+        mainScene._padFocus = focus;
         MessageBoxBuilder.EnsureCreated(world);
         CursorBuilder.EnsureCreated(world);
     }

@@ -1,6 +1,6 @@
 using Engine;
 
-/// <summary>The menu's icon buttons: back to the stage select, replay, and the music and effect switches.</summary>
+/// <summary>The menu's icon buttons: back to the stage select, replay, the music and effect switches, and settings.</summary>
 public sealed partial class InGameCanvas
 {
     public void SetAudioVolumeStates()
@@ -56,26 +56,8 @@ public sealed partial class InGameCanvas
             _audioManager.MusicOn = !_audioManager.MusicOn;
         }
 
-        if (!_isBgmOn)
-        {
-            _audioManager?.SetMusicVolume(StageMusic.Silent, SwitchFadeTime);
-            ShowSprite(_bgmImage, _bgmOffSprite);
-            return;
-        }
-
-        ShowSprite(_bgmImage, _bgmOnSprite);
-        _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-        if (_audioManager is null)
-        {
-            return;
-        }
-
-        // A stage entered with the music off never started its track; the level alone would bring back nothing.
-        var track = (_stageScene is null ? null : StageMusic.TrackOfStage(_stageScene.StageIndex)) ?? Bgms.Title;
-        if (!MusicReturn.StartIfNothingPlays(_audioManager, track, StageMusic.EnterFadeTime))
-        {
-            _audioManager.SetMusicVolume(StageMusic.Normal, SwitchFadeTime);
-        }
+        ShowSprite(_bgmImage, _isBgmOn ? _bgmOnSprite : _bgmOffSprite);
+        AudioSwitches.FadeMusic(_audioManager, _isBgmOn, AudioSwitches.TrackFor(_stageScene));
     }
 
     public void ToggleSfx()
@@ -86,18 +68,12 @@ public sealed partial class InGameCanvas
             _audioManager.SfxOn = !_audioManager.SfxOn;
         }
 
-        if (_isSfxOn)
-        {
-            ShowSprite(_sfxImage, _sfxOnSprite);
-            _audioManager?.SystemSfx?.PlayOneShot(SystemSfxs.UIMute);
-            _audioManager?.SetSfxVolume(EffectLevel, SwitchFadeTime);
-            return;
-        }
-
-        _audioManager?.MixerControl?.SetSFXVolume(StageMusic.Silent);
-        _audioManager?.SetSfxVolume(StageMusic.Silent, SwitchFadeTime);
-        ShowSprite(_sfxImage, _sfxOffSprite);
+        ShowSprite(_sfxImage, _isSfxOn ? _sfxOnSprite : _sfxOffSprite);
+        AudioSwitches.FadeEffects(_audioManager, _isSfxOn);
     }
+
+    /// <summary>The settings panel over the stage; the music and effect icons show what it left when it closes.</summary>
+    public void OpenSettings() => FindObjectOfType<SettingsPanel>()?.Open(SetAudioVolumeStates);
 
     private static void ShowSprite(Image? image, Sprite? sprite)
     {

@@ -91,8 +91,13 @@ public sealed partial class InGameCanvas : Behaviour
     {
         _inputManager.CollectInput();
 
-        // Escape closes the menu first; a modal screen above it has the key before the menu does.
-        if (World.Input.GetKeyDown(BackKey.Key) && HoldsMenu && !_modal.TakesInputThisFrame)
+        if (World.Input.Gamepad.GetButtonDown(GamepadButton.Start) && !_modal.TakesInputThisFrame)
+        {
+            ToggleOpen();
+        }
+
+        // Escape (or B) closes the menu first; a modal screen above it has the key before the menu does.
+        if (BackKey.IsDown(World.Input) && HoldsMenu && !_modal.TakesInputThisFrame)
         {
             if (_interpolating)
             {

@@ -74,7 +74,7 @@ public sealed class RatingDialog : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(BackKey.Key))
+        if (BackKey.IsDown(World.Input))
         {
             Cancel();
         }

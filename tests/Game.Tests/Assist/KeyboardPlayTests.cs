@@ -118,4 +118,26 @@ public class KeyboardPlayTests
         Assert.Equal(fixture.Scene.Stage.Par, fixture.Assist.Moves);
         Assert.True(presses > fixture.Assist.Moves, $"{presses} presses for {fixture.Assist.Moves} moves: the stage does not tell runs apart");
     }
+
+    // On a German layout the key a US layout calls Y types "z", and the one it calls Z types "y".
+    [Fact]
+    public void On_a_german_layout_the_key_marked_z_undoes_and_the_key_marked_y_redoes()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var start = fixture.State();
+        fixture.Press(Key.Tab);
+        fixture.Press(Key.Right);
+        fixture.Settle();
+        var moved = fixture.State();
+
+        fixture.Runner.PressKey(Key.Z, 'y');
+        fixture.Settle();
+        Assert.Equal(moved, fixture.State());
+        fixture.Runner.PressKey(Key.Y, 'z');
+        fixture.Settle();
+        Assert.Equal(start, fixture.State());
+        fixture.Runner.PressKey(Key.Z, 'y');
+        fixture.Settle();
+        Assert.Equal(moved, fixture.State());
+    }
 }

@@ -18,8 +18,8 @@ public class AudioManagerSceneTests
         Assert.Equal(-22f, manager.MixerControl!.GetMusicVolume());
         Assert.Equal(-6f, manager.MixerControl.GetSFXVolume());
         Assert.Equal(-6f, manager.MixerControl.GetSystemVolume());
-        Assert.Equal("Master/Sfx", root.FindChild("Sfx")!.GetComponent<AudioSource>()!.OutputAudioMixerGroup?.Path);
-        Assert.Equal("Master/System", root.FindChild("SystemSfx")!.GetComponent<AudioSource>()!.OutputAudioMixerGroup?.Path);
+        Assert.Equal("Master/Effects/Sfx", root.FindChild("Sfx")!.GetComponent<AudioSource>()!.OutputAudioMixerGroup?.Path);
+        Assert.Equal("Master/Effects/System", root.FindChild("SystemSfx")!.GetComponent<AudioSource>()!.OutputAudioMixerGroup?.Path);
         Assert.Equal(AudioAssets.MusicNames.Length, root.FindChild("Music")!.Transform.ChildCount);
         Assert.Equal(AudioAssets.EffectNames.Length, root.FindChild("Sfx")!.Transform.ChildCount);
 

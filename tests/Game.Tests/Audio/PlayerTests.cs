@@ -18,7 +18,7 @@ public class PlayerTests
         {
             var source = child.GameObject.GetComponent<AudioSource>()!;
             Assert.True(source.Loop);
-            Assert.Equal("Master/" + AudioAssets.MusicTrimGroupName + "/Bgm", source.OutputAudioMixerGroup?.Path);
+            Assert.Equal("Master/Music/" + AudioAssets.MusicTrimGroupName + "/Bgm", source.OutputAudioMixerGroup?.Path);
         }
     }
 
@@ -108,7 +108,7 @@ public class PlayerTests
         Assert.False(sfx.IsPlaying("ChangeShapeCorrect"));
         var source = fixture.Root.FindChild("Sfx/AudioSource01")!.GetComponent<AudioSource>()!;
         Assert.False(source.Loop);
-        Assert.Equal("Master/Sfx", source.OutputAudioMixerGroup?.Path);
+        Assert.Equal("Master/Effects/Sfx", source.OutputAudioMixerGroup?.Path);
     }
 
     [Fact]

@@ -91,13 +91,5 @@ public sealed class AutoPlayerTests : IDisposable
         throw new InvalidOperationException("the stage has no other move");
     }
 
-    private HeadlessRunner StartGame()
-    {
-        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);
-        var table = SceneTable.CreateWithPreload();
-        ShapesumGame.RegisterScenes(table);
-        GameStart.Begin(runner.World, table);
-        runner.StepSeconds(2f);
-        return runner;
-    }
+    private HeadlessRunner StartGame() => RealGame.Start(_folder.Path, DeltaTime);
 }

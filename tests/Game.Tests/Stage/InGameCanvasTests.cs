@@ -35,7 +35,7 @@ public sealed class InGameCanvasTests
         Assert.False(menu.Interpolating);
         Assert.All(icons, icon => Assert.True(icon.GetComponent<Button>()!.Enabled));
         Assert.False(menu._bigCircle.GetComponent<Button>()!.Enabled);
-        Assert.Equal(InGameCanvasBuilder.IconOpenPositions(4)[2], icons[2].LocalPosition);
+        Assert.Equal(InGameCanvasBuilder.IconOpenPositions(icons.Length)[2], icons[2].LocalPosition);
 
         menu.ToggleOpen();
         Assert.All(icons, icon => Assert.False(icon.GetComponent<Button>()!.Enabled));

@@ -29,6 +29,12 @@ public class RealInputTests
         ["title: Alt, then Enter in the next frame"] = new(Where.Title, (s, _) => s.AltThenEnter(), "loaded -"),
 
         ["select: an instant click on the resting board starts it"] = new(Where.Select, (s, p) => s.Click(p.Screen / 2), "loaded 7"),
+        ["select: an instant click on the board peeking above brings it to the centre"] = new(Where.Select,
+            (s, p) => s.Click(p.Screen / 2 + new Vector2(0f, p.BoardPixels * 0.8f)), "loaded - resting 1"),
+        ["select: an instant click on the board peeking below brings it to the centre"] = new(Where.Select,
+            (s, p) => s.Click(p.Screen / 2 - new Vector2(0f, p.BoardPixels * 0.8f)), "loaded - resting 3"),
+        ["select: a second click on the board brought to the centre starts it"] = new(Where.Select,
+            (s, p) => s.Click(p.Screen / 2 + new Vector2(0f, p.BoardPixels * 0.8f)).Rest(1f).Click(p.Screen / 2), "loaded 6"),
         ["select: a drag that rests before release is no tap"] = new(Where.Select,
             (s, p) => s.Press(p.Screen / 2).MoveBy(new Vector2(0f, p.BoardPixels * 0.3f), 6).Rest(0.3f).Release(), "loaded - resting 2"),
         ["select: a flick that pauses before release still flicks"] = new(Where.Select,

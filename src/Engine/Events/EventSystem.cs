@@ -19,6 +19,10 @@ public sealed class EventSystem
     private readonly List<RaycastResult> _overUiHits = [];
     private int _primaryFingerId;
 
+    // The topmost graphic under a still mouse stays so until the UI or the hierarchy changes.
+    private HoverKey? _hover;
+    private GameObject? _hoveredGraphic;
+
     internal EventSystem(World world)
     {
         _world = world;
@@ -134,19 +138,26 @@ public sealed class EventSystem
 
     private void UpdateHover()
     {
-        HoveredClickTarget = null;
         var input = _world.Input;
         if (!input.MousePresent)
         {
+            _hover = null;
+            HoveredClickTarget = null;
             return;
         }
 
-        _overUiHits.Clear();
-        RaycastUI(input.MousePosition, _overUiHits);
-        if (_overUiHits.Count > 0)
+        var canvases = _world.Canvases;
+        var key = new HoverKey(input.MousePosition, _world.Screen.Version, _world.HierarchyVersion, canvases.Version, canvases.Scales.Check(_world));
+        if (_hover != key)
         {
-            HoveredClickTarget = EventHandlers.Find<IPointerClickHandler>(_overUiHits[0].GameObject);
+            _hover = key;
+            _overUiHits.Clear();
+            RaycastUI(input.MousePosition, _overUiHits);
+            _hoveredGraphic = _overUiHits.Count > 0 ? _overUiHits[0].GameObject : null;
         }
+
+        // Which handler takes it is asked anew each frame: a handler can be enabled without the UI changing.
+        HoveredClickTarget = EventHandlers.Find<IPointerClickHandler>(_hoveredGraphic);
     }
 
     private void RaycastUI(Vector2 screenPoint, List<RaycastResult> results)
@@ -162,4 +173,6 @@ public sealed class EventSystem
             }
         }
     }
+
+    private readonly record struct HoverKey(Vector2 Mouse, int Screen, int Hierarchy, int Ui, int Scales);
 }

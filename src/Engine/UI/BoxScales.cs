@@ -49,7 +49,7 @@ internal sealed class BoxScales
             if (scale != _seen[i])
             {
                 _seen[i] = scale;
-                changed = true;
+                changed |= PointerTargets.AnyAtOrBelow(box.Transform);
             }
         }
 

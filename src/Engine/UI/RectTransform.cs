@@ -126,10 +126,17 @@ public sealed class RectTransform : Component
 
     private void Set(ref Vector2 field, Vector2 value)
     {
-        if (field != value)
+        if (field == value)
         {
-            field = value;
-            _canvases?.Changed();
+            return;
+        }
+
+        field = value;
+
+        // Labels that follow the boards move every frame; only a box with a pointer target in it can change a hit.
+        if (_canvases is not null && PointerTargets.AnyAtOrBelow(Transform))
+        {
+            _canvases.Changed();
         }
     }
 

@@ -56,8 +56,8 @@ public sealed record CommandLine
         : Endless is { } difficulty ? PuzzleRequest.Endless(difficulty, Seed ?? 0)
         : null;
 
-    public const int StageCount = 100;
-    public const int LastSceneIndex = 104;
+    public const int StageCount = SceneConstants.StageCount;
+    public const int LastSceneIndex = (int)SceneIndex.StageEnd;
 
     /// <summary>The options, or null with the reason when the arguments do not make sense.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -90,7 +90,7 @@ public sealed record CommandLine
                         return null;
                     }
 
-                    options = options with { FirstScene = stage + 4 };
+                    options = options with { FirstScene = SceneConstants.StageNumberToBuildIndex(stage) };
                     break;
                 case "--scene":
                     if (!TryParseCount(Value(), 0, LastSceneIndex, out var scene))

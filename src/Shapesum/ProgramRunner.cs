@@ -48,7 +48,6 @@ public static class ProgramRunner
         var settings = Settings.ReadBeforeTheWorld(dataPath, log, settingsNotices);
         void SetUp(World world)
         {
-            world.Log.Info($"Data folder: {dataPath}");
             Settings.Adopt(world, settings, settingsNotices);
             setUpGame(world, options);
             OpenFirstScene(world);

@@ -33,8 +33,4 @@ public readonly record struct GameArea(int X, int Y, int Width, int Height)
 
     /// <summary>A window point (origin top-left, y down) in game pixels with the engine's origin bottom-left, y up.</summary>
     public System.Numerics.Vector2 ToGame(float windowX, float windowY) => new(windowX - X, Y + Height - windowY);
-
-    /// <summary>The same area in another pixel scale (screen points to framebuffer pixels on high-density displays).</summary>
-    public GameArea Scaled(float scale) =>
-        new((int)MathF.Round(X * scale), (int)MathF.Round(Y * scale), Math.Max(1, (int)MathF.Round(Width * scale)), Math.Max(1, (int)MathF.Round(Height * scale)));
 }

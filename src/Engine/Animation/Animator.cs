@@ -36,7 +36,6 @@ public sealed class Animator : Behaviour
     }
 
     public AnimationClip? CurrentClip => _current;
-    public float PlaybackTime => (float)_time;
     public bool IsFinished { get; private set; }
     public IReadOnlyList<AnimatorState> States => _states;
 

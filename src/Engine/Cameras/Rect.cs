@@ -5,8 +5,6 @@ namespace Engine;
 /// <summary>An axis-aligned rectangle in screen pixels or UI units: origin at the bottom-left, y growing upwards.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
-    public float XMin => X;
-    public float YMin => Y;
     public float XMax => X + Width;
     public float YMax => Y + Height;
     public Vector2 Position => new(X, Y);

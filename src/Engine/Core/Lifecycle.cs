@@ -15,8 +15,6 @@ internal sealed class Lifecycle(World world)
     private int _buildDepth;
     private bool _hasDestroyed;
 
-    public int BuildDepth => _buildDepth;
-
     public void BeginBuild() => _buildDepth++;
 
     public void EndBuild()
@@ -154,6 +152,7 @@ internal sealed class Lifecycle(World world)
             if (component is Behaviour behaviour && !behaviour.IsDestroyed)
             {
                 world.Tasks.StopAllOwnedBy(behaviour);
+                world.Tweens.StopAllOwnedBy(behaviour);
                 CallDisable(behaviour);
             }
         }
@@ -186,6 +185,7 @@ internal sealed class Lifecycle(World world)
     public void DestroyBehaviour(Behaviour behaviour)
     {
         world.Tasks.StopAllOwnedBy(behaviour);
+        world.Tweens.StopAllOwnedBy(behaviour);
         CallDisable(behaviour);
         if (behaviour.Awoken)
         {

@@ -8,7 +8,7 @@ public sealed partial class World
 
     private void InitialiseMotion()
     {
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Animators = new AnimatorSystem();
         Audio = new AudioSystem(new NullAudioOutput(Time));
     }

@@ -8,6 +8,5 @@ namespace Engine;
 /// </summary>
 public readonly record struct RaycastResult(GameObject? GameObject, Vector3 WorldPosition, Vector3 WorldNormal, float Distance, Vector2 ScreenPosition, Graphic? Graphic, Collider? Collider)
 {
-    public bool IsValid => GameObject is not null;
     public bool IsUI => Graphic is not null;
 }

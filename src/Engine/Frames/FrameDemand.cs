@@ -54,7 +54,7 @@ public sealed class FrameDemand
 
         var wakeAt = _wakeAt;
         var running = redraw || inputArrived || _requestedFrame == _world.Time.FrameCount || _world.Scenes.IsLoadPending ||
-                      _world.Tweens.Count > 0 || _world.Animators.AnyRunning || _world.Tasks.AddOutlook(ref wakeAt);
+                      _world.Tweens.AddOutlook(ref wakeAt) || _world.Animators.AnyRunning || _world.Tasks.AddOutlook(ref wakeAt);
         return new FrameOutlook(redraw, running, running || double.IsPositiveInfinity(wakeAt) ? null : wakeAt);
     }
 }

@@ -24,7 +24,6 @@ public sealed class Input
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseScrollDelta { get; private set; }
     public bool MousePresent => Feed.MousePresent;
-    public bool TouchSupported => Feed.TouchScreenPresent;
 
     /// <summary>A key or mouse button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }

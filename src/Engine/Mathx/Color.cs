@@ -38,6 +38,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
         return new Color(((value >> 24) & 0xFF) / 255f, ((value >> 16) & 0xFF) / 255f, ((value >> 8) & 0xFF) / 255f, (value & 0xFF) / 255f);
     }
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 }

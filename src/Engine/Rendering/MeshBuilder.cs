@@ -15,7 +15,6 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
-    public Vector3 VertexPosition(int index) => _vertices[index];
     public Vector3 VertexNormal(int index) => _normals[index];
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv = default)
@@ -45,15 +44,6 @@ public sealed class MeshBuilder
         {
             AddTriangle(a, c, b);
         }
-    }
-
-    /// <summary>A flat triangle with its own three vertices, facing along <paramref name="normal"/>.</summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
-    {
-        var ia = AddVertex(a, normal);
-        var ib = AddVertex(b, normal);
-        var ic = AddVertex(c, normal);
-        AddTriangleFacing(ia, ib, ic, normal);
     }
 
     /// <summary>A flat quad of four corners in order around its edge, facing along <paramref name="normal"/>.</summary>

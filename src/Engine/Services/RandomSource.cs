@@ -5,8 +5,6 @@ public sealed class RandomSource(int? seed = null)
 {
     private Random _random = seed is int s ? new Random(s) : new Random();
 
-    public void Reseed(int seed) => _random = new Random(seed);
-
     /// <summary>A float in [0, 1].</summary>
     public float Value => (float)_random.NextDouble();
 

@@ -1,23 +1,25 @@
+using System.Collections;
+
 namespace Engine;
 
 /// <summary>
 /// Runs every live tween once per frame in the animation phase. A tween made during this frame's update, tasks or
 /// animation events takes its first step this frame, including one made by another tween's completion action.
+/// Tweens written as routines (<see cref="Run"/>) step here too, before the eased ones.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
+    private readonly TaskScheduler _routines;
 
-    internal TweenRunner()
-    {
-    }
+    internal TweenRunner(World world) => _routines = new TaskScheduler(world);
 
-    /// <summary>Tweens that have not finished yet.</summary>
+    /// <summary>Tweens that have not finished yet, routines included.</summary>
     public int Count
     {
         get
         {
-            var count = 0;
+            var count = _routines.Count;
             foreach (var tween in _tweens)
             {
                 if (!tween.IsDone)
@@ -28,6 +30,32 @@ public sealed class TweenRunner
 
             return count;
         }
+    }
+
+    /// <summary>
+    /// Runs a tween written as a per-frame routine that keeps its own clock: its first step runs inside this call, the
+    /// rest once a frame in the animation phase. It waits as a task does (<see cref="Wait.Frame"/>,
+    /// <see cref="Wait.Seconds"/>), belongs to its owner and ends when the owner's object is switched off or destroyed.
+    /// </summary>
+    public TaskHandle Run(Behaviour owner, IEnumerator routine) => _routines.Start(owner, routine);
+
+    internal void StopAllOwnedBy(Behaviour owner) => _routines.StopAllOwnedBy(owner);
+
+    /// <summary>
+    /// True while a tween moves this frame; a routine that waits out seconds only brings <paramref name="wakeAt"/>
+    /// forward, as a task does.
+    /// </summary>
+    internal bool AddOutlook(ref double wakeAt)
+    {
+        foreach (var tween in _tweens)
+        {
+            if (!tween.IsDone)
+            {
+                return true;
+            }
+        }
+
+        return _routines.AddOutlook(ref wakeAt);
     }
 
     internal Tween Add(Tween tween)
@@ -57,6 +85,7 @@ public sealed class TweenRunner
 
     internal void Step(float deltaTime)
     {
+        _routines.Step();
         // Indexed on purpose: tweens added while stepping are appended and stepped in this same pass.
         for (var i = 0; i < _tweens.Count; i++)
         {

@@ -17,7 +17,7 @@ public sealed class MaterialTweening : Behaviour
     public void ColorTo(string propertyName, Color targetColor, float time, MyMath.EaseType easeType,
         Tweening.TweenBeginFunction? beginFunction = null, Tweening.TweenEndFunction? endFunction = null)
     {
-        var handle = StartTask(ColorToRoutine(propertyName, targetColor, time, easeType, beginFunction, endFunction));
+        var handle = World.Tweens.Run(this, ColorToRoutine(propertyName, targetColor, time, easeType, beginFunction, endFunction));
         if (handle.IsRunning)
         {
             _runningRoutine = handle;

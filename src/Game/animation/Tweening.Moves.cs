@@ -8,30 +8,18 @@ using Timer = Zeb.Timer;
 public sealed partial class Tweening
 {
     private IEnumerator MoveToRoutine(Vector3 target, float time, TweenSpace space, MyMath.EaseType type,
-        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
-    {
-        beginFunction?.Invoke();
-        var ease = EasingFor(type);
-        yield return TimedBlend.Run(ReadPosition(space), target, time, Time, (from, to, p) => Ease(ease, from, to, p),
-            position => WritePosition(position, space));
-        endFunction?.Invoke();
-        _moveRoutine = null;
-    }
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
+        Timed(0f, beginFunction, () =>
+        {
+            var ease = EasingFor(type);
+            return TimedBlend.Run(ReadPosition(space), target, time, Time, (from, to, p) => Ease(ease, from, to, p),
+                position => WritePosition(position, space));
+        }, endFunction, ClearMove);
 
     private IEnumerator MoveToCurveRoutine(Vector3 target, float time, float delayTime, TweenSpace space, AnimationCurve curve,
-        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
-    {
-        if (delayTime > 0f)
-        {
-            yield return Wait.Seconds(delayTime);
-        }
-
-        beginFunction?.Invoke();
-        yield return TimedBlend.Run(ReadPosition(space), target, time, Time, (from, to, p) => Along(curve, from, to, p),
-            position => WritePosition(position, space));
-        endFunction?.Invoke();
-        _moveRoutine = null;
-    }
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
+        Timed(delayTime, beginFunction, () => TimedBlend.Run(ReadPosition(space), target, time, Time,
+            (from, to, p) => Along(curve, from, to, p), position => WritePosition(position, space)), endFunction, ClearMove);
 
     /// <summary>Along the ground first, then up or down; each leg takes half the time.</summary>
     private IEnumerator MoveToHorizontalAndVerticalRoutine(Vector3 target, float totalTime, MyMath.EaseType type,
@@ -72,35 +60,18 @@ public sealed partial class Tweening
 
     /// <summary>The amount is a point of the object's own frame (its rotation and scale apply), reached in world space.</summary>
     private IEnumerator MoveByRoutine(Vector3 amount, float time, float delayTime, MyMath.EaseType type,
-        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
-    {
-        if (delayTime > 0f)
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
+        Timed(delayTime, beginFunction, () =>
         {
-            yield return Wait.Seconds(delayTime);
-        }
-
-        beginFunction?.Invoke();
-        var ease = EasingFor(type);
-        yield return TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
-            (from, to, p) => Ease(ease, from, to, p), position => Transform.Position = position);
-        endFunction?.Invoke();
-        _moveRoutine = null;
-    }
+            var ease = EasingFor(type);
+            return TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
+                (from, to, p) => Ease(ease, from, to, p), position => Transform.Position = position);
+        }, endFunction, ClearMove);
 
     private IEnumerator MoveByCurveRoutine(Vector3 amount, float time, float delayTime, AnimationCurve curve,
-        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
-    {
-        if (delayTime > 0f)
-        {
-            yield return Wait.Seconds(delayTime);
-        }
-
-        beginFunction?.Invoke();
-        yield return TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
-            (from, to, p) => Along(curve, from, to, p), position => Transform.Position = position);
-        endFunction?.Invoke();
-        _moveRoutine = null;
-    }
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
+        Timed(delayTime, beginFunction, () => TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
+            (from, to, p) => Along(curve, from, to, p), position => Transform.Position = position), endFunction, ClearMove);
 
     /// <summary>Back and forth along world axes until stopped; each turn lands exactly on the end it reached.</summary>
     private IEnumerator MoveByPingpongRoutine(Vector3 amount, float time, float delay, MyMath.EaseType type)
@@ -130,6 +101,26 @@ public sealed partial class Tweening
             yield return Wait.Frame;
         }
     }
+
+    /// <summary>
+    /// The shape of every single-leg tween: wait the delay as a task does, run the begin callback, make the blend
+    /// (so its start value is read only now) and run it, then the end callback and clear the channel.
+    /// </summary>
+    private static IEnumerator Timed(float delay, TweenBeginFunction? beginFunction, Func<IEnumerator> blend,
+        TweenEndFunction? endFunction, Action clearChannel)
+    {
+        if (delay > 0f)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        beginFunction?.Invoke();
+        yield return blend();
+        endFunction?.Invoke();
+        clearChannel();
+    }
+
+    private void ClearMove() => _moveRoutine = null;
 
     private Vector3 ReadPosition(TweenSpace space) => space == TweenSpace.Local ? Transform.LocalPosition : Transform.Position;
 

@@ -26,33 +26,18 @@ public sealed partial class Tweening
     }
 
     private IEnumerator ScaleToRoutine(Vector3 target, float time, float delayTime, MyMath.EaseType type,
-        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
-    {
-        if (delayTime > 0f)
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
+        Timed(delayTime, beginFunction, () =>
         {
-            yield return Wait.Seconds(delayTime);
-        }
-
-        beginFunction?.Invoke();
-        var ease = EasingFor(type);
-        yield return TimedBlend.Run(Transform.LocalScale, target, time, Time, (from, to, p) => Ease(ease, from, to, p),
-            scale => Transform.LocalScale = scale);
-        endFunction?.Invoke();
-        _scaleRoutine = null;
-    }
+            var ease = EasingFor(type);
+            return TimedBlend.Run(Transform.LocalScale, target, time, Time, (from, to, p) => Ease(ease, from, to, p),
+                scale => Transform.LocalScale = scale);
+        }, endFunction, ClearScale);
 
     private IEnumerator ScaleToCurveRoutine(Vector3 target, float time, float delay, AnimationCurve curve,
-        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction)
-    {
-        if (delay > 0f)
-        {
-            yield return Wait.Seconds(delay);
-        }
+        TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
+        Timed(delay, beginFunction, () => TimedBlend.Run(Transform.LocalScale, target, time, Time,
+            (from, to, p) => Along(curve, from, to, p), scale => Transform.LocalScale = scale), endFunction, ClearScale);
 
-        beginFunction?.Invoke();
-        yield return TimedBlend.Run(Transform.LocalScale, target, time, Time, (from, to, p) => Along(curve, from, to, p),
-            scale => Transform.LocalScale = scale);
-        endFunction?.Invoke();
-        _scaleRoutine = null;
-    }
+    private void ClearScale() => _scaleRoutine = null;
 }

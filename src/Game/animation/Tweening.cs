@@ -3,9 +3,9 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Moves, rotates and scales its own object over time. Each change is a per-frame task; one handle per channel lets a
-/// caller ask whether the object is moving and stop it. A stopped tween stays where its last frame put it and does not
-/// run its end callback.
+/// Moves, rotates and scales its own object over time. Each change is a routine on the world's tween runner; one
+/// handle per channel lets a caller ask whether the object is moving and stop it. A stopped tween stays where its
+/// last frame put it and does not run its end callback.
 /// </summary>
 public sealed partial class Tweening : Behaviour
 {
@@ -104,15 +104,15 @@ public sealed partial class Tweening : Behaviour
         StopScale();
     }
 
-    // The first step runs inside StartTask; a tween of no length has already finished (and cleared its field) then,
-    // so only a task still running is remembered.
+    // Each change runs on the world's tween runner with the engine's own tweens. Its first step runs inside Run; a
+    // tween of no length has already finished (and cleared its field) then, so only one still running is remembered.
     private void StartMove(IEnumerator routine) => Remember(ref _moveRoutine, routine);
 
     private void StartScale(IEnumerator routine) => Remember(ref _scaleRoutine, routine);
 
     private void Remember(ref TaskHandle? channel, IEnumerator routine)
     {
-        var handle = StartTask(routine);
+        var handle = World.Tweens.Run(this, routine);
         if (handle.IsRunning)
         {
             channel = handle;

@@ -16,7 +16,6 @@ public sealed class DragInteraction : Behaviour, IBeginDragHandler, IDragHandler
     public EngineEvent<PointerEventData> BeginDragEvent => _beginDragEvent;
     public EngineEvent<PointerEventData> EndDragEvent => _endDragEvent;
     public EngineEvent<PointerEventData> DragEvent => _dragEvent;
-    public bool CanInteract => _canInteract;
 
     /// <summary>The owner of the drag in progress; a destroyed one, or one of another world, counts as none.</summary>
     public static DragInteraction? CurrentDraggingInteraction(World world) =>

@@ -21,7 +21,6 @@ public sealed class DragPositioner : Behaviour
     private BoardGroup? _group;
 
     public bool IsDragging => _isDragging;
-    public Vector2Int StartBoardPos => _startBoardPos;
 
     protected override void Awake()
     {

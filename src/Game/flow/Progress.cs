@@ -8,7 +8,7 @@ public sealed class Progress : DataAsset
 {
     public const string ResourcePath = "Progress";
     public const string FileName = "/progress.pgs";
-    public const int ShippedStageCount = 100;
+    public const int ShippedStageCount = SceneConstants.StageCount;
     public const int ShippedExplanationCount = 5;
 
     // Far beyond any record this game writes; a bigger file is read only as far as this.

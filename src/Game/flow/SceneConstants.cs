@@ -22,9 +22,16 @@ public static class SceneConstants
     /// <summary>The stage on whose first entry the rating prompt is offered; only the first entry counts.</summary>
     public static readonly ImmutableArray<int> RatingShowIndex = [46];
 
+    /// <summary>How many stages the game has: the one count every other reads.</summary>
     public const int StageCount = SceneIndex.StageEnd - SceneIndex.StageStart + 1;
 
     public static int StageToBuildIndex(int stageIndex) => stageIndex + (int)SceneIndex.StageStart;
 
+    /// <summary>The build index of the stage the player knows by its 1-based number.</summary>
+    public static int StageNumberToBuildIndex(int stageNumber) => StageToBuildIndex(stageNumber - 1);
+
     public static int BuildIndexToStage(int buildIndex) => buildIndex - (int)SceneIndex.StageStart;
+
+    public static bool IsStageBuildIndex(int buildIndex) =>
+        buildIndex >= (int)SceneIndex.StageStart && buildIndex <= (int)SceneIndex.StageEnd;
 }

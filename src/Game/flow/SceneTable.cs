@@ -30,7 +30,7 @@ public sealed class SceneTable
     public void RegisterStages(Action<World, int> stageBuilder) => StageBuilder = stageBuilder;
 
     public bool HasBuilder(int buildIndex) =>
-        _builders.ContainsKey(buildIndex) || (IsStage(buildIndex) && StageBuilder is not null);
+        _builders.ContainsKey(buildIndex) || (SceneConstants.IsStageBuildIndex(buildIndex) && StageBuilder is not null);
 
     public static string NameOf(int buildIndex) => buildIndex switch
     {
@@ -60,7 +60,7 @@ public sealed class SceneTable
         {
             builder(world);
         }
-        else if (IsStage(buildIndex) && StageBuilder is not null)
+        else if (SceneConstants.IsStageBuildIndex(buildIndex) && StageBuilder is not null)
         {
             StageBuilder(world, SceneConstants.BuildIndexToStage(buildIndex));
         }
@@ -69,7 +69,4 @@ public sealed class SceneTable
             world.Log.Warning($"Scene {buildIndex} ({NameOf(buildIndex)}) has no builder yet; it loads empty");
         }
     }
-
-    private static bool IsStage(int buildIndex) =>
-        buildIndex >= (int)SceneIndex.StageStart && buildIndex <= (int)SceneIndex.StageEnd;
 }

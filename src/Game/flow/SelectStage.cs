@@ -4,9 +4,10 @@ using Engine;
 
 /// <summary>
 /// The stage-select carousel: one miniature board per reached stage along the depth axis, a top-down camera that
-/// the player drags and flicks from board to board, and a tap on the resting board to start its stage.
+/// the player drags and flicks from board to board, and a tap on the resting board to start its stage. It decides
+/// which boards show, where the carousel rests and what loads; its input, camera, look and sound are collaborators.
 /// </summary>
-public sealed partial class SelectStage : Behaviour
+public sealed class SelectStage : Behaviour
 {
     public const float Offset = -7.6f;
     public static readonly Vector3 LargeScale = new(0.5f, 0.5f, 0.5f);
@@ -19,77 +20,66 @@ public sealed partial class SelectStage : Behaviour
     public const string LockPanelName = "LockPanel";
     public const string MainColorProperty = "_MainColor";
     private const float SelectRayLength = 100f;
-    private const float TapSnapTime = 0.3f;
-    private const float ClickSnapTime = 0.23f;
 
     private SceneLoader? _sceneLoader;
     private InputManager _inputManager = null!;
-    private AudioManager? _audioManager;
+    private SelectStageSound _sound = null!;
     public Progress _progress = null!;
     private int _showingCount;
     private int _prevCurrentSeeingIndex;
     private int _currentSeeingIndex;
     private int _seeingIndex;
-    private Transform _mainCamera = null!;
-    private Tweening _cameraTweening = null!;
+    private SelectStageCamera _camera = null!;
     public float _cameraSingleSnapSpeed = 3.8f;
     public float _cameraMultipleSnapSpeed = 10f;
-    private readonly List<Transform> _stageTransforms = [];
-    private readonly List<Text?> _stageTexts = [];
-    private readonly List<MeshRenderer?> _boardRenderers = [];
-    private readonly List<MeshRenderer?> _outboardRenderers = [];
-    private readonly List<MeshRenderer?> _answerRenderers = [];
-    private readonly List<MeshRenderer?> _valueRenderers = [];
-    private readonly List<SelectStageAnswer?> _answers = [];
+    private SelectStageLook _look = null!;
     private Transform? _lockPanelTransform;
     public Color _textColor = Color.White;
-    private Color _textTransparentColor;
     public Color _boardColor = Color.White;
-    private Color _boardTransparentColor;
     public Color _outboardColor = Color.White;
-    private Color _outboardTransparentColor;
     public Color _valueColor = Color.White;
-    private Color _valueTransparentColor;
     public Color _answerColor = Color.White;
-    private Color _answerTransparentColor;
     public FloatReference _multipleSwipeMinDelta = new(0.25f);
     public FloatReference _multipleDividor = new(0.12f);
+    private SelectStageInput _input = null!;
     private Action<InputData> _mouseUpdater = null!;
     private Action<InputData> _touchUpdater = null!;
     public int _minShowCount = 3;
     public int _tutorialStageCount = 9;
 
-    private Camera _camera = null!;
     private ModalInput _modalInput = null!;
 
     public int ShowingCount => _showingCount;
-    public int SeeingIndex => _seeingIndex;
-    public int CurrentSeeingIndex => _currentSeeingIndex;
-    public int BoardCount => _stageTransforms.Count;
+
+    /// <summary>The board the carousel rests on: set when a glide ends, when a gesture interrupts one, and at start.</summary>
+    public int SeeingIndex
+    {
+        get => _seeingIndex;
+        internal set => _seeingIndex = value;
+    }
+
+    public int BoardCount => _look.Count;
 
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
         _modalInput = ModalInput.Shared(World);
         _sceneLoader = FindObjectOfType<SceneLoader>();
-        _audioManager = FindObjectOfType<AudioManager>();
-        _camera = World.MainCamera ?? FindObjectOfType<Camera>()
+        _sound = new SelectStageSound(FindObjectOfType<AudioManager>());
+        var camera = World.MainCamera ?? FindObjectOfType<Camera>()
             ?? throw new InvalidOperationException("The stage select needs a main camera");
-        _mainCamera = _camera.Transform;
-        _cameraTweening = _mainCamera.GameObject.GetComponent<Tweening>() ?? _mainCamera.GameObject.AddComponent<Tweening>();
-        _mainCamera.Position = new Vector3(0f, 10f, 0f);
+        var tweening = camera.GameObject.GetComponent<Tweening>() ?? camera.GameObject.AddComponent<Tweening>();
+        _camera = new SelectStageCamera(camera, tweening);
+        camera.Transform.Position = new Vector3(0f, 10f, 0f);
     }
 
     protected override void Start()
     {
-        BringBackTitleMusic();
-        _mouseUpdater = MouseUpdate;
-        _touchUpdater = TouchUpdate;
-        _textTransparentColor = _textColor.WithAlpha(0f);
-        _boardTransparentColor = _boardColor.WithAlpha(0.5f);
-        _outboardTransparentColor = _outboardColor.WithAlpha(0.5f);
-        _valueTransparentColor = _valueColor.WithAlpha(0.5f);
-        _answerTransparentColor = _answerColor.WithAlpha(0.5f);
+        _sound.BringBackTitleMusic();
+        _input = new SelectStageInput(this, _camera, World);
+        _mouseUpdater = _input.MouseUpdate;
+        _touchUpdater = _input.TouchUpdate;
+        _look = new SelectStageLook(_textColor, _boardColor, _outboardColor, _valueColor, _answerColor);
         CollectBoards();
         LimitShowingBoardsAccordingToProgress();
         RestOnLastStage();
@@ -101,7 +91,7 @@ public sealed partial class SelectStage : Behaviour
         _touchUpdater(_inputManager.PrimaryInputData);
         if (!_modalInput.TakesInputThisFrame)
         {
-            UpdateDesktopControls(_inputManager.PrimaryInputData);
+            _input.UpdateDesktopControls(_inputManager.PrimaryInputData);
         }
 
         if (BackKey.WasPressed(World))
@@ -110,7 +100,7 @@ public sealed partial class SelectStage : Behaviour
         }
 
         _currentSeeingIndex = CalculateSeeingIndex();
-        LerpColorAccordingToMovedPercent();
+        _look.BlendAround(_camera.Depth);
     }
 
     protected override void LateUpdate()
@@ -118,7 +108,7 @@ public sealed partial class SelectStage : Behaviour
         // The lock-panel slot counts as a stop of its own.
         if (_currentSeeingIndex != _prevCurrentSeeingIndex && _currentSeeingIndex >= 0 && _currentSeeingIndex <= _showingCount)
         {
-            PlayScrollSound();
+            _sound.PlayScrollSound();
             _prevCurrentSeeingIndex = _currentSeeingIndex;
         }
     }
@@ -143,21 +133,21 @@ public sealed partial class SelectStage : Behaviour
             return;
         }
 
-        PlayStageSelectSound();
-        var target = stageIndex + 4;
+        _sound.PlayStageSelectSound();
+        var target = SceneConstants.StageNumberToBuildIndex(stageIndex);
         var explanations = SceneConstants.ExplanationsStagesIndex;
         for (var k = 0; k < explanations.Length && k < _progress.ExplanationsViewed.Length; k++)
         {
             if (explanations[k] == stageIndex - 1 && !_progress.ExplanationsViewed[k])
             {
-                _sceneLoader.NextStageIndexToLoad = stageIndex + 4;
+                _sceneLoader.NextStageIndexToLoad = SceneConstants.StageNumberToBuildIndex(stageIndex);
                 target = (int)SceneIndex.Explanation;
                 break;
             }
         }
 
         _sceneLoader.FadeToSceneWait(target, 0.1f);
-        FadeOutTitleMusic();
+        _sound.FadeOutTitleMusic();
     }
 
     public static string UnreadableStageMessage(int stageNumber) =>
@@ -165,33 +155,24 @@ public sealed partial class SelectStage : Behaviour
 
     public void SnapToIndex(int targetIndex, float duration)
     {
-        if (_sceneLoader is { Fading: true } || _cameraTweening.Moving)
+        if (_sceneLoader is { Fading: true } || _camera.Gliding)
         {
             return;
         }
 
-        var target = Math.Clamp(targetIndex, 0, _showingCount);
-        _glideTarget = target;
-        var position = new Vector3(0f, _mainCamera.Position.Y, GetTargetOffset(target));
-        _cameraTweening.MoveTo(position, duration, TweenSpace.World, MyMath.EaseType.EaseOutCubic, static () => { }, () =>
-        {
-            _mainCamera.Position = position;
-            _seeingIndex = target;
-        });
+        _camera.GlideTo(Math.Clamp(targetIndex, 0, _showingCount), duration, board => _seeingIndex = board);
     }
 
     public void SnapToClosest() => SnapToIndex(_seeingIndex, GetTimeToSnap());
 
-    public float GetTimeToSnap() =>
-        Math.Clamp(MathF.Abs(_seeingIndex * Offset - _mainCamera.Position.Z) / _cameraSingleSnapSpeed, 0.1f, 0.5f);
+    public float GetTimeToSnap() => Math.Clamp(_camera.DistanceTo(_seeingIndex) / _cameraSingleSnapSpeed, 0.1f, 0.5f);
 
-    public float CalculateTimeToSnap(int targetIndex, float dividor) =>
-        MathF.Abs(targetIndex * Offset - _mainCamera.Position.Z) / dividor;
+    public float CalculateTimeToSnap(int targetIndex, float dividor) => _camera.DistanceTo(targetIndex) / dividor;
 
     public float GetTargetOffset(int index) => index * Offset;
 
     /// <summary>The board nearest the camera; a half goes to the even neighbour.</summary>
-    public int CalculateSeeingIndex() => (int)MathF.Round(_mainCamera.Position.Z / Offset, MidpointRounding.ToEven);
+    public int CalculateSeeingIndex() => _camera.NearestBoard();
 
     /// <summary>The stage number of the board under the screen point, or −1.</summary>
     public int FindSelectedStage(Vector2 touchPos)
@@ -215,4 +196,88 @@ public sealed partial class SelectStage : Behaviour
     }
 
     public void ToMainScene() => _sceneLoader?.FadeToScene((int)SceneIndex.Main);
+
+    public void SetColorsOfBoardElements(int index, float percent, bool smallFirst) =>
+        _look.SetColorsOfBoardElements(index, percent, smallFirst);
+
+    private void CollectBoards()
+    {
+        var stagesParent = World.FindObject(StagesParentName)?.Transform;
+        if (stagesParent is null)
+        {
+            Log.Error($"The stage select has no \"{StagesParentName}\"; no boards to show");
+            return;
+        }
+
+        _lockPanelTransform = stagesParent.Find(LockPanelName);
+        var count = Math.Min(_progress.Cleared.Length, stagesParent.ChildCount);
+        for (var i = 0; i < count; i++)
+        {
+            var board = stagesParent.GetChild(i);
+            if (board == _lockPanelTransform)
+            {
+                break;
+            }
+
+            var answer = board.GameObject.GetComponentInChildren<SelectStageAnswer>(includeInactive: true);
+            _look.Add(board, answer);
+            answer?.SetValueShow(_progress.Cleared[i]);
+        }
+
+        if (count < _progress.Cleared.Length)
+        {
+            Log.Warning($"\"{StagesParentName}\" holds {count} boards for {_progress.Cleared.Length} stages");
+        }
+    }
+
+    /// <summary>
+    /// Until the tutorial stages are all cleared one board beyond the cleared count shows, afterwards a few; the last
+    /// board shows only once every stage before it is cleared. The lock panel takes the slot after the last one.
+    /// </summary>
+    public void LimitShowingBoardsAccordingToProgress()
+    {
+        var stageCount = _progress.Cleared.Length;
+        var boardCount = BoardCount;
+        var furthest = _progress.FurthestStage;
+        var extra = furthest < _tutorialStageCount - 1 ? 1 : _minShowCount;
+        var upper = furthest <= stageCount - 3 ? boardCount - 1 : boardCount;
+        _showingCount = Math.Clamp(_progress.ClearedCount + extra, 0, Math.Max(0, upper));
+        for (var i = 0; i < boardCount; i++)
+        {
+            _look.Board(i).GameObject.SetActive(i < _showingCount);
+        }
+
+        if (_lockPanelTransform is null)
+        {
+            return;
+        }
+
+        if (_showingCount == stageCount)
+        {
+            _lockPanelTransform.GameObject.SetActive(false);
+        }
+        else
+        {
+            _lockPanelTransform.Position = new Vector3(0f, 0f, _showingCount * Offset);
+        }
+    }
+
+    /// <summary>
+    /// Opens on the last stage played. The progress file may carry any number, so it is held to the boards shown
+    /// here (the file keeps its value).
+    /// </summary>
+    private void RestOnLastStage()
+    {
+        _seeingIndex = Math.Clamp(_progress.LastStage, 0, Math.Max(0, _showingCount - 1));
+        if (_seeingIndex != _progress.LastStage)
+        {
+            Log.Warning($"The last stage played ({_progress.LastStage}) is not a shown board; opening on board {_seeingIndex}");
+        }
+
+        _camera.RestOn(_seeingIndex);
+        if (_seeingIndex < BoardCount)
+        {
+            _look.RestOn(_seeingIndex);
+        }
+    }
 }

@@ -1,7 +1,7 @@
 /// <summary>Where the shipped stage files live and how they are named: content/stages/stage001.stage … next to the game's binaries.</summary>
 public static class StageFiles
 {
-    public const int StageCount = 100;
+    public const int StageCount = SceneConstants.StageCount;
     public const string Extension = ".stage";
     public static readonly string RelativeFolder = Path.Combine("content", "stages");
 

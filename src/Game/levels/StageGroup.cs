@@ -22,7 +22,6 @@ public sealed class StageGroup
     public int Length => Math.Max(Extension.X, Extension.Y);
     public bool IsSingle => Extension.X == 1 && Extension.Y == 1;
     public bool IsHorizontalLine => Extension.Y == 1 && Extension.X > 1;
-    public bool IsVerticalLine => Extension.X == 1 && Extension.Y > 1;
 
     public FromTo Footprint => FootprintAt(First);
 

@@ -14,15 +14,6 @@ public static class StageSceneFactory
     public static SceneDefinition SceneFor(int stageNumber, string? folder = null) =>
         new(BuildIndexOf(stageNumber), SceneNameOf(stageNumber), world => BuildFromFile(world, stageNumber, folder));
 
-    /// <summary>Adds every stage's row to the scene table; each file is read when its scene is built.</summary>
-    public static void RegisterAll(World world, string? folder = null)
-    {
-        for (var number = 1; number <= StageFiles.StageCount; number++)
-        {
-            world.Scenes.Add(SceneFor(number, folder));
-        }
-    }
-
     /// <summary>Registers stage N's scene and loads it now; false (with the error logged) for a damaged file.</summary>
     public static bool Open(World world, int stageNumber, string? folder = null)
     {

@@ -10,7 +10,6 @@ public class GameEventListener : Behaviour
     public EngineEvent _response = new();
 
     public GameEvent? Event => _gameEvent;
-    public EngineEvent Response => _response;
 
     protected override void OnEnable() => _gameEvent?.AddListener(this);
 

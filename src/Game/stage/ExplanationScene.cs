@@ -13,7 +13,6 @@ public sealed class ExplanationScene : Behaviour
     private int _nextSceneIndex = -1;
 
     public Progress? Progress => _progress;
-    public int NextSceneIndex => _nextSceneIndex;
 
     /// <summary>The explanation on show, or −1.</summary>
     public int Shown { get; private set; } = -1;
@@ -78,7 +77,7 @@ public sealed class ExplanationScene : Behaviour
 
     public void ToStageScene()
     {
-        if (!IsStage(_nextSceneIndex))
+        if (!SceneConstants.IsStageBuildIndex(_nextSceneIndex))
         {
             ToSelectScene();
             return;
@@ -88,7 +87,4 @@ public sealed class ExplanationScene : Behaviour
     }
 
     public void ToSelectScene() => _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
-
-    private static bool IsStage(int buildIndex) =>
-        buildIndex >= (int)SceneIndex.StageStart && buildIndex <= (int)SceneIndex.StageEnd;
 }

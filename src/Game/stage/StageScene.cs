@@ -302,7 +302,7 @@ public sealed class StageScene : Behaviour
         }
 
         // A stage whose file cannot be read is never opened; the stage select shows why.
-        if (target >= (int)SceneIndex.StageStart && target <= (int)SceneIndex.StageEnd
+        if (SceneConstants.IsStageBuildIndex(target)
             && MiniatureBoardSet.Shared(World).IsUnreadable(SceneConstants.BuildIndexToStage(target) + 1))
         {
             target = (int)SceneIndex.SelectStage;

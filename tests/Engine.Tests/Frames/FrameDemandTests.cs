@@ -80,6 +80,7 @@ public class FrameDemandTests
         { "tween started", s => s.Cube.Transform.MoveTo(new Vector3(2f, 0f, 0f), 1f), true, true },
         { "animator triggered", s => s.Animator.SetTrigger("Nod"), false, true },
         { "task waits frames", s => s.Host.StartTask(WaitFrames()), false, true },
+        { "routine tween waits frames", s => s.World.Tweens.Run(s.Host, WaitFrames()), false, true },
         { "frame requested", s => s.World.Frames.RequestFrame(), false, true },
         { "pointer moved", s => s.World.Input.Feed.MousePosition = new Vector2(30f, 40f), false, true },
         { "key pressed", s => s.World.Input.Feed.SetKey(Key.Z, true), false, true },
@@ -132,12 +133,14 @@ public class FrameDemandTests
         Assert.Equal(new Vector3(2f, 0f, 0f), scene.Cube.Transform.Position);
     }
 
-    [Fact]
-    public void A_timed_wait_asks_to_be_woken_when_it_falls_due_and_skipped_idle_time_brings_it_there()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_timed_wait_asks_to_be_woken_when_it_falls_due_and_skipped_idle_time_brings_it_there(bool onTweenRunner)
     {
         var scene = new Scene();
         scene.World.Frames.Evaluate();
-        var task = scene.Host.StartTask(WaitSeconds(2f));
+        var task = onTweenRunner ? scene.World.Tweens.Run(scene.Host, WaitSeconds(2f)) : scene.Host.StartTask(WaitSeconds(2f));
         var due = scene.World.Time.TimeAsDouble + 2.0;
         scene.Runner.Step();
 

@@ -8,17 +8,33 @@ public class TaskEndingTests
 
     private World World => _runner.World;
 
-    public static TheoryData<string> OwnerEndings => ["destroy owner", "destroy component", "deactivate owner", "deactivate parent", "destroy parent"];
+    private static readonly string[] Endings = ["destroy owner", "destroy component", "deactivate owner", "deactivate parent", "destroy parent"];
+
+    // Tweens written as routines run on the tween runner and end with their owner the same way.
+    public static TheoryData<string, bool> OwnerEndings
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var ending in Endings)
+            {
+                data.Add(ending, false);
+                data.Add(ending, true);
+            }
+
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(OwnerEndings))]
-    public void A_task_ends_with_its_owner_and_does_not_come_back(string ending)
+    public void A_task_ends_with_its_owner_and_does_not_come_back(string ending, bool onTweenRunner)
     {
         var parent = World.CreateObject("Parent");
         var owner = World.CreateObject("Owner", parent.Transform);
         var host = owner.AddComponent<TaskHost>();
         var counter = new StepCounter();
-        var handle = host.StartTask(counter.Run());
+        var handle = onTweenRunner ? World.Tweens.Run(host, counter.Run()) : host.StartTask(counter.Run());
         _runner.Step(3);
         var ticksBefore = counter.Steps;
 
@@ -31,6 +47,7 @@ public class TaskEndingTests
             case "destroy parent": parent.Destroy(); break;
         }
 
+        Assert.True(handle.IsDone, "stopped at once, before the next frame");
         _runner.Step(3);
         if (GameObject.IsAlive(parent))
         {

@@ -48,4 +48,13 @@ public class EasingTests
     [Fact]
     public void The_ranged_form_eases_between_two_values() =>
         Assert.Equal(17.5f, Easing.Evaluate(Ease.OutQuad, 10f, 20f, 0.5f), 5);
+
+    [Theory]
+    [InlineData(Ease.InExpo, 0f, 0.0009765625f)]
+    [InlineData(Ease.OutExpo, 1f, 0.9990234f)]
+    [InlineData(Ease.InOutExpo, 0f, 0.00048828125f)]
+    [InlineData(Ease.Linear, 1.5f, 1.5f)]
+    [InlineData(Ease.InCubic, -1f, -1f)]
+    public void The_bare_curve_pins_no_end_and_extrapolates(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, Easing.Curve(ease, t), 6);
 }

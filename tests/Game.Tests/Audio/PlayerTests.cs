@@ -66,7 +66,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void OneShotsOverlapAtTheEntrysVolume()
+    public void OneShotsOverlapAtTheEntryVolume()
     {
         var fixture = Create(effects: [Entry("StageClear", volume: 0.5f)]);
 

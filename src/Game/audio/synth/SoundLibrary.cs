@@ -66,9 +66,6 @@ public static class SoundLibrary
         }
     }
 
-    /// <summary>Makes every sound that is not made yet and waits for them all.</summary>
-    public static void GenerateAll() => BeginGenerating().GetAwaiter().GetResult();
-
     private static SynthSound Music(Arrangement arrangement) => new(arrangement.Render(), arrangement.SampleRate);
 
     private static SynthSound Effect(float[] samples) => new(samples, SynthBuffer.EffectSampleRate);

@@ -19,6 +19,10 @@ public sealed class EventSystem
     private readonly List<RaycastResult> _overUiHits = [];
     private int _primaryFingerId;
 
+    // The graphics that take the pointer, back to front, as they were at the last change of this layout.
+    private readonly List<UiDrawItem> _pointerTargets = [];
+    private HitLayout? _hitLayout;
+
     internal EventSystem(World world)
     {
         _world = world;
@@ -134,32 +138,67 @@ public sealed class EventSystem
 
     private void UpdateHover()
     {
-        HoveredClickTarget = null;
         var input = _world.Input;
         if (!input.MousePresent)
+        {
+            HoveredClickTarget = null;
+            return;
+        }
+
+        // Which handler takes it is asked anew each frame: a handler can be enabled without the UI changing.
+        HoveredClickTarget = EventHandlers.Find<IPointerClickHandler>(TopmostTargetAt(input.MousePosition));
+    }
+
+    // The UI is walked again only when something in it changed; a moving pointer just tests the boxes kept.
+    private void RefreshPointerTargets()
+    {
+        var canvases = _world.Canvases;
+        var layout = new HitLayout(_world.Screen.Version, _world.HierarchyVersion, canvases.Version, canvases.Scales.Check(_world));
+        if (_hitLayout == layout)
         {
             return;
         }
 
-        _overUiHits.Clear();
-        RaycastUI(input.MousePosition, _overUiHits);
-        if (_overUiHits.Count > 0)
+        _hitLayout = layout;
+        _world.Canvases.CollectDrawItems(_uiItems);
+        _pointerTargets.Clear();
+        for (var i = 0; i < _uiItems.Count; i++)
         {
-            HoveredClickTarget = EventHandlers.Find<IPointerClickHandler>(_overUiHits[0].GameObject);
+            var item = _uiItems[i];
+            if (item.Graphic.RaycastTarget && item.BlocksRaycasts)
+            {
+                _pointerTargets.Add(item);
+            }
         }
+    }
+
+    private GameObject? TopmostTargetAt(Vector2 screenPoint)
+    {
+        RefreshPointerTargets();
+        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
+        {
+            if (_pointerTargets[i].ScreenRect.Contains(screenPoint))
+            {
+                return _pointerTargets[i].Graphic.GameObject;
+            }
+        }
+
+        return null;
     }
 
     private void RaycastUI(Vector2 screenPoint, List<RaycastResult> results)
     {
-        _world.Canvases.CollectDrawItems(_uiItems);
-        for (var i = _uiItems.Count - 1; i >= 0; i--)
+        RefreshPointerTargets();
+        for (var i = _pointerTargets.Count - 1; i >= 0; i--)
         {
-            var item = _uiItems[i];
-            if (item.Graphic.RaycastTarget && item.BlocksRaycasts && item.ScreenRect.Contains(screenPoint))
+            var item = _pointerTargets[i];
+            if (item.ScreenRect.Contains(screenPoint))
             {
                 var graphic = item.Graphic;
                 results.Add(new RaycastResult(graphic.GameObject, new Vector3(screenPoint, 0f), -Vector3.UnitZ, 0f, screenPoint, graphic, null));
             }
         }
     }
+
+    private readonly record struct HitLayout(int Screen, int Hierarchy, int Ui, int Scales);
 }

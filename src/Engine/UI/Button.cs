@@ -6,6 +6,10 @@ namespace Engine;
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    private bool _locked;
+    private int _lockHierarchyVersion = -1;
+    private int _lockUiVersion = -1;
+
     public bool Interactable { get; set; } = true;
     public EngineEvent OnClick { get; } = new();
 
@@ -18,23 +22,32 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public bool IsHovered => World.EventSystem.HoveredClickTarget == GameObject;
 
     /// <summary>Interactable, and no enabled canvas group above says otherwise.</summary>
-    public bool IsInteractable()
+    public bool IsInteractable() => Interactable && !LockedByGroup();
+
+    // Asked every frame by the look; the walk up is redone only after the hierarchy or a canvas group changed.
+    private bool LockedByGroup()
     {
-        if (!Interactable)
+        var hierarchy = World.HierarchyVersion;
+        var ui = World.Canvases.Version;
+        if (hierarchy == _lockHierarchyVersion && ui == _lockUiVersion)
         {
-            return false;
+            return _locked;
         }
 
+        _lockHierarchyVersion = hierarchy;
+        _lockUiVersion = ui;
+        _locked = false;
         for (var current = Transform; current is not null; current = current.Parent)
         {
             var group = current.GameObject.GetComponent<CanvasGroup>();
             if (group is { IsActiveAndEnabled: true, Interactable: false })
             {
-                return false;
+                _locked = true;
+                break;
             }
         }
 
-        return true;
+        return _locked;
     }
 
     // Taking the press itself keeps a pointer-down handler above (a draggable panel) from taking the click away.

@@ -9,11 +9,28 @@ namespace Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public int SortOrder { get; set; }
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    private int _sortOrder;
+    private Vector2 _referenceResolution = new(1080f, 1920f);
+    private float _matchWidthOrHeight = 0.5f;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => UiChange.Set(this, ref _sortOrder, value);
+    }
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => UiChange.Set(this, ref _referenceResolution, value);
+    }
 
     /// <summary>0 follows the screen width, 1 its height, in between a blend in log space.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set => UiChange.Set(this, ref _matchWidthOrHeight, value);
+    }
 
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor

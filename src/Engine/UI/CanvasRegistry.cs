@@ -10,6 +10,17 @@ public sealed class CanvasRegistry
 
     public IReadOnlyList<Canvas> All => _canvases;
 
+    /// <summary>
+    /// Moves on with every change that can alter which graphic takes the pointer or which buttons a canvas group
+    /// locks: boxes, raycast flags, graphics, canvas groups and canvases coming and going. Scales are kept apart in
+    /// <see cref="Scales"/>, hierarchy changes in the world's own count.
+    /// </summary>
+    internal int Version { get; private set; }
+
+    internal BoxScales Scales { get; } = new();
+
+    internal void Changed() => Version++;
+
     /// <summary>Fills the list with the top-level active canvases by increasing sort order (stable).</summary>
     public void GetCanvasesInDrawOrder(List<Canvas> results)
     {
@@ -52,7 +63,13 @@ public sealed class CanvasRegistry
         {
             _canvases.Add(canvas);
         }
+
+        Changed();
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        Changed();
+    }
 }

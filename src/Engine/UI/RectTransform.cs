@@ -9,11 +9,42 @@ namespace Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private CanvasRegistry? _canvases;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
+
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>Anchors at the parent's corners with no margin: the box fills its parent.</summary>
     public void Stretch()
@@ -82,6 +113,31 @@ public sealed class RectTransform : Component
         }
 
         return ParentRect!.Resolve();
+    }
+
+    internal override void OnAttached()
+    {
+        _canvases = World.Canvases;
+        _canvases.Scales.Track(this);
+        _canvases.Changed();
+    }
+
+    internal override void OnDetached() => _canvases?.Changed();
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        field = value;
+
+        // Labels that follow the boards move every frame; only a box with a pointer target in it can change a hit.
+        if (_canvases is not null && PointerTargets.AnyAtOrBelow(Transform))
+        {
+            _canvases.Changed();
+        }
     }
 
     /// <summary>Adds a box to the object unless it has one.</summary>

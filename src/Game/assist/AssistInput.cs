@@ -1,6 +1,9 @@
 using Engine;
 
-/// <summary>Turns the stage's shortcut keys and gamepad buttons into the helpers' commands; a modal screen that is open takes the keys.</summary>
+/// <summary>
+/// Turns the stage's shortcut keys and gamepad buttons into the helpers' commands; a modal screen or the in-game menu
+/// that is open takes them.
+/// </summary>
 public sealed class AssistInput : Behaviour
 {
     public StageAssist? _assist;
@@ -19,14 +22,14 @@ public sealed class AssistInput : Behaviour
 
     protected override void Update()
     {
-        if (_assist is null || (_modal is not null && _modal.TakesInputThisFrame))
+        // With the in-game menu open (or opening, or closing) the keys and the pad work the menu, not the board under it.
+        if (_assist is null || (_modal is not null && _modal.TakesInputThisFrame) || _menu is { IsOpen: true } or { Interpolating: true })
         {
             return;
         }
 
         var (command, direction) = AssistKeys.Read(World.Input);
-        // With the in-game menu open the pad works the menu instead.
-        if (command == AssistCommand.None && _menu is not { IsOpen: true })
+        if (command == AssistCommand.None)
         {
             (command, direction) = AssistPad.Read(World.Input.Gamepad);
         }

@@ -24,6 +24,12 @@ public sealed class StageAssist : Behaviour
     // The mover placing an undo or redo: that placing is the history's own and is not a new move.
     private BoardMover? _replayingMover;
 
+    // The mover gliding an undo or redo until it lands, and the undo (true) and redo presses made meanwhile, played in
+    // order when it lands: three quick Z presses mean three moves back. A new move, the clear or leaving forgets them.
+    private BoardMover? _replayGlide;
+    private readonly Queue<bool> _remembered = new(8);
+    private Action<BoardMover>? _onLanded;
+
     // The mover placing a keyboard slide: the slide joins the run of slides before it.
     private BoardMover? _slidingMover;
     private TaskHandle?[] _bumps = [];
@@ -92,6 +98,7 @@ public sealed class StageAssist : Behaviour
         }
 
         _onPlaced = OnPlaced;
+        _onLanded = OnLanded;
         _onSolved = OnSolved;
     }
 
@@ -102,6 +109,7 @@ public sealed class StageAssist : Behaviour
             if (mover is not null)
             {
                 mover.Placed += _onPlaced;
+                mover.Landed += _onLanded;
             }
         }
 
@@ -118,6 +126,7 @@ public sealed class StageAssist : Behaviour
             if (Component.IsAlive(mover))
             {
                 mover!.Placed -= _onPlaced;
+                mover.Landed -= _onLanded;
             }
         }
 
@@ -125,6 +134,8 @@ public sealed class StageAssist : Behaviour
         {
             _controller!.Solved -= _onSolved;
         }
+
+        ForgetRemembered();
     }
 
     // In the solve's own frame, so the buttons stop taking presses at once; the count is final from here.
@@ -136,6 +147,7 @@ public sealed class StageAssist : Behaviour
         }
 
         _clearRecorded = true;
+        ForgetRemembered();
         if (_stats is not null && _stage is not null)
         {
             _stats.OfferClear(_stage.Number, Moves);
@@ -144,8 +156,27 @@ public sealed class StageAssist : Behaviour
         Changed?.Invoke();
     }
 
-    /// <summary>Takes back the last move through the same landing as a drag. Refused while a group moves and after the clear.</summary>
-    public bool Undo()
+    /// <summary>
+    /// Takes back the last move through the same landing as a drag. Refused while a group is dragged or lands a move of
+    /// its own, and after the clear; while an undo or redo glides, the press waits for it to land.
+    /// </summary>
+    public bool Undo() => PressHistory(undo: true);
+
+    /// <summary>Makes the last undone move again; refused or remembered as undo is.</summary>
+    public bool Redo() => PressHistory(undo: false);
+
+    private bool PressHistory(bool undo)
+    {
+        if (_replayGlide is not null && !IsCleared && !AnyGroupDragged)
+        {
+            _remembered.Enqueue(undo);
+            return true;
+        }
+
+        return undo ? TakeBack() : MakeAgain();
+    }
+
+    private bool TakeBack()
     {
         if (!CanReplayHistory() || !_history.TryUndo(out var back))
         {
@@ -162,8 +193,7 @@ public sealed class StageAssist : Behaviour
         return true;
     }
 
-    /// <summary>Makes the last undone move again; refused as undo is.</summary>
-    public bool Redo()
+    private bool MakeAgain()
     {
         if (!CanReplayHistory() || !_history.TryRedo(out var again))
         {
@@ -178,6 +208,36 @@ public sealed class StageAssist : Behaviour
 
         Changed?.Invoke();
         return true;
+    }
+
+    // The next remembered press starts as the glide before it ends; one with nothing left to take back is dropped.
+    private void OnLanded(BoardMover mover)
+    {
+        if (mover != _replayGlide)
+        {
+            return;
+        }
+
+        _replayGlide = null;
+        while (_remembered.Count > 0)
+        {
+            if (IsCleared || AnyGroupMoving)
+            {
+                ForgetRemembered();
+                return;
+            }
+
+            if (_remembered.Dequeue() ? TakeBack() : MakeAgain())
+            {
+                return;
+            }
+        }
+    }
+
+    private void ForgetRemembered()
+    {
+        _remembered.Clear();
+        _replayGlide = null;
     }
 
     /// <summary>
@@ -209,6 +269,7 @@ public sealed class StageAssist : Behaviour
         _slidingMover = mover;
         if (mover.LandOn(cell))
         {
+            _remembered.Clear();
             return true;
         }
 
@@ -256,6 +317,7 @@ public sealed class StageAssist : Behaviour
         _replayingMover = mover;
         if (mover.LandOn(move.To))
         {
+            _replayGlide = mover;
             return true;
         }
 
@@ -271,6 +333,8 @@ public sealed class StageAssist : Behaviour
             return;
         }
 
+        // A drag or slide of the player's own, even one that came back, overrides the presses still waiting.
+        _remembered.Clear();
         var slide = mover == _slidingMover;
         _slidingMover = null;
         var g = Array.IndexOf(_movers, mover);

@@ -38,6 +38,9 @@ public sealed class BoardMover : Behaviour
     /// </summary>
     public event Action<BoardMover, Vector2Int, Vector2Int>? Placed;
 
+    /// <summary>Raised when the group has arrived on its cell and the board has checked its answers.</summary>
+    public event Action<BoardMover>? Landed;
+
     public bool CanMove
     {
         get => _canMove;
@@ -314,6 +317,7 @@ public sealed class BoardMover : Behaviour
         _landing = false;
         _scrapValuesEvent?.Invoke();
         _invokeCheckEvent?.Invoke();
+        Landed?.Invoke(this);
     }
 
     private static void PlayOneShot(string name)

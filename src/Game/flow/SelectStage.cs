@@ -44,8 +44,11 @@ public sealed class SelectStage : Behaviour
     private SelectStageInput _input = null!;
     private Action<InputData> _mouseUpdater = null!;
     private Action<InputData> _touchUpdater = null!;
-    public int _minShowCount = 3;
-    public int _tutorialStageCount = 9;
+    public const int DefaultMinShowCount = 3;
+    public const int DefaultTutorialStageCount = 9;
+
+    public int _minShowCount = DefaultMinShowCount;
+    public int _tutorialStageCount = DefaultTutorialStageCount;
 
     private ModalInput _modalInput = null!;
 
@@ -230,6 +233,18 @@ public sealed class SelectStage : Behaviour
         }
     }
 
+    /// <summary>How many of the boards show for this progress; the scene's palette and its resting board agree on it.</summary>
+    public static int BoardsShownFor(Progress progress, int boardCount, int tutorialStageCount = DefaultTutorialStageCount, int minShowCount = DefaultMinShowCount)
+    {
+        var furthest = progress.FurthestStage;
+        var extra = furthest < tutorialStageCount - 1 ? 1 : minShowCount;
+        var upper = furthest <= progress.Cleared.Length - 3 ? boardCount - 1 : boardCount;
+        return Math.Clamp(progress.ClearedCount + extra, 0, Math.Max(0, upper));
+    }
+
+    /// <summary>The board the select opens on: the last stage played, held to the boards shown.</summary>
+    public static int OpeningBoard(Progress progress, int showingCount) => Math.Clamp(progress.LastStage, 0, Math.Max(0, showingCount - 1));
+
     /// <summary>
     /// Until the tutorial stages are all cleared one board beyond the cleared count shows, afterwards a few; the last
     /// board shows only once every stage before it is cleared. The lock panel takes the slot after the last one.
@@ -238,10 +253,7 @@ public sealed class SelectStage : Behaviour
     {
         var stageCount = _progress.Cleared.Length;
         var boardCount = BoardCount;
-        var furthest = _progress.FurthestStage;
-        var extra = furthest < _tutorialStageCount - 1 ? 1 : _minShowCount;
-        var upper = furthest <= stageCount - 3 ? boardCount - 1 : boardCount;
-        _showingCount = Math.Clamp(_progress.ClearedCount + extra, 0, Math.Max(0, upper));
+        _showingCount = BoardsShownFor(_progress, boardCount, _tutorialStageCount, _minShowCount);
         for (var i = 0; i < boardCount; i++)
         {
             _look.Board(i).GameObject.SetActive(i < _showingCount);
@@ -268,7 +280,7 @@ public sealed class SelectStage : Behaviour
     /// </summary>
     private void RestOnLastStage()
     {
-        _seeingIndex = Math.Clamp(_progress.LastStage, 0, Math.Max(0, _showingCount - 1));
+        _seeingIndex = OpeningBoard(_progress, _showingCount);
         if (_seeingIndex != _progress.LastStage)
         {
             Log.Warning($"The last stage played ({_progress.LastStage}) is not a shown board; opening on board {_seeingIndex}");

@@ -13,7 +13,10 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
     private bool _pressOnInterface;
     private float _wheelRemainder;
 
-    /// <summary>The touch handler: a flick moves by one or several boards, a drag follows the finger, a tap starts.</summary>
+    /// <summary>
+    /// The touch handler: a flick moves by one or several boards, a drag follows the finger, a tap starts the centred
+    /// board and brings a neighbour to the centre.
+    /// </summary>
     public void TouchUpdate(InputData data)
     {
         var screenHeight = world.Screen.Height;
@@ -62,8 +65,15 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
             else
             {
                 camera.StopGlide();
-                select.SnapToIndex(Math.Clamp(camera.NearestBoard(), 0, select.BoardCount), TapSnapTime);
                 var n = select.FindSelectedStage(data.CurrentPosition);
+                if (n >= 1 && n <= select.ShowingCount && n != select.SeeingIndex + 1)
+                {
+                    // A tap on a board peeking above or below brings it to the centre; a second tap starts it.
+                    select.SnapToIndex(n - 1, ClickSnapTime);
+                    return;
+                }
+
+                select.SnapToIndex(Math.Clamp(camera.NearestBoard(), 0, select.BoardCount), TapSnapTime);
                 if (n >= 0 && n == select.SeeingIndex + 1)
                 {
                     select.LoadStage(n);

@@ -23,6 +23,9 @@ public static class ClearMomentBuilder
         group.Interactable = false;
 
         var ink = InGameCanvasBuilder.LabelColorFor(stage.StageIndex);
+        // The page's own colour under the translucent burst: the tiles still leaving vanish under the moment
+        // instead of showing through its word and star.
+        var backing = Disc(world, "Backing", root.Transform, Sprite.Circle, palette.Background);
         var burst = Disc(world, "Burst", root.Transform, Sprite.Circle, palette.Answer);
         var ring = Disc(world, "Ring", root.Transform, Sprite.Ring(14f), palette.Answer);
         var title = UiBuild.Label(world, "Title", root.Transform, ClearMoment.Title, 120f, new Vector2(0f, 40f), new Vector2(900f, 150f));
@@ -38,6 +41,7 @@ public static class ClearMomentBuilder
         moment._boardCentre = new Vector3(stage.Width * 0.5f, 0f, stage.Height * 0.5f);
         moment._root = rect;
         moment._group = group;
+        moment._backing = backing;
         moment._burst = burst;
         moment._ring = ring;
         moment._score = score;

@@ -7,11 +7,11 @@ using Engine;
 /// </summary>
 public static class SelectSceneBuilder
 {
-    /// <summary>The scene in the colours of the theme of the stage it opens on (the last one played).</summary>
+    /// <summary>The scene in the colours of the theme of the board it opens on (the last one played, if it shows).</summary>
     public static void Build(World world)
     {
         var progress = Progress.Shared(world);
-        var opensOn = Math.Clamp(progress.LastStage, 0, progress.Cleared.Length - 1);
+        var opensOn = SelectStage.OpeningBoard(progress, SelectStage.BoardsShownFor(progress, progress.Cleared.Length));
         Build(world, SelectPalette.ForStage(opensOn));
     }
 

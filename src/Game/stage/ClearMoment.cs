@@ -23,6 +23,7 @@ public sealed class ClearMoment : Behaviour
     public Vector3 _boardCentre;
     public RectTransform? _root;
     public CanvasGroup? _group;
+    public Image? _backing;
     public Image? _burst;
     public Image? _ring;
     public Text? _score;
@@ -95,9 +96,15 @@ public sealed class ClearMoment : Behaviour
 
         var spread = Easing.Evaluate(Ease.OutCubic, Math.Clamp(t / BurstTime, 0f, 1f));
         var fade = 1f - Math.Clamp(t / BurstTime, 0f, 1f);
+        var burstSize = new Vector2(BurstSize * (0.35f + 0.65f * spread));
+        if (_backing is not null)
+        {
+            _backing.RectTransform.SizeDelta = burstSize;
+        }
+
         if (_burst is not null)
         {
-            _burst.RectTransform.SizeDelta = new Vector2(BurstSize * (0.35f + 0.65f * spread));
+            _burst.RectTransform.SizeDelta = burstSize;
             _burst.Color = _burstColor.WithAlpha(BurstAlpha * (0.4f + 0.6f * fade));
         }
 

@@ -2,7 +2,7 @@ using Engine;
 
 /// <summary>
 /// The drag tutorial's hand: it moves on ("Next") when the player presses on a tile, that is on a collider of the
-/// default layer, within reach of the main camera.
+/// default layer, within reach of the main camera, or presses Enter or Space.
 /// </summary>
 public sealed class DragTutorial : Behaviour
 {
@@ -16,7 +16,19 @@ public sealed class DragTutorial : Behaviour
 
     public void CheckToNextPhase()
     {
-        if (_isNext || !World.Input.GetMouseButtonDown((int)MouseButton.Left))
+        if (_isNext)
+        {
+            return;
+        }
+
+        // A player at the keyboard says "got it" with Enter or Space.
+        if (ConfirmKey.WasPressed(World))
+        {
+            _animator?.SetTrigger(TutorialController.NextTrigger);
+            return;
+        }
+
+        if (!World.Input.GetMouseButtonDown((int)MouseButton.Left))
         {
             return;
         }

@@ -69,7 +69,7 @@ public sealed class ExplanationBoard : Behaviour
         for (var i = 0; i < _pieces.Length; i++)
         {
             _pieces[i].LocalPosition = CellCentre(_script.Pieces[i].CellAt(0));
-            _pieces[i].LocalScale = new Vector3(pop);
+            _pieces[i].LocalScale = new Vector3(_script.Pieces[i].IsOnBoard(0) ? pop : 0f);
             PoseAnswer(i, SumShown(i, 0), t - PopTime, matched: false);
         }
 
@@ -94,7 +94,7 @@ public sealed class ExplanationBoard : Behaviour
         for (var i = 0; i < _pieces.Length; i++)
         {
             var piece = _script.Pieces[i];
-            _pieces[i].LocalScale = Vector3.One;
+            _pieces[i].LocalScale = new Vector3(ScaleInPhase(piece, shown, phase == shown ? t : PopTime));
             _pieces[i].LocalPosition = Vector3.Lerp(CellCentre(piece.CellAt(before)), CellCentre(piece.CellAt(shown)), phase == shown ? moved : 1f);
             var sum = settled ? SumShown(i, shown) : SumShown(i, phase == shown ? before : shown);
             var changed = settled && SumShown(i, shown) != SumShown(i, before);
@@ -114,6 +114,12 @@ public sealed class ExplanationBoard : Behaviour
         PoseHoleMarks(shown, phase == shown ? t : PopTime);
         ShowText(shown, phase == shown ? t : TextFadeTime);
     }
+
+    // A piece that joins the board with this phase pops in where it stands.
+    private static float ScaleInPhase(ExplanationPiece piece, int phase, float t) =>
+        !piece.IsOnBoard(phase) ? 0f
+        : piece.FirstPhase == phase ? Easing.Evaluate(Ease.OutBack, Math.Clamp(t / PopTime, 0f, 1f))
+        : 1f;
 
     public bool HoleMarked => _holeMarks.Length > 0 && _holeMarks[0].GameObject.ActiveSelf;
 

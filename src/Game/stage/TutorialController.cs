@@ -155,8 +155,8 @@ public sealed class TutorialController : Behaviour
                 }
             }
 
-            // The touch (or a gamepad's A) may come in the same frame the minimum time runs out.
-            if (World.Input.TouchCount > 0 || _pressTaken || World.Input.Gamepad.GetButtonDown(GamepadButton.South))
+            // The touch (or Enter, Space, a gamepad's A) may come in the same frame the minimum time runs out.
+            if (World.Input.TouchCount > 0 || _pressTaken || ConfirmKey.WasPressed(World))
             {
                 _animator?.SetTrigger(NextTrigger);
                 _canMoveToNextPhase = false;
@@ -176,7 +176,7 @@ public sealed class TutorialController : Behaviour
     private bool PressBegan()
     {
         var input = World.Input;
-        return (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) || input.Gamepad.GetButtonDown(GamepadButton.South);
+        return (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began) || ConfirmKey.WasPressed(World);
     }
 
     private IEnumerator ActionRoutine()

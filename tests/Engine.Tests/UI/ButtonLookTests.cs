@@ -81,4 +81,57 @@ public class ButtonLookTests
 
         Assert.Equal(ButtonState.Normal, look.State);
     }
+
+    // A still pointer over a button whose surroundings change: the look must follow the change in the next frame.
+    [Theory]
+    [InlineData("button moves away", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("button moves under the pointer", ButtonState.Normal, ButtonState.Hovered)]
+    [InlineData("panel moves away", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("panel shrinks to nothing", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("screen halves", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("group above locks it", ButtonState.Hovered, ButtonState.Disabled)]
+    [InlineData("group above lets the pointer through", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("cover starts taking the pointer", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("cover is enabled", ButtonState.Hovered, ButtonState.Normal)]
+    [InlineData("canvas rises above the cover's", ButtonState.Normal, ButtonState.Hovered)]
+    public void Look_follows_a_change_under_a_still_pointer(string change, ButtonState before, ButtonState after)
+    {
+        var canvas = _scene.World.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.SortOrder = 2;
+        var panel = RectTransform.Require(_scene.World.CreateObject("Panel", canvas.Transform));
+        panel.Stretch();
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var face = _scene.AddImage(panel.Transform, "Face", OnButton, new Vector2(200, 100));
+        var look = ButtonLook.Add(face.GameObject.AddComponent<Button>(), Color.White);
+        var pass = _scene.AddImage(canvas.Transform, "Pass", OnButton, new Vector2(400, 400));
+        pass.RaycastTarget = false;
+        var (_, cover) = _scene.AddCanvasWithImage(OnButton, new Vector2(400, 400), sortOrder: 3);
+        cover.Enabled = change == "canvas rises above the cover's";
+        if (change == "button moves under the pointer")
+        {
+            face.RectTransform.AnchoredPosition = OffButton;
+        }
+
+        Runner.PointerMove(OnButton);
+        Runner.Step();
+        var seenBefore = look.State;
+
+        switch (change)
+        {
+            case "button moves away": face.RectTransform.AnchoredPosition = OffButton; break;
+            case "button moves under the pointer": face.RectTransform.AnchoredPosition = OnButton; break;
+            case "panel moves away": panel.AnchoredPosition = new Vector2(500, 0); break;
+            case "panel shrinks to nothing": panel.Transform.LocalScale = Vector3.Zero; break;
+            case "screen halves": _scene.World.Screen.SetSize(540, 960); break;
+            case "group above locks it": group.Interactable = false; break;
+            case "group above lets the pointer through": group.BlocksRaycasts = false; break;
+            case "cover starts taking the pointer": pass.RaycastTarget = true; break;
+            case "cover is enabled": cover.Enabled = true; break;
+            case "canvas rises above the cover's": canvas.SortOrder = 4; break;
+        }
+
+        Runner.Step();
+
+        Assert.Equal((before, after), (seenBefore, look.State));
+    }
 }

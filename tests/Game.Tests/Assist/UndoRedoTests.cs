@@ -87,13 +87,17 @@ public class UndoRedoTests
         Assert.False(assist.Undo());
         fixture.Scene.Release();
         fixture.Settle();
+        var moved = fixture.State();
         Assert.True(assist.Undo());
         fixture.Settle();
+
+        // Presses during an undo or redo's own landing are not refused: they wait for it and play in order.
         Assert.True(assist.Redo());
         fixture.Runner.Step();
-        Assert.False(assist.Redo());
-        Assert.False(assist.Undo());
+        Assert.True(assist.Undo());
+        Assert.True(assist.Redo());
         fixture.Settle();
+        Assert.Equal(moved, fixture.State());
 
         // B two cells left over the answer's column clears the stage.
         Assert.True(assist.Slide(1, new Vector2Int(-1, 0)));
@@ -129,5 +133,53 @@ public class UndoRedoTests
         Assert.True(assist.Undo());
         fixture.Settle();
         Assert.Equal(start, fixture.State());
+    }
+
+    // A right, then B down, then a burst of presses one frame apart, all inside the first glide.
+    [Theory]
+    [InlineData("Z Z", 0)]
+    [InlineData("Z Y", 2)]
+    [InlineData("Z Z Y", 1)]
+    [InlineData("Z Z Z Y Y", 2)]
+    public void Presses_during_an_undo_or_redo_glide_play_in_order_once_it_lands(string presses, int moves)
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var assist = fixture.Assist;
+        var states = new List<BoardState> { fixture.State() };
+        Assert.True(assist.Slide(0, new Vector2Int(1, 0)));
+        fixture.Settle();
+        states.Add(fixture.State());
+        Assert.True(assist.Slide(1, new Vector2Int(0, -1)));
+        fixture.Settle();
+        states.Add(fixture.State());
+
+        foreach (var press in presses.Split(' '))
+        {
+            fixture.Press(press == "Z" ? Key.Z : Key.Y);
+            fixture.Runner.Step();
+        }
+
+        fixture.Settle();
+        Assert.Equal(moves, assist.Moves);
+        Assert.Equal(states[moves], fixture.State());
+    }
+
+    [Fact]
+    public void A_new_move_forgets_the_presses_still_waiting()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var assist = fixture.Assist;
+        Assert.True(assist.Slide(1, new Vector2Int(0, -1)));
+        fixture.Settle();
+        Assert.True(assist.Slide(0, new Vector2Int(1, 0)));
+        fixture.Settle();
+
+        // A glides back left; B slides on down meanwhile, so the second Z must not take B's move back.
+        Assert.True(assist.Undo());
+        fixture.Runner.Step();
+        Assert.True(assist.Undo());
+        Assert.True(assist.Slide(1, new Vector2Int(0, -1)));
+        fixture.Settle();
+        Assert.Equal((2, "0,2 4,1"), (assist.Moves, fixture.State().FirstCells));
     }
 }

@@ -61,15 +61,17 @@ public class SelectShowingTests
         Assert.Equal(SelectStage.LargeScale, fixture.Board(0).LocalScale);
     }
 
+    // The scene is painted in the theme of the board it rests on, not of the number in the record.
     [Theory]
-    [InlineData(1000, 11)]
-    [InlineData(-1, 0)]
-    [InlineData(int.MinValue, 0)]
-    public void A_last_stage_out_of_the_shown_boards_is_held_to_them_and_the_record_keeps_it(int lastStage, int restsOn)
+    [InlineData(9, 1000, 11)]
+    [InlineData(9, -1, 0)]
+    [InlineData(9, int.MinValue, 0)]
+    [InlineData(6, 17, 6)]
+    public void A_last_stage_out_of_the_shown_boards_is_held_to_them_and_the_record_keeps_it(int cleared, int lastStage, int restsOn)
     {
         var fixture = new SelectFixture(progress =>
         {
-            SelectFixture.ClearedFirst(9)(progress);
+            SelectFixture.ClearedFirst(cleared)(progress);
             progress.LastStage = lastStage;
         });
         fixture.Runner.Step(10);
@@ -77,5 +79,6 @@ public class SelectShowingTests
         Assert.Equal(restsOn, fixture.Select.SeeingIndex);
         Assert.Equal(restsOn * SelectStage.Offset, fixture.Camera.Position.Z);
         Assert.Equal(lastStage, fixture.Progress.LastStage);
+        Assert.Equal(SelectPalette.ForStage(restsOn).Background, fixture.Runner.World.MainCamera!.BackgroundColor);
     }
 }

@@ -30,7 +30,7 @@ public class SelectStageLoadTests
         fixture.Runner.StepSeconds(0.5f);
 
         Assert.Empty(fixture.Loaded);
-        Assert.Equal(3, fixture.Select.SeeingIndex);
+        Assert.Equal(4, fixture.Select.SeeingIndex);
     }
 
     [Fact]

@@ -34,4 +34,36 @@ public class ClearMomentTests
         Assert.True(game.StepUntilScene(next));
         Assert.False(game.World.FindObjectOfType<ClearMoment>()?.IsShown ?? false);
     }
+
+    [Fact]
+    public void Tiles_still_leaving_under_the_moment_are_hidden_by_it_not_seen_through_it()
+    {
+        using var game = new StagePlayFixture(1, solved: false);
+        game.StepPastAppear();
+        var moment = game.World.FindObjectOfType<ClearMoment>()!;
+        game.SolveByDrag();
+        Assert.True(game.Runner.StepUntil(() => moment.IsShown && moment._group!.Alpha >= 0.999f, 600));
+
+        var items = new List<UiDrawItem>();
+        game.World.Canvases.CollectDrawItems(items);
+        var burst = items.Single(item => item.Graphic == moment._burst).ScreenRect;
+        var hidden = 0;
+        foreach (var tile in game.Objects.Groups.SelectMany(group => group.ValueBehaviours).OfType<ValueBehaviour>())
+        {
+            var point = game.Runner.WorldToScreen(tile.Transform.Position);
+            if (!tile.GameObject.ActiveInHierarchy || tile.Transform.LossyScale.X < 0.05f || !InDisc(burst, point))
+            {
+                continue;
+            }
+
+            Assert.Contains(items, item => item.Canvas.GameObject.Name == ClearMomentBuilder.CanvasName && item.Graphic is Image
+                && item.Graphic.Color.A * item.Alpha > 0.99f && InDisc(item.ScreenRect, point));
+            hidden++;
+        }
+
+        Assert.True(hidden > 0, "no leaving tile was under the moment to look at");
+    }
+
+    private static bool InDisc(Rect rect, System.Numerics.Vector2 point) =>
+        System.Numerics.Vector2.Distance(rect.Center, point) <= rect.Width * 0.5f;
 }

@@ -127,26 +127,37 @@ public sealed class ExplanationSceneTests : IDisposable
         }
     }
 
+    // The first phase says the answer adds every number it sees: what it shows is the sum of all number tiles on the
+    // board then; the 3 beyond the hole joins with the hole's own phase, which alone rings it.
     [Fact]
-    public void The_holes_phase_rings_the_hole_and_only_that_phase()
+    public void The_holes_explanation_adds_every_number_shown_first_then_rings_the_hole_with_the_3_beyond_it()
     {
-        var explanation = Array.IndexOf(ExplanationScripts.All, ExplanationScripts.HolesAndBlanks);
+        var script = ExplanationScripts.HolesAndBlanks;
+        var explanation = Array.IndexOf(ExplanationScripts.All, script);
         var runner = StartInExplanation(SceneConstants.StageToBuildIndex(SceneConstants.ExplanationsStagesIndex[explanation]));
         var scene = runner.World.FindObjectOfType<ExplanationScene>()!;
         var board = scene._explanations[explanation].GetComponent<ExplanationBoard>()!;
         var tutorial = board.GetComponent<TutorialController>()!;
+        var answer = Array.FindIndex(script.Pieces, p => p.Kind == ExplanationPieceKind.Answer);
         var marked = new List<bool>();
+        var numbersShown = new List<int>();
         for (var phase = 0; phase < board.PhaseCount; phase++)
         {
             Assert.True(runner.StepUntil(() => tutorial.CanMoveToNextPhase, 300));
             marked.Add(board.HoleMarked);
+            numbersShown.Add(Enumerable.Range(0, script.Pieces.Length)
+                .Where(i => script.Pieces[i].Kind == ExplanationPieceKind.Value && board._pieces[i].LocalScale.X > 0.99f)
+                .Sum(i => script.Pieces[i].Value));
             if (phase < board.PhaseCount - 1)
             {
                 runner.Tap(new Vector2(540f, 960f));
             }
         }
 
-        Assert.Equal([.. Enumerable.Range(0, board.PhaseCount).Select(p => p == ExplanationScripts.HolesAndBlanks.HolePhase)], marked);
+        Assert.Equal([.. Enumerable.Range(0, board.PhaseCount).Select(p => p == script.HolePhase)], marked);
+        Assert.Equal(numbersShown[0], board.SumShown(answer, 0));
+        Assert.Equal(numbersShown[0] + 3, numbersShown[script.HolePhase]);
+        Assert.Equal(board.SumShown(answer, 0), board.SumShown(answer, script.HolePhase));
     }
 
     [Fact]

@@ -19,6 +19,11 @@ public sealed record ExplanationPiece(ExplanationPieceKind Kind, int Value, int 
     public int Down { get; init; }
     public int Up { get; init; }
 
+    /// <summary>The phase the piece pops in with, so an earlier phase's text is not contradicted by what it speaks of later.</summary>
+    public int FirstPhase { get; init; }
+
+    public bool IsOnBoard(int phase) => phase >= FirstPhase;
+
     /// <summary>The child name the explanation's mesh change looks for.</summary>
     public string? ObjectName { get; init; }
 

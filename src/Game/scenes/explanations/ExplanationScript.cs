@@ -107,7 +107,7 @@ public sealed record ExplanationScript(
         foreach (var piece in Pieces)
         {
             var cell = piece.CellAt(phase);
-            if (cell.X == x && cell.Y == z)
+            if (cell.X == x && cell.Y == z && piece.IsOnBoard(phase))
             {
                 return piece;
             }

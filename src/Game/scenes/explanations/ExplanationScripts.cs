@@ -46,7 +46,7 @@ public static class ExplanationScripts
             P.Answer(3, (0, 1), right: 5) with { ObjectName = "Answer_03" },
             P.Number(2, 0, (2, 1)),
             P.Number(1, 1, (3, 1)),
-            P.Number(3, 2, (5, 1)),
+            P.Number(3, 2, (5, 1)) with { FirstPhase = 1 },
             P.BlankTile((1, 2), (1, 2), (1, 1)),
         ],
         c => c.ViewedThird())

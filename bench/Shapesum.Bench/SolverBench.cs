@@ -5,6 +5,8 @@ namespace Shapesum.Bench;
 /// <summary>
 /// The solver over every shipped stage, each solved from its start: the total and the slowest, in a first pass as a
 /// fresh process meets it (the stage tool's validate) and in a second one after the JIT has compiled it optimised.
+/// A last line solves them all again across the cores, for what a tool could get that way; the passes above are one
+/// thread's, which is the figure to hold the solver to.
 /// </summary>
 public static class SolverBench
 {
@@ -21,7 +23,18 @@ public static class SolverBench
 
         var lines = new List<string> { Pass("first pass", stages, lines: null) };
         lines.Add(Pass("second pass", stages, lines));
+        lines.Add(Parallel(stages));
         return string.Join('\n', lines);
+    }
+
+    private static string Parallel(List<StageDefinition> stages)
+    {
+        var clock = Stopwatch.StartNew();
+        var states = 0L;
+        System.Threading.Tasks.Parallel.ForEach(stages,
+            stage => Interlocked.Add(ref states, new StageSolver(stage).Solve().StatesVisited));
+        return $"solver, across {Environment.ProcessorCount} cores: {stages.Count} stages in " +
+               $"{clock.Elapsed.TotalMilliseconds:F0} ms wall, {states} states";
     }
 
     private static string Pass(string name, List<StageDefinition> stages, List<string>? lines)

@@ -168,31 +168,59 @@ public sealed class StageBoard
     }
 
     /// <summary>The clear test of the stage: every answer's sum, clamped to 0 … 7, equals its target.</summary>
-    public bool IsCleared()
+    public bool IsCleared() => FirstUnmet() < 0;
+
+    /// <summary>The first answer whose sum misses its target, or −1 when the stage is cleared.</summary>
+    public int FirstUnmet()
     {
         for (var a = 0; a < _answers.Length; a++)
         {
             if (Math.Clamp(Sum(_answers[a]), 0, 7) != _answers[a].Target)
             {
-                return false;
+                return a;
             }
         }
 
-        return true;
+        return -1;
     }
 
     /// <summary>Whether the stage would be cleared with group g's first cell on cell index <paramref name="cell"/>; the board stays as it was.</summary>
-    public bool IsClearedWith(int g, int cell)
+    public bool IsClearedWith(int g, int cell) => FirstUnmetWith(g, cell) < 0;
+
+    /// <summary>As <see cref="FirstUnmet"/> with group g's first cell on cell index <paramref name="cell"/>; the board stays as it was.</summary>
+    public int FirstUnmetWith(int g, int cell)
     {
         var from = _positions[g];
         Write(g, false);
         _positions[g] = cell;
         Write(g, true);
-        var cleared = IsCleared();
+        var unmet = FirstUnmet();
         Write(g, false);
         _positions[g] = from;
         Write(g, true);
-        return cleared;
+        return unmet;
+    }
+
+    /// <summary>
+    /// One bit per answer (the first 64) whose scans pass over the cell: a sum reads no other cells, so a drag that
+    /// leaves and lands off all of an answer's cells keeps its sum.
+    /// </summary>
+    public ulong AnswersSeeing(int cell)
+    {
+        int x = _xOf[cell], z = _zOf[cell];
+        var seeing = 0UL;
+        for (var a = 0; a < Math.Min(64, _answers.Length); a++)
+        {
+            var r = _answers[a];
+            var inRow = z == r.Z && x != r.X && (x < r.X ? r.X - x <= r.Left : x - r.X <= r.Right);
+            var inColumn = x == r.X && z != r.Z && (z < r.Z ? r.Z - z <= r.Down : z - r.Z <= r.Up);
+            if (inRow || inColumn)
+            {
+                seeing |= 1UL << a;
+            }
+        }
+
+        return seeing;
     }
 
     /// <summary>

@@ -11,12 +11,38 @@ public sealed class StageSolver
     private readonly StageDefinition _stage;
     private readonly StageBoard _board;
     private readonly StateCodec _codec;
+    private readonly LineOccupancy _lines;
+    private readonly bool[] _singles;
+
+    // Per group and first cell, the answers whose scans its footprint there lies on.
+    private readonly ulong[][] _seenBy;
 
     public StageSolver(StageDefinition stage)
     {
         _stage = stage;
         _board = new StageBoard(stage);
         _codec = new StateCodec(stage);
+        _lines = new LineOccupancy(stage);
+        _singles = [.. stage.Groups.Select(group => group.IsSingle)];
+        _seenBy = [.. stage.Groups.Select(group => SeenBy(stage, _board, group))];
+    }
+
+    private static ulong[] SeenBy(StageDefinition stage, StageBoard board, StageGroup group)
+    {
+        var seen = new ulong[stage.CellCount];
+        for (var x = 0; x + group.Extension.X <= stage.Width; x++)
+        {
+            for (var z = 0; z + group.Extension.Y <= stage.Height; z++)
+            {
+                for (var i = 0; i < group.Values.Count; i++)
+                {
+                    var cell = group.CellAt(new Vector2Int(x, z), i);
+                    seen[stage.Index2D(x, z)] |= board.AnswersSeeing(stage.Index2D(cell.X, cell.Y));
+                }
+            }
+        }
+
+        return seen;
     }
 
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
@@ -36,24 +62,46 @@ public sealed class StageSolver
             return new SolveResult(false, [], 0);
         }
 
-        return _codec.TotalBits <= 64 ? Search<ulong>(start) : Search<UInt128>(start);
+        const int Expected = 1 << 14;
+        return _codec.TotalBits switch
+        {
+            <= PackedStateSet.MaxBits => Search<ulong, PackedSearchStates>(start,
+                new PackedSearchStates(new PackedStateSet(Math.Max(1, _codec.TotalBits), Expected))),
+            <= 64 => Search<ulong, IndexedSearchStates<ulong>>(start,
+                new IndexedSearchStates<ulong>(new StateIndex<ulong>(Expected))),
+            _ => Search<UInt128, IndexedSearchStates<UInt128>>(start,
+                new IndexedSearchStates<UInt128>(new StateIndex<UInt128>(Expected))),
+        };
     }
 
-    private SolveResult Search<TKey>(int[] start) where TKey : struct, IBinaryInteger<TKey>
+    private SolveResult Search<TKey, TStates>(int[] start, TStates states)
+        where TKey : struct, IBinaryInteger<TKey>
+        where TStates : struct, ISearchStates<TKey>
     {
-        var states = new StateIndex<TKey>();
-        var parents = new List<int>();
-        var moves = new List<int>(); // vertical << 16 | group << 8 | landing cell
-        Span<int> positions = stackalloc int[start.Length];
-        Span<int> landings = stackalloc int[4 * StageDefinition.MaxSize];
-        Span<TKey> nextKeys = new TKey[start.Length * landings.Length];
-        Span<int> nextMoves = stackalloc int[start.Length * landings.Length];
-        var singles = _stage.Groups.Select(group => group.IsSingle).ToArray();
+        var groups = start.Length;
+        var parents = new List<int>(1 << 14);
+        var moves = new List<int>(1 << 14); // vertical << 16 | group << 8 | landing cell
+        var keep = new TKey[groups];
+        var placed = new TKey[groups][];
+        for (var g = 0; g < groups; g++)
+        {
+            (keep[g], placed[g]) = _codec.FieldOf<TKey>(g);
+        }
+
+        Span<int> positions = stackalloc int[groups];
+        Span<int> rows = stackalloc int[StageDefinition.MaxSize];
+        Span<int> columns = stackalloc int[StageDefinition.MaxSize];
+        var width = _stage.Width;
+        Span<TKey> nextKeys = new TKey[groups * 4 * StageDefinition.MaxSize];
+        Span<int> nextMoves = stackalloc int[nextKeys.Length];
+        Span<int> added = stackalloc int[nextKeys.Length];
+        var unmet = new List<int>(1 << 14); // an answer the state misses
         states.TryAdd(_codec.Encode<TKey>(start));
         parents.Add(-1);
         moves.Add(0);
         _board.Arrange(start);
-        if (_board.IsCleared())
+        unmet.Add(_board.FirstUnmet());
+        if (unmet[0] < 0)
         {
             return new SolveResult(true, [], 1);
         }
@@ -64,41 +112,61 @@ public sealed class StageSolver
         {
             var key = states[s];
             _codec.Decode(key, positions);
-            _board.Arrange(positions);
+            _lines.Occupy(positions, rows, columns);
             var found = 0;
             var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, moves[s] >> 16 == 1);
-            for (var g = 0; g < positions.Length; g++)
+            for (var g = 0; g < groups; g++)
             {
                 // A group sliding again along the line it just came along lands where it was found together with
                 // the place it came from: those are known, and looking them up again only confirms it.
-                var single = singles[g];
+                var single = _singles[g];
                 if (g == lastGroup && !single)
                 {
                     continue;
                 }
 
-                var count = _board.Landings(g, landings, out var alongRow);
-                var (from, to) = g != lastGroup ? (0, count) : lastVertical ? (0, alongRow) : (alongRow, count);
-                for (var i = from; i < to; i++)
+                var (others, at, position) = (key & keep[g], placed[g], positions[g]);
+                if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
                 {
-                    nextKeys[found] = _codec.With(key, g, landings[i]);
-                    nextMoves[found++] = (single && i >= alongRow ? 1 << 16 : 0) | (g << 8) | landings[i];
+                    var (back, ahead) = _lines.RowRoom(g, position, rows);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, 1, back, ahead, g << 8);
+                }
+
+                if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
+                {
+                    var (back, ahead) = _lines.ColumnRoom(g, position, columns);
+                    var move = (single ? 1 << 16 : 0) | (g << 8);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, width, back, ahead, move);
                 }
             }
 
-            states.Touch(nextKeys[..found]);
-            for (var i = 0; i < found; i++)
+            var fresh = states.AddNew(nextKeys[..found], added);
+            var (arranged, missed) = (false, unmet[s]);
+            for (var n = 0; n < fresh; n++)
             {
-                if (!states.TryAdd(nextKeys[i]))
+                var i = added[n];
+                parents.Add(s);
+                moves.Add(nextMoves[i]);
+
+                // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it:
+                // most new states need no clear test, and their parent's board is only arranged for the rest.
+                var (g, to) = (nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF);
+                if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
                 {
+                    unmet.Add(missed);
                     continue;
                 }
 
-                parents.Add(s);
-                moves.Add(nextMoves[i]);
-                if (_board.IsClearedWith(nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF))
+                if (!arranged)
                 {
-                    return new SolveResult(true, PathTo(states.Count - 1), states.Count);
+                    _board.Arrange(positions);
+                    arranged = true;
+                }
+
+                unmet.Add(_board.FirstUnmetWith(g, to));
+                if (unmet[^1] < 0)
+                {
+                    return new SolveResult(true, PathTo(parents.Count - 1), parents.Count);
                 }
             }
         }
@@ -116,5 +184,26 @@ public sealed class StageSolver
             path.Reverse();
             return path;
         }
+    }
+
+    // The keys and moves of sliding back then ahead along one line, nearest first.
+    private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
+        int position, int step, int back, int ahead, int move) where TKey : struct, IBinaryInteger<TKey>
+    {
+        for (var k = 1; k <= back; k++)
+        {
+            var cell = position - k * step;
+            keys[found] = others | placed[cell];
+            moves[found++] = move | cell;
+        }
+
+        for (var k = 1; k <= ahead; k++)
+        {
+            var cell = position + k * step;
+            keys[found] = others | placed[cell];
+            moves[found++] = move | cell;
+        }
+
+        return found;
     }
 }

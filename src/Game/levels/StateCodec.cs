@@ -127,5 +127,20 @@ public sealed class StateCodec
     public TKey With<TKey>(TKey key, int g, int cell) where TKey : struct, IBinaryInteger<TKey> =>
         (key & ~(Mask<TKey>(g) << _shift[g])) | (TKey.CreateTruncating(_slotOfCell[g][cell]) << _shift[g]);
 
+    /// <summary>
+    /// Group g's part of a key as tables, for a search that makes millions of moves: the mask that keeps every other
+    /// group, and per cell the bits of g standing there (zero where it cannot), so a move is (key &amp; keep) | placed[cell].
+    /// </summary>
+    public (TKey Keep, TKey[] Placed) FieldOf<TKey>(int g) where TKey : struct, IBinaryInteger<TKey>
+    {
+        var placed = new TKey[_slotOfCell[g].Length];
+        foreach (var cell in _cellOfSlot[g])
+        {
+            placed[cell] = TKey.CreateTruncating(_slotOfCell[g][cell]) << _shift[g];
+        }
+
+        return (~(Mask<TKey>(g) << _shift[g]), placed);
+    }
+
     private TKey Mask<TKey>(int g) where TKey : struct, IBinaryInteger<TKey> => (TKey.One << _bits[g]) - TKey.One;
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+
+/// <summary>
+/// The arrangements a search has met, in the order it met them, for keys of at most <see cref="MaxBits"/> bits.
+/// A search mostly asks whether it knows a key, and that cost is waiting for memory, so a table slot is four bytes:
+/// a key's bits are scrambled by an odd multiplier (one to one on its bits), the top of the result picks the home
+/// slot and only the rest is stored, beside how far the slot is from home. Two keys agree on both exactly when they
+/// are equal, so no lookup reads the key list.
+/// </summary>
+public sealed class PackedStateSet
+{
+    public const int MaxBits = 40;
+
+    private const ulong Odd = 0x9E3779B97F4A7C15;
+    private const int RestBits = 24;
+    private const int MaxDistance = 254;
+
+    private readonly ulong _keyMask;
+    private uint[] _slots;
+    private int _shift;
+    private ulong[] _keys;
+    private ulong[] _scrambled = new ulong[64];
+    private uint _lastTouch;
+
+    public PackedStateSet(int keyBits, int expected = 1024)
+    {
+        if (keyBits is < 1 or > MaxBits)
+        {
+            throw new ArgumentOutOfRangeException(nameof(keyBits), keyBits, $"packs keys of 1 … {MaxBits} bits");
+        }
+
+        _keyMask = (1UL << keyBits) - 1;
+        var bits = Math.Max(4, 64 - BitOperations.LeadingZeroCount((ulong)Math.Max(1, expected) * 2 - 1));
+        bits = Math.Max(bits, keyBits - RestBits);
+        _slots = new uint[1 << bits];
+        _shift = Math.Max(0, keyBits - bits);
+        _keys = new ulong[Math.Max(16, expected)];
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>The key met <paramref name="number"/>-th (from 0).</summary>
+    public ulong this[int number] => _keys[number];
+
+    /// <summary>Adds a key of at most the set's bits; false when it was there already.</summary>
+    public bool TryAdd(ulong key) => AddNew([key], stackalloc int[1]) == 1;
+
+    /// <summary>
+    /// Adds the keys in order and writes where each one that was new stands in <paramref name="keys"/>; returns how
+    /// many were. Every home slot is read before any is probed, so their memory is fetched side by side instead of
+    /// one miss after another.
+    /// </summary>
+    public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added)
+    {
+        if ((Count + keys.Length) * 10L > _slots.Length * 7L)
+        {
+            Grow(Count + keys.Length);
+        }
+
+        if (_scrambled.Length < keys.Length)
+        {
+            _scrambled = new ulong[keys.Length * 2];
+        }
+
+        var scrambled = _scrambled.AsSpan(0, keys.Length);
+        var any = 0u;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            scrambled[i] = Scramble(keys[i]);
+            any |= _slots[(int)(scrambled[i] >> _shift)];
+        }
+
+        var count = 0;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var placed = Place(_slots, _shift, scrambled[i]);
+            while (placed == Placed.TooFar)
+            {
+                Grow(_slots.Length);
+                placed = Place(_slots, _shift, Scramble(keys[i]));
+            }
+
+            if (placed == Placed.Added)
+            {
+                Append(keys[i]);
+                added[count++] = i;
+            }
+        }
+
+        _lastTouch = any; // kept so the reads above stay: they are there for their fetch alone
+        return count;
+    }
+
+    private enum Placed { Known, Added, TooFar }
+
+    private ulong Scramble(ulong key) => (key * Odd) & _keyMask;
+
+    private Placed Place(uint[] slots, int shift, ulong scrambled)
+    {
+        var rest = (uint)(scrambled & ((1UL << shift) - 1));
+        var mask = slots.Length - 1;
+        var at = (int)(scrambled >> shift);
+        for (var distance = 0; distance <= MaxDistance; distance++, at = (at + 1) & mask)
+        {
+            var stored = (uint)(distance + 1) << RestBits | rest;
+            var slot = slots[at];
+            if (slot == stored)
+            {
+                return Placed.Known;
+            }
+
+            if (slot == 0)
+            {
+                slots[at] = stored;
+                return Placed.Added;
+            }
+        }
+
+        return Placed.TooFar;
+    }
+
+    private void Append(ulong key)
+    {
+        if (Count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _keys.Length * 2);
+        }
+
+        _keys[Count++] = key;
+    }
+
+    // The table's rests shrink by a bit as it doubles, so it is rebuilt from the key list rather than slot by slot.
+    private void Grow(int room)
+    {
+        var size = _slots.Length * 2;
+        while (room * 10L > size * 7L)
+        {
+            size *= 2;
+        }
+
+        while (true)
+        {
+            var slots = new uint[size];
+            var shift = Math.Max(0, _shift - BitOperations.Log2((uint)(size / _slots.Length)));
+            var placedAll = true;
+            for (var i = 0; i < Count && placedAll; i++)
+            {
+                placedAll = Place(slots, shift, Scramble(_keys[i])) == Placed.Added;
+            }
+
+            (_slots, _shift) = (slots, shift);
+            if (placedAll)
+            {
+                return;
+            }
+
+            size *= 2;
+        }
+    }
+}

@@ -65,7 +65,7 @@ public static class ProgramRunner
                 WindowHeight = options.Height,
                 Placement = options.SizeGiven ? null : settings.Window,
                 Fullscreen = options.Fullscreen ?? settings.Fullscreen,
-                Icon = GameIcon.Paint(),
+                PaintIcon = () => GameIcon.Paint(),
                 DataPath = dataPath,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,

@@ -16,8 +16,8 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>The picture on the window's title bar and in the task switcher.</summary>
-    public Sprite? Icon { get; init; }
+    /// <summary>Paints the picture on the window's title bar and in the task switcher; it runs while the window opens.</summary>
+    public Func<Sprite>? PaintIcon { get; init; }
 
     public const int DefaultScreenshotFrames = 30;
 

@@ -37,6 +37,7 @@ public static class DesktopRunner
         // Counted runs keep every frame in the window's loop, so they repeat exactly.
         var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var early = EarlySetUp.Start(options, GameArea.Fit(width, height), setUpGame, firstFrame: !counted, log);
+        var icon = options.PaintIcon is { } paintIcon ? Task.Run(paintIcon) : null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, options.Title);
         displayCheck.Dispose();
@@ -48,9 +49,9 @@ public static class DesktopRunner
         }
 
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        if (options.Icon is { } icon)
+        if (icon is not null)
         {
-            WindowIcon.Apply(icon);
+            WindowIcon.Apply(icon.GetAwaiter().GetResult());
         }
 
         // Escape is the game's back key, not a way out of the window.

@@ -56,15 +56,10 @@ public sealed class LocalGameServicesRecord(DataFile file)
 
     public void Load() => file.Load(MaxFileBytes, Read, Save);
 
-    private string? Read(DataFileContent content)
-    {
-        var dropped = DataFileContent.ReadLines(content.Text, ReadLine);
-        return content.IsCut
-            ? $"The achievements file {Path} is {content.Length} bytes, more than it ever holds; read its start"
-            : dropped.Count > 0
-                ? $"Dropped {dropped.Count} line(s) of the achievements file {Path} that are not understood or out of range ({DroppedLines.Describe(dropped)})"
-                : null;
-    }
+    private string? Read(DataFileContent content) => content.ReadLines(
+        ReadLine,
+        cut: $"The achievements file {Path} is {content.Length} bytes, more than it ever holds; read its start",
+        dropped: lines => $"Dropped {lines.Count} line(s) of the achievements file {Path} that are not understood or out of range ({DroppedLines.Describe(lines)})");
 
     private bool ReadLine(string line)
     {

@@ -56,15 +56,10 @@ public sealed class StageStats() : DataRecord(FileName, "stage stats")
         LoadFile(MaxFileBytes, Read);
     }
 
-    private string? Read(DataFileContent content)
-    {
-        var dropped = DataFileContent.ReadLines(content.Text, ReadLine);
-        return content.IsCut
-            ? $"The stage stats file {content.Path} is {content.Length} bytes, more than a stats file holds; read its start"
-            : dropped.Count > 0
-                ? $"Dropped {dropped.Count} line(s) of the stage stats file {content.Path} that are damaged or out of range ({DroppedLines.Describe(dropped)})"
-                : null;
-    }
+    private string? Read(DataFileContent content) => content.ReadLines(
+        ReadLine,
+        cut: $"The stage stats file {content.Path} is {content.Length} bytes, more than a stats file holds; read its start",
+        dropped: lines => $"Dropped {lines.Count} line(s) of the stage stats file {content.Path} that are damaged or out of range ({DroppedLines.Describe(lines)})");
 
     private static bool InRange(int number, int moves) =>
         number is >= 1 and <= Progress.ShippedStageCount && moves is >= 1 and <= MaxMoves;

@@ -10,6 +10,17 @@ public readonly record struct DataFileContent(string Path, byte[] Bytes, long Le
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
 
     /// <summary>
+    /// Reads <see cref="Text"/> line by line with <paramref name="readLine"/> (see <see cref="ReadLines"/>) and says
+    /// what was wrong: <paramref name="cut"/> for a file longer than was read, else <paramref name="dropped"/> of the
+    /// lines refused; null for neither.
+    /// </summary>
+    public string? ReadLines(Func<string, bool> readLine, string cut, Func<List<int>, string> dropped)
+    {
+        var refused = ReadLines(Text, readLine);
+        return IsCut ? cut : refused.Count > 0 ? dropped(refused) : null;
+    }
+
+    /// <summary>
     /// Hands each line that is not blank or a "#" comment, trimmed, to <paramref name="readLine"/>, which is false
     /// for a line its record does not write; the 1-based numbers of those lines.
     /// </summary>

@@ -21,13 +21,10 @@ public abstract class PuzzleRecord(string fileName, string subject, string heade
         LoadFile(MaxFileBytes, Read);
     }
 
-    private string? Read(DataFileContent content)
-    {
-        var damaged = DataFileContent.ReadLines(content.Text, ReadLine).Count;
-        return content.IsCut
-            ? $"The {Subject} file {content.Path} is {content.Length} bytes, more than it holds; read its start"
-            : damaged > 0 ? $"Dropped {damaged} damaged line(s) of the {Subject} file {content.Path}" : null;
-    }
+    private string? Read(DataFileContent content) => content.ReadLines(
+        ReadLine,
+        cut: $"The {Subject} file {content.Path} is {content.Length} bytes, more than it holds; read its start",
+        dropped: lines => $"Dropped {lines.Count} damaged line(s) of the {Subject} file {content.Path}");
 
     public override void Save()
     {

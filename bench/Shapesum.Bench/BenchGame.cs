@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 
 namespace Shapesum.Bench;
 

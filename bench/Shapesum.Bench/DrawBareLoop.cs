@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
 using Raylib_cs;
+using Shapesum.Game.Scenes;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 

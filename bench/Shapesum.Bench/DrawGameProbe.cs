@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Shapesum.Game;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
 
 namespace Shapesum.Bench;
 

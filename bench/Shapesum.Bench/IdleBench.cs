@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Shapesum.Game;
+using Shapesum.Game.Scenes;
 
 namespace Shapesum.Bench;
 

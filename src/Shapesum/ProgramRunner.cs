@@ -1,5 +1,9 @@
 using Engine;
 using Engine.Desktop;
+using Shapesum.Game.Audio.Synth;
+using Shapesum.Game.Options;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Storage;
 
 namespace Shapesum;
 

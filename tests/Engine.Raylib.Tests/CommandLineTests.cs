@@ -1,5 +1,8 @@
 using Engine.Desktop.Tests.Support;
 using Shapesum;
+using Shapesum.Game;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
 
 namespace Engine.Desktop.Tests;
 

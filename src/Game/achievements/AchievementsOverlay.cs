@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
+using Shapesum.Game.Shared;
 
 namespace Tessiv.Achievement;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Shapesum.Game.Platform;
+using Shapesum.Game.Storage;
 
 namespace Tessiv.Achievement;
 

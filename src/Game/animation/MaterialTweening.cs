@@ -1,5 +1,8 @@
 using System.Collections;
 using Engine;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Animation;
 
 /// <summary>
 /// Fades one named colour of the renderer's shared material to a target. Shared on purpose: every object drawn

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Animation;
+
 /// <summary>Easing functions chosen by <see cref="EaseType"/>, and a few small vector helpers.</summary>
 public static partial class MyMath
 {

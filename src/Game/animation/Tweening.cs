@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Animation;
+
 /// <summary>
 /// Moves, rotates and scales its own object over time. Each change is a routine on the world's tween runner; one
 /// handle per channel lets a caller ask whether the object is moving and stop it. A stopped tween stays where its

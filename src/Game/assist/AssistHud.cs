@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Shapesum.Game.Assist;
+
 /// <summary>
 /// The stage's move count against par, the undo, hint and redo buttons and the hint's message line (with a way back
 /// when no solution is left). Texts are rebuilt only when the count changes.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Assist;
+
 /// <summary>
 /// The stage's keyboard shortcuts: Z (Ctrl+Z) undo, Y (Ctrl+Shift+Z) redo, R replay, H hint, Tab / Shift+Tab choose
 /// a group, arrows slide it, and arrows with Ctrl or Alt choose the nearest group that way. One command a frame.

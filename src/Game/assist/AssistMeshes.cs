@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Assist;
+
 /// <summary>
 /// The flat marks of the stage's helpers, made once per world: outlines around a group's footprint (keyboard choice,
 /// hint glow), the ghost plate of a hinted landing, the hint arrow and the star of a stage cleared in par.

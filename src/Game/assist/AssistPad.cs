@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Assist;
+
 /// <summary>
 /// The stage's gamepad controls, the same commands as the keys: the shoulder buttons choose the previous or next
 /// group, the left stick chooses the nearest group that way, the d-pad slides the chosen group one cell, X undoes

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The answer to a keyboard slide into a wall: the group nudges a little toward it and settles back, with the

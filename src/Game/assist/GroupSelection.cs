@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Assist;
+
 /// <summary>
 /// The group chosen for keyboard play, shown with an outline that rides along with it. Nothing is chosen or shown
 /// until the player presses Tab or an arrow; after the clear the outline goes away.

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// Shows the next move of a shortest solution when the player asks: the group to move glows along the inside of its

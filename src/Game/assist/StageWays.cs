@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The stage's distance table (<see cref="StageDistances"/>), worked out on a worker thread as the stage opens, so a

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The last stage's distance table, kept for the world: replaying a stage reloads its scene, and the table it had is

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Audio.Synth;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// The audio data assets by resource path: the mixer, its control, one entry per sound and the entry lists. The

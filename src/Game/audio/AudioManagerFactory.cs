@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Audio.Synth;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// Builds the audio manager's scene object for the preload scene: "AudioManager" with the children "Music", "Sfx"

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Audio;
+
 /// <summary>
 /// The game's way into the mixer: reads and writes the three exposed levels in decibels. A name the mixer does not
 /// expose reads as 0 and ignores writes.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Audio;
+
 /// <summary>One named sound; its asset name is the name it is played by.</summary>
 public sealed class AudioVariable : DataAsset
 {

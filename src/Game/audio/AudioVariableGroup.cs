@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Audio;
+
 /// <summary>A list of sounds kept together in the asset data.</summary>
 public sealed class AudioVariableGroup : DataAsset
 {

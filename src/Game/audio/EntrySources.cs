@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Audio;
+
 /// <summary>
 /// One child source per entry, so each sound keeps its own place and never cuts another off. The music player
 /// (looping) and the effects player (for sounds that must not restart while sounding) both keep their entries so.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
 
+namespace Shapesum.Game.Audio;
+
 /// <summary>
 /// What the two effect players share: entries found by name, and the one source on this object that plays
 /// one-shots of them, overlapping freely.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.AutoPlay;
+
 /// <summary>
 /// The autoplay's finger and keys. Written into the input feed at the start of every frame, after the backend's own
 /// poll, so a window's real mouse does not get in the way; a key is held for exactly one frame.

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Boards;
 
 /// <summary>
 /// An answer tile: sums the numbers that reach it along its row and column within its reach, shows the sum as a

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>
 /// One stage's grid: which cells a group may move into and which number lies on each. Tiles write themselves into
 /// the current board (<c>StageScene.s_board</c>); the board holds no scene objects. Cell (x, z) has index x + z · width.

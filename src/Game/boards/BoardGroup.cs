@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Boards;
 
 /// <summary>
 /// A tile group: a straight run of cells carrying one value tile per cell. It blocks its cells and writes its values

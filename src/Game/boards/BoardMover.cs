@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Boards;
 
 /// <summary>
 /// Moves a tile group by drag: lifts it off the board at the start, lets it follow the pointer along its own line

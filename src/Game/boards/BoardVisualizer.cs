@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>
 /// An authoring aid: the 9 × 9 grid of unit cells from the world origin, drawn as lines by whatever debug drawing
 /// asks for it. It keeps a board to show but does not read it, and nothing of it runs in play.

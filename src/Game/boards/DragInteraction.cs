@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>
 /// Receives the drag events of a collider and forwards them to bound calls. Only one drag in the whole scene may be
 /// active: the first begin takes ownership until its own end, even while forwards are switched off.

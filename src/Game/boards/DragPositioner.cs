@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>
 /// Casts the pointer onto the drag plane while its group is dragged and feeds the hit point to the mover once per
 /// frame. Bound to the forwards of the group's <see cref="DragInteraction"/>.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>The pure arithmetic of a group following the pointer.</summary>
 public static class FollowMath
 {

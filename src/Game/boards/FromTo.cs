@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>
 /// Two board coordinates. For a tile group: its inclusive footprint, From ≤ To. For an answer tile: its reach as
 /// offsets from its own cell.

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Boards;
+
 /// <summary>The engine collision layers the game uses.</summary>
 public enum Layers
 {

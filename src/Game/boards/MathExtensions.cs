@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>Conversions between board coordinates and world positions (cell (x, z) spans [x, x + 1) × [z, z + 1)).</summary>
 public static class MathExtensions
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Boards;
+
 /// <summary>Small numeric helpers of the board.</summary>
 public static class MathUtils
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Boards;
+
 /// <summary>The axis a single-cell group chose for the current move.</summary>
 public enum MoveDirection
 {

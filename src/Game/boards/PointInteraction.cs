@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Boards;
+
 /// <summary>Forwards pointer-down and pointer-up on the object to bound calls.</summary>
 public sealed class PointInteraction : Behaviour, IPointerDownHandler, IPointerUpHandler
 {

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Boards;
 
 /// <summary>
 /// Shows an answer tile's sum as a shape: shrinks the old shape away, swaps in the mesh of the new sum, grows it

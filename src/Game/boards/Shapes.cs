@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Boards;
+
 /// <summary>The shape meshes of "Sets/ValueMeshSet", in order: entry v − 1 shows sum v.</summary>
 public enum Shapes
 {

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Boards;
 
 /// <summary>A value tile: one number of a tile group, written into the cell under it.</summary>
 public sealed class ValueBehaviour : Behaviour

@@ -1,4 +1,8 @@
 using Engine;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Campaign;
 
 /// <summary>
 /// The player's progress: cleared stages, viewed explanations, the one-time tutorial and credits flags, and the stage

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 
+namespace Shapesum.Game.Campaign;
+
 /// <summary>
 /// The progress file's layout, without header: one byte per stage flag, one per explanation flag, the tutorial and
 /// credits flags, then the last stage as a little-endian 32-bit integer.

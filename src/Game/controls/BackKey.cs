@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>
 /// The device's back key, which is Escape on the desktop, or B on a gamepad; a modal screen or the open in-game menu
 /// takes it.

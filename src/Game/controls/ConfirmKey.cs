@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>
 /// Enter or Space, or a gamepad's A, as "go on" on the menus. Not with Alt held: Alt+Enter belongs to the window, and
 /// Alt is often still down in the frame after the chord. Not while a modal screen has the keys.

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Controls;
 
 /// <summary>
 /// An on-screen pointer marker that follows the mouse and, while the button is held, shrinks and changes colour.

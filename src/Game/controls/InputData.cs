@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>
 /// The polled pointer record of one source, in screen pixels (origin bottom-left, y up) and seconds of game time.
 /// The same instance is updated by every collection and keeps its values from frame to frame.

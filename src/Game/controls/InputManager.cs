@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>
 /// One polled pointer per scene controller: made when the controller is created, collected once at the start of its
 /// per-frame update, then read through <see cref="PrimaryInputData"/>.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>
 /// Whether a modal screen (the achievements overlay, a dialog) has the pointer and the back key. The polled pointer
 /// and the back key read as idle while one is open, and for the rest of the frame in which the last one closed, so

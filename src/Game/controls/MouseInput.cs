@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>Follows the primary mouse button and the mouse position; the only source that reports the wheel.</summary>
 public sealed class MouseInput(World world) : IInput
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Controls;
 
 /// <summary>
 /// Lets a gamepad (and, on a modal screen, the keyboard) work a screen of buttons: while the screen is open, the d-pad

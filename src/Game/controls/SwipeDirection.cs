@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Controls;
+
 public enum SwipeDirection
 {
     Up = 0,

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Controls;
+
 /// <summary>
 /// Follows the first touch of the engine's list. The finger is not remembered: when it lifts while another stays,
 /// the other becomes the first touch and reads as a new press from then on. A finger at rest moves the press start

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Credits;
+
 /// <summary>The credits' back button.</summary>
 public sealed class CreditCanvas : Behaviour
 {

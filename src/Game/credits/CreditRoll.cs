@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Credits;
+
 /// <summary>Scrolls the credits up at a steady pace and starts them again from below once they have passed.</summary>
 public sealed class CreditRoll : Behaviour
 {

@@ -1,4 +1,9 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Credits;
 
 /// <summary>
 /// The credits' controller. Arriving after the last stage, when the music was faded out, it brings the title music

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Credits;
 
 /// <summary>Builds the credits scene: the game's name, the rolling credits and the back button.</summary>
 public static class CreditSceneBuilder

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// Poses an explanation's small board for its phases: the pieces slide from the last phase's cells to this one's,

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// An explanation's small board under its "Left" object, built like a stage's: the open cells and the frame under

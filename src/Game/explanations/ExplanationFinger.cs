@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// The finger over an explanation's small board: it presses on the group that slides into a phase, rides along with

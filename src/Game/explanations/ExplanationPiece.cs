@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Explanations;
+
 /// <summary>What stands on an explanation's small board.</summary>
 public enum ExplanationPieceKind
 {

@@ -1,5 +1,10 @@
 using System.Collections;
 using Engine;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// The explanation scene: shows the one explanation that belongs to the stage the scene loader holds, then goes on
@@ -20,7 +25,7 @@ public sealed class ExplanationScene : Behaviour
     protected override void Awake()
     {
         _sceneLoader = FindObjectOfType<SceneLoader>();
-        _progress ??= global::Progress.Shared(World);
+        _progress ??= Shapesum.Game.Campaign.Progress.Shared(World);
         if (SceneConstants.ExplanationsStagesIndex.Length != _explanations.Length)
         {
             Log.Warning("Not Same!!!");

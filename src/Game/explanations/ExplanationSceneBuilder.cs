@@ -1,5 +1,13 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// The explanation scene (build index 4): the scene's controller and the five explanations, each with its own camera,

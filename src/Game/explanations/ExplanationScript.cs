@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// One explanation: its object name, a title, the text of each phase, a small board with its holes and pieces, and

@@ -1,4 +1,6 @@
-using P = ExplanationPiece;
+using P = Shapesum.Game.Explanations.ExplanationPiece;
+
+namespace Shapesum.Game.Explanations;
 
 /// <summary>
 /// The five explanations, one per entry of the explanation table: how to play (before stage 1), reach (before

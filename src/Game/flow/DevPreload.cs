@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Flow;
+
 /// <summary>
 /// A development aid: a scene opened on its own still starts through the preload scene. In a scene, with
 /// <see cref="Preload"/> set and no "App" yet, it loads the preload scene, which then goes on to the title. On the

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Flow;
+
 /// <summary>
 /// The scene loader's full-screen cover: a colour on the topmost canvas, faded by the loader's animator. The
 /// fade-out ends by calling <see cref="SceneLoader.OnFadeComplete"/>, the fade-in by calling

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Flow;
+
 /// <summary>How a run begins: the scene table goes into the world, then the preload scene opens.</summary>
 public static class GameStart
 {

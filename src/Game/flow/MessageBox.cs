@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Controls;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The panel through which the game tells the player about a problem it met (a stage file it could not read).

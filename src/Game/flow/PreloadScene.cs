@@ -1,5 +1,10 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Options;
 using Tessiv.Achievement;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The first scene: "App" with the progress record, the scene loader with its animator and fade cover, the

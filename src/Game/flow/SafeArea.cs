@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Flow;
+
 /// <summary>
 /// Fits its panel to the screen's safe area, away from notches and rounded corners, once when created. On the
 /// desktop the game area is its own safe area, so the panel covers it.

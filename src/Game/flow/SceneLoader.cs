@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine;
 
+namespace Shapesum.Game.Flow;
+
 /// <summary>
 /// The one way between scenes: cover the screen with the fade-out, load, uncover with the fade-in. It lives from
 /// the preload scene to the end of the run, so a wait-then-fade started by a scene outlives that scene.

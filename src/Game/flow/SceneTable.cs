@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Flow;
+
 /// <summary>
 /// The game's scenes by build index: the preload scene, the title, credits, stage select and explanation scenes, and
 /// one scene per stage. The code that makes a scene registers its builder here; stage scenes share one builder that

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// The game's board rules over a stage definition, without scenes: holes, answer cells and group cells are
 /// blocked, groups write their values, answers sum what they see with the stop rule, and a group slides along its

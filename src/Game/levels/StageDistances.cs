@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// How many drags every arrangement reachable from a stage's start is from a clear: one byte per arrangement, the
 /// arrangements numbered by a <see cref="StateIndex{TKey}"/>. Drags are reversible, so what the start reaches is one

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// Breadth-first search over group arrangements. A state is every group's place packed into one key
 /// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="StateIndex{TKey}"/>), so its parent

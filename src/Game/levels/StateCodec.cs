@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// Packs every group's first cell into one integer key. A line group can only stand at the places along its own
 /// line (at most 9, 4 bits); a single tile anywhere (7 bits). Ten groups of a large stage fit in 64 bits.

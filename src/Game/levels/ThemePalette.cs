@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// The colours of one theme. Value tiles are light with dark numbers and answer tiles dark (or the reverse on the
 /// night themes), so tiles, holes and the board differ in lightness, not only in hue; groups are told apart by

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>The eight theme palettes, in theme order. Accents come from a colour-blind-safe set.</summary>
 public static class ThemePalettes
 {

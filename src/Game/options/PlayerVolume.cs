@@ -1,4 +1,8 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Options;
 
 /// <summary>
 /// The player's two volume settings on the mixer's "Music" and "Effects" buses, so they scale whatever the game's

@@ -1,5 +1,8 @@
 using System.Text;
 using Engine;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Options;
 
 /// <summary>
 /// The player's settings, kept in "settings.txt" in the data folder apart from the progress: the music and effect

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
+namespace Shapesum.Game.Options;
+
 /// <summary>
 /// The settings as a small text file of "name = value" lines, one setting a line, readable and mendable by hand.
 /// A name the game does not know is passed over (a newer game may have written it); a line it cannot read makes

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Audio;
+
+namespace Shapesum.Game.Options;
 
 /// <summary>
 /// Keeps the settings file in step with the game for the whole run: the music and effect switches wherever they are

@@ -1,4 +1,10 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Options;
 
 /// <summary>
 /// The settings screen over the game, opened from the title and from the in-game menu: music and effects on or off

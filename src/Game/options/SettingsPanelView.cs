@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Options;
 
 /// <summary>The settings panel's canvas: a dimmed backdrop, the card, and its three pages (settings, controls, reset).</summary>
 public sealed class SettingsPanelView

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Shapesum.Game.Puzzles;
+
 /// <summary>
 /// The daily puzzles' results, the fewest moves per date against its par, kept in "daily.txt" in the data folder;
 /// and the streak: days in a row cleared at par, up to today (a streak still counts until the day after its last).

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Shapesum.Game.Puzzles;
+
 /// <summary>
 /// How many endless puzzles the player has cleared, and how many of them at par, per difficulty; kept in
 /// "endless.txt" in the data folder, apart from the campaign's progress.

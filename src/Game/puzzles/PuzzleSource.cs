@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Engine;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// The generated stages of this run. Asking for a puzzle starts making it, and the one after it, on worker threads;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The board itself: one raised slab per open cell ("Board"), a lower plate under the whole grid ("OutBoard") that

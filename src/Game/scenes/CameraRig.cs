@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>The orthographic top-down main camera framing a board in the portrait game area, and the light.</summary>
 public static class CameraRig
 {

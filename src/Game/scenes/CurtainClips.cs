@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The looks behind the curtain call's triggers: a tile pops in from nothing with a little overshoot and shrinks

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>
 /// Outlines in the board plane for the menu scenes' drawn pieces: rounded rectangles and the shape that shows a
 /// number (a dot for 1, a bar for 2, a triangle for 3 and so on up to a circle for 9).

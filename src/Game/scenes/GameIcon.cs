@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>
 /// The game's own icon, painted like the menu's: a dark disc with a sum's shapes on it, a dot, a line and a triangle,
 /// the way an answer tile shows 1, 2 and 3.

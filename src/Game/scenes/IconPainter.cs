@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>
 /// Paints small anti-aliased icons into pixels: discs, strokes, arcs and convex shapes in a unit square (x to the
 /// right, y downward, as the rows of a picture run).

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>The canvas that carries the tiles' numbers, under every other interface of the stage.</summary>
 public sealed class LabelLayer
 {

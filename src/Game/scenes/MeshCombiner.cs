@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>Gathers many small meshes, each moved to its place, into one mesh drawn by one renderer.</summary>
 public sealed class MeshCombiner
 {

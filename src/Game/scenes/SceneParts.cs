@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>Small building steps shared by the scene builders.</summary>
 public static class SceneParts
 {

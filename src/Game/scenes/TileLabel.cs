@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Scenes;
+
 /// <summary>
 /// Keeps a UI number over a tile: each frame after the tiles have moved it places the text at the tile top's screen
 /// position, sized to a cell and scaled with the tile, so it rides along with drags and appear animations.

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>The "LockPanel": a padlock in a faded frame in the slot after the last board shown, saying how to open more.</summary>
 public static class LockPanelBuilder

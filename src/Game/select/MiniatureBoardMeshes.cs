@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// The four meshes of a stage's miniature on the stage select, centred on the board's middle: the open cells, the

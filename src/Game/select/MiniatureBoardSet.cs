@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// The stage select's miniatures, read from the stage files once per run and kept, so coming back to the stage

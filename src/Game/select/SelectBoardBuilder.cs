@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// One miniature on the stage select: the board object "Stage" + number with its tap collider, the "Board" and

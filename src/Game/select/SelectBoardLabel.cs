@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Select;
+
 /// <summary>
 /// Keeps a screen label on a point of a miniature board: it follows the board as the camera glides and grows and
 /// shrinks with it, so the number reads as part of the board.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Select;
+
 /// <summary>The stage select's buttons; the back button is bound to <see cref="ToMainScene"/>.</summary>
 public sealed class SelectCanvas : Behaviour
 {

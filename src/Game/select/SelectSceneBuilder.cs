@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// Builds the stage-select scene: the top-down camera, "StagesParent" with one miniature per stage and the

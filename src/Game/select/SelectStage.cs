@@ -1,6 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// The stage-select carousel: one miniature board per reached stage along the depth axis, a top-down camera that

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Select;
+
 /// <summary>A miniature board's tiles: its answers always show, its value tiles only once the stage is cleared.</summary>
 public sealed class SelectStageAnswer : Behaviour
 {

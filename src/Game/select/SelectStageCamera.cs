@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Animation;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// The carousel's camera: it looks down on board i when its depth is i × <see cref="SelectStage.Offset"/>, glides

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Controls;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// How the pointer, the wheel and the keys move the carousel: the touch handler the select calls every frame, the

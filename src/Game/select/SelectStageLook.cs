@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// The boards' look on the carousel: the board at the camera is large and in its full colours, every other board

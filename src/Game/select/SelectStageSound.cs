@@ -1,3 +1,7 @@
+using Shapesum.Game.Audio;
+
+namespace Shapesum.Game.Select;
+
 /// <summary>The carousel's sounds, through the audio manager that lives from the preload scene on.</summary>
 public sealed class SelectStageSound(AudioManager? audioManager)
 {

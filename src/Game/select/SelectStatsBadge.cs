@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Assist;
+
+namespace Shapesum.Game.Select;
 
 /// <summary>
 /// Under a stage-select miniature: the fewest moves the stage was cleared in against its par, with a star when the

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Select;
+
 /// <summary>A theme: the stage indices <see cref="From"/> to <see cref="To"/>, both inclusive.</summary>
 public readonly struct StageThemeRange(int f, int t)
 {

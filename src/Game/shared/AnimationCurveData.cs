@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>A shared curve for authored content.</summary>
 public sealed class AnimationCurveData : DataAsset
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>A tunable number shared by every component that refers to it.</summary>
 public sealed class FloatVariable : DataAsset
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>
 /// An event that lives as a shared data asset. Listeners register while they are enabled; a raise calls them from
 /// the last registered to the first, so a listener that leaves during its own call disturbs nobody.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>
 /// Forwards each raise of its event asset to the calls bound while authoring. It is registered exactly while it is
 /// enabled: the base class does both halves, so no subclass can forget one.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>A shared list of materials for authored content.</summary>
 public sealed class MaterialSet : DataAsset
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>Scene-graph searches the engine does not offer itself.</summary>
 public static class SceneSearch
 {

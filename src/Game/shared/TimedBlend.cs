@@ -2,6 +2,8 @@ using System.Collections;
 using Engine;
 using Timer = Zeb.Timer;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>
 /// The game's timed blend: every frame the value moves from its start towards the target by the share of the time
 /// counted so far (a <see cref="Timer"/> ticked with the frame's delta, so the first step already counts the frame it

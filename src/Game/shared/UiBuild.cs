@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>The plain boxes and labels that the game's overlays, dialogs and canvases are built from in code.</summary>
 internal static class UiBuild
 {

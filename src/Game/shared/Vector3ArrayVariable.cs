@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>A shared list of positions.</summary>
 public sealed class Vector3ArrayVariable : DataAsset
 {

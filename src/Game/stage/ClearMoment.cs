@@ -2,6 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Assist;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The payoff of a clear, in the board's place while its tiles leave: "Cleared", the moves against par with a star

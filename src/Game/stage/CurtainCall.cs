@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Stage;
+
 /// <summary>
 /// A tile's part in the curtain call: its animator, which plays "Appear" and "Disappear", and the order classes it
 /// appears and disappears in.

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Controls;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The drag tutorial's hand: it moves on ("Next") when the player presses on a tile, that is on a collider of the

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The stage's radial menu: a centre circle that opens it, a big circle that grows behind it, and icon buttons that

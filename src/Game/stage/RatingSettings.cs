@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Stage;
+
 /// <summary>Where "OK" in the rating dialog leads: the store's page address and the game's package identifier.</summary>
 public sealed class RatingSettings : DataAsset
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Shapesum.Game.Stage;
+
 /// <summary>
 /// Lets transform tweens move a UI box: the box's anchored position follows the transform's local x and y, which
 /// the UI layout itself does not read.

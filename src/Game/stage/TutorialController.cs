@@ -1,6 +1,12 @@
 using System.Collections;
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Explanations;
+using Shapesum.Game.Shared;
 using Timer = Zeb.Timer;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// Steps an explanation or tutorial through its animated phases. In <see cref="TutorialType.ClickToMove"/> a touch

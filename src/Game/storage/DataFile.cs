@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Shapesum.Game.Storage;
+
 /// <summary>
 /// One of the game's data files (the progress, the stage stats, the local achievements, the settings), read whole at
 /// start and replaced whole on each save. What the player had in it is never written over unseen: a file that could

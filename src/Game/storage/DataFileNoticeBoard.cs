@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Storage;
 
 /// <summary>
 /// Tells the player, one message at a time, what the data files' notices say (a damaged progress file kept aside,

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Storage;
+
 /// <summary>What the player is still to be told about the data files, each notice once, in the order met.</summary>
 public sealed class DataFileNotices
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Storage;
+
 /// <summary>
 /// How this world reaches its data files (the disk unless a test puts a fault in between), the clock that dates the
 /// copies kept aside, and the notices about them that the player is still to see.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Shapesum.Game.Storage;
+
 /// <summary>
 /// The private data folder on the desktop: <c>$XDG_DATA_HOME/shapesum</c>, else <c>~/.local/share/shapesum</c> on Linux
 /// and the local application data folder elsewhere; <c>--data-dir</c> overrides it.

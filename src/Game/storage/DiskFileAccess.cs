@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Storage;
+
 /// <summary>
 /// Files on disk. A write goes to a temporary file beside the target, is flushed to the device, and then replaces
 /// the target in one rename, so a crash or power loss mid-save leaves either the old file or the new one, never a

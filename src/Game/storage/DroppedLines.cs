@@ -1,4 +1,7 @@
 using System.Globalization;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Storage;
 
 /// <summary>Names the lines a reader dropped by number, never by content, so no stray bytes of a file reach the log.</summary>
 public static class DroppedLines

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Storage;
+
 /// <summary>What stands at a path and, for a regular file, its length; both of the target when the path is a link.</summary>
 public readonly record struct FileFacts(FileKind Kind, long Length)
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Storage;
+
 /// <summary>What stands at a path, seen through any symbolic link.</summary>
 public enum FileKind
 {

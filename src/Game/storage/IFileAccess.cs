@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Storage;
+
 /// <summary>
 /// The game's way to its files in the private data folder. A symbolic link is followed: it is looked at, read and
 /// replaced as the file it points to, and the link itself stays. Failures surface as <see cref="IOException"/> or

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 
+namespace Shapesum.Game.Storage;
+
 /// <summary>
 /// The type and length of what a path names, from the kernel's statx, which follows links and opens nothing. The
 /// framework's file info does not tell a named pipe or a device from an empty file, and opening a pipe to find out

@@ -1,5 +1,9 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Options;
 using Tessiv.Achievement;
+
+namespace Shapesum.Game.Title;
 
 /// <summary>The title's buttons: play, credits, achievements, settings and exit.</summary>
 public sealed class MainCanvas : Behaviour

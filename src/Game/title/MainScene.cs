@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Title;
 
 /// <summary>
 /// The title scene's controller: title music, the board animation a second after the scene opens, and a press

@@ -1,5 +1,8 @@
 using System.Collections;
 using Engine;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Title;
 
 /// <summary>The title board's label inviting a tap: invisible until the board animation calls <see cref="AppearClickTo"/>.</summary>
 public sealed class MainSceneTitleBoard : Behaviour

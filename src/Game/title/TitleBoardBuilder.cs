@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
+
+namespace Shapesum.Game.Title;
 
 /// <summary>
 /// The title's little board: two tile groups that, when the "Play" trigger fires, slide into place so that both

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Title;
 
 /// <summary>
 /// Builds the title scene: the game's name, the title board with its animation, the grey label inviting a tap,

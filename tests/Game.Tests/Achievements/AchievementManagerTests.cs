@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;

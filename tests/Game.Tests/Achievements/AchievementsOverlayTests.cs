@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Platform;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;

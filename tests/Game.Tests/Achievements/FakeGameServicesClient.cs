@@ -1,4 +1,5 @@
 using Engine;
+using Shapesum.Game.Platform;
 
 namespace Game.Tests.Achievements;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Platform;
+using Shapesum.Game.Storage;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
 
 public class HintLookTests
 {

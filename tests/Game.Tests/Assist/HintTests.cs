@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
 
 public class HintTests
 {

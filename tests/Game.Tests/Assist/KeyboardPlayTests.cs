@@ -1,4 +1,6 @@
 using Engine;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
 
 public class KeyboardPlayTests
 {

@@ -1,4 +1,9 @@
 using Engine;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Select;
+using Shapesum.Game.Shared;
 
 public class SelectStatsBadgeTests
 {

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game.Assist;
 
 public class StageStatsTests
 {

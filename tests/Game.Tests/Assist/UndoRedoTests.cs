@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
 
 public class UndoRedoTests
 {

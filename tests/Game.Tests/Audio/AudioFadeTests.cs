@@ -1,3 +1,5 @@
+using Shapesum.Game.Audio;
+
 namespace Game.Tests.Audio;
 
 public class AudioFadeTests

@@ -1,4 +1,5 @@
 using Engine;
+using Shapesum.Game.Audio;
 
 namespace Game.Tests.Audio;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Audio.Synth;
 
 namespace Game.Tests.Audio;
 

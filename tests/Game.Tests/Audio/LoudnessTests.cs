@@ -1,4 +1,5 @@
 using Engine;
+using Shapesum.Game.Audio;
 using Xunit.Abstractions;
 
 /// <summary>What a player hears of each sound at the mixer's normal levels, measured from the rendered clips.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Shapesum.Game.Audio;
 using static Game.Tests.Audio.AudioFixture;
 
 namespace Game.Tests.Audio;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Stage;
 
 /// <summary>A world with an open 9 × 9 current board, and helpers to stand tiles on it.</summary>
 internal sealed class BoardFixture

@@ -1,4 +1,5 @@
 using Engine;
+using Shapesum.Game.Boards;
 
 public class FromToTests
 {

@@ -1,4 +1,8 @@
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 public class StageOpeningTests
 {

@@ -1,4 +1,5 @@
 using Engine;
+using Shapesum.Game.Campaign;
 
 namespace Game.Tests.Flow;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 
 namespace Game.Tests.Flow;
 

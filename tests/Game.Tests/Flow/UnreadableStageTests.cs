@@ -1,4 +1,11 @@
 using Engine;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Flow;
 

@@ -1,5 +1,9 @@
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Playthrough;

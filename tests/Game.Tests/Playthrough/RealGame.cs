@@ -1,4 +1,6 @@
 using Engine;
+using Shapesum.Game;
+using Shapesum.Game.Flow;
 
 /// <summary>The whole game in a headless runner over a data folder, started as the program starts it and past the preload.</summary>
 internal static class RealGame

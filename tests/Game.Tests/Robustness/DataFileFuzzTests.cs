@@ -1,6 +1,11 @@
 using System.Text;
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Assist;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Robustness;

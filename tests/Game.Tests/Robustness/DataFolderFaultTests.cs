@@ -1,5 +1,7 @@
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 
 namespace Game.Tests.Robustness;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Robustness;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Robustness;
 

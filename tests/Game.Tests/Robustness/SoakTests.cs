@@ -1,6 +1,12 @@
 using System.Diagnostics;
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Stage;
+using Shapesum.Generator;
 
 namespace Game.Tests.Robustness;
 

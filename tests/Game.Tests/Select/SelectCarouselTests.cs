@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 public class SelectCarouselTests
 {

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Audio;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

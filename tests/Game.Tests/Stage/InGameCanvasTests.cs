@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

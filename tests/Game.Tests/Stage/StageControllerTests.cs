@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Flow;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

@@ -1,3 +1,6 @@
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
+
 public class StageMeasurerTests
 {
     // A must rise before B can slide under it, and rising puts 3 + 3 in answer 2's sight: 6 where it wants 5.

@@ -1,4 +1,9 @@
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 /// <summary>
 /// A headless run from the title, credits or stage select: the scene loader with its fade, an audio manager over

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 public class SafeAreaAndMessageTests
 {

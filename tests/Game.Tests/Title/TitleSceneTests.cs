@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
+using Shapesum.Game.Title;
 
 public class TitleSceneTests
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Shapesum.Game.Controls;
 
 public class CursorControlTests
 {

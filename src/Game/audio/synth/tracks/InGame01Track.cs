@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Tracks;
+
 /// <summary>
 /// The first stage music: C major at 90 bpm, carried by a plucked arpeggio in eighths under a glassy pad, with a
 /// sparse bell melody and a heartbeat bass. Twelve bars, 32 seconds, looping.

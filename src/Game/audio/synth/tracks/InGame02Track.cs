@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Tracks;
+
 /// <summary>
 /// The second stage music, clearly apart from the first: D dorian in three-four at 88 bpm, a marimba melody over a
 /// warm pad, soft mallet chords on the second and third beats and a brushed shaker. Sixteen bars, about 33 seconds.

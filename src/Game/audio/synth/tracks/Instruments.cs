@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Tracks;
+
 /// <summary>
 /// The voices the music is played on: soft, rounded sounds that sit under a puzzle without tiring the ear, open
 /// enough at the top that they sound clear rather than muffled.

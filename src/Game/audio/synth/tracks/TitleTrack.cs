@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Tracks;
+
 /// <summary>
 /// The title and menu music: F major at 84 bpm, a bell melody over warm pads; a soft sparkle of broken chords joins
 /// for the second half. Twelve bars, about 34 seconds, looping.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;

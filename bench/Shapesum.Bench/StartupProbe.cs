@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
+using Engine.Core;
 using Shapesum.Game;
 using Shapesum.Game.Flow;
 

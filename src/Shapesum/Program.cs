@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 using Shapesum;
 using Shapesum.Game;
 using Shapesum.Game.AutoPlay;

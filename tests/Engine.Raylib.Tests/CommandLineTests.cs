@@ -1,4 +1,7 @@
+using Engine.Core;
 using Engine.Desktop.Tests.Support;
+using Engine.Scenes;
+using Engine.Services;
 using Shapesum;
 using Shapesum.Game;
 using Shapesum.Game.Audio;

@@ -1,4 +1,6 @@
 using System.Runtime.Versioning;
+using Engine.Desktop.Services;
+using Engine.Services;
 
 namespace Engine.Desktop.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;
@@ -129,5 +131,5 @@ public sealed class AchievementsOverlay : Behaviour
 
     protected override void OnDestroy() => _modal.Close(this);
 
-    private Engine.Input Input => World.Input;
+    private Engine.Inputs.Input Input => World.Input;
 }

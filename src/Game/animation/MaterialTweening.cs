@@ -1,5 +1,9 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Tasks;
 using Shapesum.Game.Shared;
 
 namespace Shapesum.Game.Animation;

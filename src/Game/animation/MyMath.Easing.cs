@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Tweens;
 
 namespace Shapesum.Game.Animation;
 

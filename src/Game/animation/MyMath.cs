@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Services;
 
 namespace Shapesum.Game.Animation;
 

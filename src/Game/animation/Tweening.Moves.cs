@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
 using Shapesum.Game.Shared;
 using Timer = Zeb.Timer;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
 
 namespace Shapesum.Game.Assist;
 

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.Tasks;
 using Shapesum.Game.Boards;
 
 namespace Shapesum.Game.Assist;

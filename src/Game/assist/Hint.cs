@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Mathx;
 using Shapesum.Game.Levels;
 
 namespace Shapesum.Game.Assist;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Events;
+using Engine.Mathx;
+using Engine.Tasks;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;

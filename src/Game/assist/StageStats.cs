@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Storage;
 

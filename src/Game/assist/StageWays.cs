@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
 using Shapesum.Game.Levels;
 
 namespace Shapesum.Game.Assist;

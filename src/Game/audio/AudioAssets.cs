@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
 using Shapesum.Game.Audio.Synth;
 
 namespace Shapesum.Game.Audio;

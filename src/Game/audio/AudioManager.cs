@@ -1,5 +1,7 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
 using Shapesum.Game.Options;
 using Shapesum.Game.Shared;
 using Shapesum.Game.Stage;

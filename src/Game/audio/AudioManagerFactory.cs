@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
 using Shapesum.Game.Audio.Synth;
 
 namespace Shapesum.Game.Audio;

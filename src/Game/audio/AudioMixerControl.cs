@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
 
 namespace Shapesum.Game.Audio;
 

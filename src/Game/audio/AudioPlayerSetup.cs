@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
 
 namespace Shapesum.Game.Audio;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
 
 namespace Shapesum.Game.Audio;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Select;
 

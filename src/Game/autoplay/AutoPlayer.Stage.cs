@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;

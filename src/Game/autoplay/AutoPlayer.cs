@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
 using Shapesum.Game.Stage;
 
 namespace Shapesum.Game.Boards;

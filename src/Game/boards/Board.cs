@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Mathx;
 
 namespace Shapesum.Game.Boards;
 

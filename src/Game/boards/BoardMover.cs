@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+using Engine.Tweens;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Shared;
 using Shapesum.Game.Stage;

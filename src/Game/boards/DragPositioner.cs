@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Events;
+using Engine.Mathx;
 
 namespace Shapesum.Game.Boards;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tasks;
+using Engine.Tweens;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Shared;
 

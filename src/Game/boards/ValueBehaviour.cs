@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
 using Shapesum.Game.Stage;
 
 namespace Shapesum.Game.Boards;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Storage;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
 
 namespace Shapesum.Game.Controls;
 
@@ -8,11 +9,11 @@ namespace Shapesum.Game.Controls;
 /// </summary>
 public static class BackKey
 {
-    public const Key Key = Engine.Key.Escape;
+    public const Key Key = Engine.Inputs.Key.Escape;
     public const GamepadButton PadButton = GamepadButton.East;
 
     public static bool WasPressed(World world) => IsDown(world.Input) && !ModalInput.Shared(world).TakesBackKeyThisFrame;
 
     /// <summary>The back key or button went down this frame, whoever has it.</summary>
-    public static bool IsDown(Engine.Input input) => input.GetKeyDown(Key) || input.Gamepad.GetButtonDown(PadButton);
+    public static bool IsDown(Engine.Inputs.Input input) => input.GetKeyDown(Key) || input.Gamepad.GetButtonDown(PadButton);
 }

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Tasks;
+using Engine.UI;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Shared;
 

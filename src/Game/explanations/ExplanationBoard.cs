@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Shared;
 using Shapesum.Game.Stage;

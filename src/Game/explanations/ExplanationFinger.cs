@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.UI;
 using Shapesum.Game.Scenes;
 
 namespace Shapesum.Game.Explanations;

@@ -1,5 +1,7 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;

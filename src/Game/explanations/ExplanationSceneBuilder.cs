@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Events;
+using Engine.Mathx;
+using Engine.UI;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Levels;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 
 namespace Shapesum.Game.Flow;
 

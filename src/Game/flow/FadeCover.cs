@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
 
 namespace Shapesum.Game.Flow;
 

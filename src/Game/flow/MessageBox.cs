@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.UI;
 using Shapesum.Game.Controls;
 
 namespace Shapesum.Game.Flow;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Options;

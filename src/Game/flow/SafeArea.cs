@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.UI;
 
 namespace Shapesum.Game.Flow;
 

@@ -1,5 +1,9 @@
 using System.Collections;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.Tasks;
 
 namespace Shapesum.Game.Flow;
 

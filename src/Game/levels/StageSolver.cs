@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
 
 namespace Shapesum.Game.Levels;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Engine;
+using Engine.Mathx;
 
 namespace Shapesum.Game.Levels;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Audio;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Stage;
 

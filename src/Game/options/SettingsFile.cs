@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Engine;
+using Engine.Services;
 
 namespace Shapesum.Game.Options;
 

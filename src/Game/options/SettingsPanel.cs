@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Controls;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;
 

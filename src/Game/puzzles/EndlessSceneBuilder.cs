@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Scenes;
 
 namespace Shapesum.Game.Puzzles;

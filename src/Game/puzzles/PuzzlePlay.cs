@@ -1,5 +1,7 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Engine.UI;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;

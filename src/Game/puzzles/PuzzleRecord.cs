@@ -1,5 +1,6 @@
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 using Shapesum.Game.Storage;
 
 namespace Shapesum.Game.Puzzles;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 using Shapesum.Game.Levels;
 
 namespace Shapesum.Game.Puzzles;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.UI;
 using Shapesum.Game.Flow;
 
 namespace Shapesum.Game.Puzzles;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweens;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;

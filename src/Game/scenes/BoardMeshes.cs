@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering;
 using Shapesum.Game.Boards;
 
 namespace Shapesum.Game.Scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
 
 namespace Shapesum.Game.Scenes;
 

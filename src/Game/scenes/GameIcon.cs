@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Engine.UI;
 
 namespace Shapesum.Game.Scenes;
 

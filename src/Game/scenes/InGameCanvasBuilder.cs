@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tweens;
+using Engine.UI;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
 
 namespace Shapesum.Game.Scenes;
 

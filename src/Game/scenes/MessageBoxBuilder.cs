@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Storage;
 

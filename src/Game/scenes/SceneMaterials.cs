@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Mathx;
+using Engine.Rendering;
 
 namespace Shapesum.Game.Scenes;
 

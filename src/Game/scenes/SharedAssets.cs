@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 using Shapesum.Game.Shared;
 
 namespace Shapesum.Game.Scenes;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;

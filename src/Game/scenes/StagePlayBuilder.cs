@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;

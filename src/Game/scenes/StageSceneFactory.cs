@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Scenes;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Stage;

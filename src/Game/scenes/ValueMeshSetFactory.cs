@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Shared;
 

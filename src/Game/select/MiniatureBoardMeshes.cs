@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Engine.Rendering;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;
 

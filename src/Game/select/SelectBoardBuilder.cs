@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.UI;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Scenes;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;

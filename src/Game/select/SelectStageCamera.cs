@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Collision;
+using Engine.Core;
 using Shapesum.Game.Animation;
 
 namespace Shapesum.Game.Select;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
 using Shapesum.Game.Controls;
 
 namespace Shapesum.Game.Select;

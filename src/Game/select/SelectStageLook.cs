@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.UI;
 using Shapesum.Game.Shared;
 
 namespace Shapesum.Game.Select;

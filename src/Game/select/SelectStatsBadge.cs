@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.UI;
 using Shapesum.Game.Assist;
 
 namespace Shapesum.Game.Select;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Assets;
 
 namespace Shapesum.Game.Shared;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Engine;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.UI;
 using Timer = Zeb.Timer;
 
 namespace Shapesum.Game.Shared;

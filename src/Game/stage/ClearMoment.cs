@@ -1,7 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+using Engine.Tweens;
+using Engine.UI;
 using Shapesum.Game.Assist;
 
 namespace Shapesum.Game.Stage;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Services;
 using Shapesum.Game.Audio;
 
 namespace Shapesum.Game.Stage;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Inputs;
 using Shapesum.Game.Controls;
 
 namespace Shapesum.Game.Stage;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Options;

@@ -1,6 +1,13 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Events;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.Tweens;
+using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Shared;

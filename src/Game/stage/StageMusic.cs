@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Tasks;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
 

@@ -1,5 +1,9 @@
 using System.Globalization;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Campaign;

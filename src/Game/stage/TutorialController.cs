@@ -1,5 +1,13 @@
 using System.Collections;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Events;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Explanations;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 using Shapesum.Game.Flow;
 
 namespace Shapesum.Game.Storage;

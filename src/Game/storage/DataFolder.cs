@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Services;
 
 namespace Shapesum.Game.Storage;
 

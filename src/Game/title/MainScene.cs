@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Tasks;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;

@@ -1,5 +1,8 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.UI;
 using Shapesum.Game.Shared;
 
 namespace Shapesum.Game.Title;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.UI;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Puzzles;
 using Shapesum.Game.Scenes;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Shapesum.Game;
 using Shapesum.Game.Flow;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Services;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Select;

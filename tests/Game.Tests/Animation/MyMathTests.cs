@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Services;
 using Shapesum.Game.Animation;
 
 namespace Game.Tests.Animation;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Levels;
 

@@ -1,5 +1,8 @@
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Services;
 using Game.Tests.Flow;
 using Shapesum.Game.Assist;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathx;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Stage;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
 using Game.Tests.Audio;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
 using Shapesum.Game.AutoPlay;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;

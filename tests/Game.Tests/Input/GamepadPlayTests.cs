@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
 using Game.Tests.Flow;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Audio;

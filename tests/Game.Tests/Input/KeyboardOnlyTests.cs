@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Inputs;
 using Game.Tests.Flow;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Explanations;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
 using Game.Tests.Stage;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Flow;

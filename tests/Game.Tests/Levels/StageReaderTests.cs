@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Mathx;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 

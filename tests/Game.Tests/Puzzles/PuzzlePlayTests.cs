@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
 using Game.Tests.Flow;
 using Shapesum.Game;
 using Shapesum.Game.Assist;

@@ -1,5 +1,7 @@
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
 using Game.Tests.Flow;
 using Shapesum.Game;
 using Shapesum.Game.Assist;

@@ -1,5 +1,6 @@
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
 using Game.Tests.Flow;
 using Shapesum.Game;
 using Shapesum.Game.Assist;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;

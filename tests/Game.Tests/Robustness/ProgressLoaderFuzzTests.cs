@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Engine;
+using Engine.Core;
 using Game.Tests.Flow;
 using Shapesum.Game.Campaign;
 

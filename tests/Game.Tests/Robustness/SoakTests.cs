@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
 using Shapesum.Game;
 using Shapesum.Game.Campaign;

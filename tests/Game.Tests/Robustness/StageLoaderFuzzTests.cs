@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Hosting;
 using Game.Tests.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Rendering;
 using Shapesum.Game.Select;
 
 public class SelectBoardLookTests

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Inputs;
+using Engine.Rendering;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;
 

@@ -1,5 +1,8 @@
 using System.Text;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Services;
+using Engine.UI;
 using Game.Tests.Flow;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Events;
+using Engine.UI;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Scenes;

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.UI;
 using Game.Tests.Flow;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Explanations;

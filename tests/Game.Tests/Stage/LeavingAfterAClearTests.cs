@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Inputs;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Stage;
 

@@ -34,7 +34,7 @@ public class StageMeasurerTests
         var board = new StageBoard(stage);
         Assert.All(m.Solution, move => Assert.True(board.TryMove(move), $"illegal {move}"));
         Assert.True(board.IsCleared());
-        Assert.Equal([new StageMove(1, new Engine.Vector2Int(1, 1))], m.Solution);
+        Assert.Equal([new StageMove(1, new Engine.Mathx.Vector2Int(1, 1))], m.Solution);
     }
 
     [Theory]

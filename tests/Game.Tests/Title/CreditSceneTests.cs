@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Inputs;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
 

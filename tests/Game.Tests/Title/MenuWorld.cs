@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Inputs;
+using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Mathx;
+using Engine.Rendering;
 using Shapesum.Game.Animation;
 
 public class MaterialTweeningTests

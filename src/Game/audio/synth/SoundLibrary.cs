@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Engine;
+using Engine.Audio;
 using Shapesum.Game.Audio.Synth.Effects;
 using Shapesum.Game.Audio.Synth.Tracks;
 

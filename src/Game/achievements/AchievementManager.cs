@@ -25,7 +25,7 @@ public sealed class AchievementManager : Behaviour
         set => _progress = value;
     }
 
-    protected override void Awake() => _progress ??= Shapesum.Game.Campaign.Progress.Shared(World);
+    protected override void Awake() => _progress ??= Progress.Shared(World);
 
     protected override void Start()
     {

@@ -27,7 +27,7 @@ public sealed class ExplanationScene : Behaviour
     protected override void Awake()
     {
         _sceneLoader = FindObjectOfType<SceneLoader>();
-        _progress ??= Shapesum.Game.Campaign.Progress.Shared(World);
+        _progress ??= Progress.Shared(World);
         if (SceneConstants.ExplanationsStagesIndex.Length != _explanations.Length)
         {
             Log.Warning("Not Same!!!");

@@ -29,7 +29,7 @@ public sealed class App : Behaviour
         World.App.VSyncCount = 0;
         World.App.TargetFrameRate = FrameRate;
         Log.Info($"Data folder: {World.App.DataPath}");
-        _progress ??= Shapesum.Game.Campaign.Progress.Shared(World);
+        _progress ??= Progress.Shared(World);
         _progress.Load();
 
         // Read with the progress, so that a damaged stats file is told on the title with the rest.

@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The stage controller's object: the controller with its board and the view it fits to tall screens, the listener

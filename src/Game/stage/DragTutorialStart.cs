@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Campaign;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The drag tutorial on the first stages: shown once, on whichever of them the player first sees appear, and

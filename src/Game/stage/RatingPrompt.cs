@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The request for a rating, on the way into one stage (the first of <see cref="SceneConstants.RatingShowIndex"/>)

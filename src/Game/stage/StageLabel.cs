@@ -1,5 +1,8 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.UI;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The stage number at the top of the in-game canvas: "InGameCanvas", then "SafePanel" when it has one, then

@@ -1,4 +1,7 @@
-using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The theme music of the stages: each theme plays one of two alternating tracks, by the parity of its number; the

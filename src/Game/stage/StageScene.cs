@@ -1,6 +1,15 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Tasks;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Select;
 using Tessiv.Achievement;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The controller of a stage scene. On creation it publishes the stage's board as the current board, derives the

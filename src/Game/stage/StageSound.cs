@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Tasks;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// A stage's sound: its theme's track on the way in; after a clear, the clear sound, the change to the next theme's

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Cameras;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>Screens twice as tall as wide, or taller, get a wider view of the board.</summary>
 public sealed class TallScreenFit(Camera camera)

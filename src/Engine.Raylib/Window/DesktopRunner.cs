@@ -240,19 +240,24 @@ public static class DesktopRunner
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Moves the new window to where it stood last time, fitted to today's screens; returns where it stands.</summary>
+    /// <summary>
+    /// Moves the new window to where it stood last time, or leaves it where it opened, fitted to today's screens
+    /// either way: the first window's 960 rows on an 800-row laptop screen would hide the title's lower buttons.
+    /// Returns where it stands.
+    /// </summary>
     private static WindowPlacement PlaceWindow(WindowPlacement? remembered)
     {
-        if (remembered is { } wanted)
+        var wanted = remembered ?? WindowControls.CurrentPlacement();
+        var screens = new WindowPlacement[Raylib.GetMonitorCount()];
+        for (var i = 0; i < screens.Length; i++)
         {
-            var screens = new WindowPlacement[Raylib.GetMonitorCount()];
-            for (var i = 0; i < screens.Length; i++)
-            {
-                var origin = Raylib.GetMonitorPosition(i);
-                screens[i] = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-            }
+            var origin = Raylib.GetMonitorPosition(i);
+            screens[i] = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
 
-            var fitted = WindowFit.Place(wanted, screens, MinWindowWidth, MinWindowHeight);
+        var fitted = WindowFit.Place(wanted, screens, MinWindowWidth, MinWindowHeight);
+        if (fitted != wanted || remembered is not null)
+        {
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             Raylib.SetWindowPosition(fitted.X, fitted.Y);
         }

@@ -110,7 +110,13 @@ public sealed class SettingsTests : IDisposable
         Tap(runner, "FullscreenButton");
         runner.Step();
         Assert.Contains("fullscreen = on", File.ReadAllText(SettingsPath));
-        Assert.Equal("On", runner.World.FindObjectOfType<SettingsPanel>()!.View.Fullscreen.Content);
+        var panel = runner.World.FindObjectOfType<SettingsPanel>()!;
+        Assert.Equal("On", panel.View.Fullscreen.Content);
+
+        // F11 or Alt+Enter with the panel open: the window flips its own wish, and the switch follows it.
+        runner.World.App.Window.FullscreenWanted = false;
+        runner.Step();
+        Assert.Equal("Off", panel.View.Fullscreen.Content);
     }
 
     [Fact]

@@ -3,8 +3,12 @@ using Game.Tests.Flow;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Explanations;
 using Shapesum.Game.Flow;
+using Shapesum.Game.Options;
+using Shapesum.Game.Puzzles;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Stage;
+using Shapesum.Generator;
+using Tessiv.Achievement;
 
 namespace Game.Tests.Input;
 
@@ -54,6 +58,38 @@ public sealed class KeyboardOnlyTests : IDisposable
         keys.Key(Key.Enter);
         runner.StepSeconds(1f);
         Assert.Null(world.FindObject(DragTutorialTemplate.Name));
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    // Every title button is in reach of the keys: the ring goes Play, Credits, Achievements, Exit, Settings, Endless,
+    // Daily (Up from nothing starts at the end), and Enter or Space presses the one it is on rather than Play.
+    [Theory]
+    [InlineData("Enter", "SelectStage")]
+    [InlineData("Down Enter", "SelectStage")]
+    [InlineData("Tab Tab Enter", "Credit")]
+    [InlineData("Right Right Right Space", "Achievements")]
+    [InlineData("Down Down Down Down Down Enter", "Settings")]
+    [InlineData("Up Up Enter", "Endless")]
+    [InlineData("Up Space", "Puzzle")]
+    [InlineData("Down Up Enter", "Puzzle")]
+    public void The_keys_reach_every_title_button(string presses, string expected)
+    {
+        var runner = RealGame.Start(_folder.Path);
+        var world = runner.World;
+        PuzzleSource.Shared(world).Generator = new PuzzleGenerator();
+        var keys = new InputScript(runner);
+        foreach (var name in presses.Split(' '))
+        {
+            keys.Key(Enum.Parse<Key>(name));
+        }
+
+        runner.StepSeconds(2f);
+        var scene = SceneTable.NameOf(world.Scenes.ActiveSceneBuildIndex);
+        var seen = world.FindObjectOfType<SettingsPanel>() is { IsOpen: true } ? "Settings"
+            : world.FindObjectOfType<AchievementsOverlay>() is { IsOpen: true } ? "Achievements"
+            : scene;
+        Assert.Equal(expected, seen);
+        Assert.False(world.App.QuitRequested);
         Assert.Equal(0, world.Log.ErrorCount);
     }
 }

@@ -78,6 +78,24 @@ public sealed class DataFile
     }
 
     /// <summary>
+    /// The whole file when it is a regular file of exactly <paramref name="length"/> bytes, else null; quiet, for a
+    /// look at what another copy of the game may have saved since: anything else is left to the next load.
+    /// </summary>
+    public byte[]? ReadExactly(int length)
+    {
+        try
+        {
+            var facts = Files.Inspect(Path);
+            return facts.Kind == FileKind.Regular && facts.Length == length && Files.ReadStart(Path, length) is { Length: var read } bytes
+                && read == length ? bytes : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads the file and hands what it holds to <paramref name="read"/>, the owner's format, which fills the record
     /// and returns what was wrong with the content (no raw content), or null when nothing was. Damaged content is kept
     /// aside with that finding in the log, and <paramref name="save"/> then writes the record as read in its place.

@@ -32,6 +32,7 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        MouseButtonEvents.BeginLocating();
         var width = Math.Max(MinWindowWidth, options.Placement?.Width ?? options.WindowWidth);
         var height = Math.Max(MinWindowHeight, options.Placement?.Height ?? options.WindowHeight);
         // Counted runs keep every frame in the window's loop, so they repeat exactly.
@@ -50,17 +51,11 @@ public static class DesktopRunner
         }
 
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        if (icon is not null)
-        {
-            WindowIcon.Apply(icon.GetAwaiter().GetResult());
-        }
-
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
         var placement = PlaceWindow(options.Placement);
-        var (regularFont, boldFont) = early.Fonts;
-        var fonts = new FontCache(regularFont, boldFont);
+        var fonts = early.Fonts;
         if (!fonts.UsesSystemFont)
         {
             log.Warning("No system font found through fontconfig; texts use raylib's built-in font");
@@ -76,7 +71,7 @@ public static class DesktopRunner
             world.Screen.SetSize(CurrentArea().Width, CurrentArea().Height);
             world.App.Window.Report(false, placement);
             var controls = new WindowControls(world);
-            exitCode = Loop(world, options, controls, scene, ui, audio, log);
+            exitCode = Loop(world, options, controls, scene, ui, audio, icon, log);
             world.App.Window.RaiseClosing();
         }
         finally
@@ -91,7 +86,8 @@ public static class DesktopRunner
         return exitCode;
     }
 
-    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Log log)
+    /// <param name="icon">the window's icon, being painted; it is set once the first frame is shown</param>
+    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Task<Sprite>? icon, Log log)
     {
         var area = CurrentArea();
         var gamepads = new GamepadPoll(log);
@@ -152,6 +148,12 @@ public static class DesktopRunner
 
                 // Presents the picture, reads the devices and keeps the frame rate.
                 Raylib.EndDrawing();
+                if (icon is not null)
+                {
+                    WindowIcon.Apply(icon.GetAwaiter().GetResult());
+                    icon = null;
+                }
+
                 PollInput();
             }
             else

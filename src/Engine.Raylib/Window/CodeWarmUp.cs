@@ -4,14 +4,15 @@ using System.Runtime.CompilerServices;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Compiles the window's own code (drawing, text, input) on a worker thread while the window opens, so the window's
-/// thread does not stop to compile each method on its first frame. Where the build is precompiled this finds little to do.
+/// Compiles the window's own code (drawing, text, input) on a thread of low priority while the window opens, so the
+/// window's thread does not stop to compile each method on its first frame; on a busy machine the game's own set-up
+/// goes first. Where the build is precompiled this finds little to do.
 /// </summary>
 internal static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static Task Start() => Task.Run(() => Prepare(typeof(CodeWarmUp).Assembly));
+    public static void Start(Log log) => BackgroundWork.StartLowPriority("code warm-up", () => Prepare(typeof(CodeWarmUp).Assembly), log);
 
     private static void Prepare(Assembly assembly)
     {

@@ -39,7 +39,7 @@ public static class DesktopRunner
         var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var early = EarlySetUp.Start(options, GameArea.Fit(width, height), setUpGame, firstFrame: !counted, log);
         var icon = options.PaintIcon is { } paintIcon ? Task.Run(paintIcon) : null;
-        _ = CodeWarmUp.Start();
+        CodeWarmUp.Start(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, options.Title);
         displayCheck.Dispose();

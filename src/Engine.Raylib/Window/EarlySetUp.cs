@@ -2,7 +2,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// What needs no window, done on worker threads while the window opens (a few hundred milliseconds, more with a
-/// software renderer): the fonts are looked up, the sound device opens, the game builds its world and runs its first
+/// software renderer): the fonts are looked up, the sound device opens beside the game, which builds its world and runs its first
 /// frame, and the fonts that frame's texts use are rasterised. The window's thread takes the results before its first frame.
 /// </summary>
 internal sealed class EarlySetUp
@@ -26,11 +26,17 @@ internal sealed class EarlySetUp
     public static EarlySetUp Start(DesktopOptions options, GameArea area, Action<World> setUpGame, bool firstFrame, Log log)
     {
         var fonts = Task.Run(() => new FontCache(FontLocator.Find(false, log), FontLocator.Find(true, log)));
+        var device = Task.Run(() =>
+        {
+            AlsaMessages.Silence();
+            var sound = new RaylibSoundDevice();
+            return (Device: sound, Opened: sound.Open());
+        });
         var game = Task.Run(() =>
         {
             var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
-            AlsaMessages.Silence();
-            var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
+            var (sound, opened) = device.GetAwaiter().GetResult();
+            var audio = DesktopAudio.Attach(world, sound, opened);
 
             // The game reads the fullscreen wish as it is set up, to tell the player's changes from this run's start.
             world.App.Window.FullscreenWanted = options.Fullscreen;

@@ -62,6 +62,8 @@ public static class DesktopRunner
         }
 
         var scene = new SceneDrawer(log);
+        // While the game's set-up may still be running on its worker.
+        scene.MakeAhead(CurrentArea());
         var ui = new UiDrawer(fonts);
         DeviceAudioOutput? audio = null;
         var exitCode = 0;

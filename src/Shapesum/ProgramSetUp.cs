@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Generator;
 
 namespace Shapesum;
 

@@ -1,7 +1,9 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Engine.Services;
+using Engine.Tasks;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Compiles the window's own code (drawing, text, input) on a thread of low priority while the window opens, so the

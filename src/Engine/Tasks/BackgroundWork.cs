@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Engine.Services;
 
-namespace Engine;
+namespace Engine.Tasks;
 
 /// <summary>Work that may take its time: on a thread of its own that yields the processor to the game's threads.</summary>
 public static class BackgroundWork

@@ -1,5 +1,10 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Tasks;
+using Shapesum.Game.Audio.Synth;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// Has every sound made in the background once the first scene after the preload one has been shown: until then

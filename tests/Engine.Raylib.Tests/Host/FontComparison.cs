@@ -1,4 +1,6 @@
 using System.Globalization;
+using Engine.Desktop.Fonts;
+using Engine.Services;
 using Raylib_cs;
 
 namespace Engine.Desktop.Tests.Host;

@@ -138,6 +138,8 @@ public sealed class DataFile
                 _log?.Error($"Could not save the {Subject} to {Path}: {Reason(e)}; keeping it in memory for this run");
             }
 
+            _notices?.TellUnsavedOnce($"Your {Subject} could not\nbe saved in the data folder;\nit is kept until\nthe game closes.");
+
             _lastWriteFailure = Reason(e);
             return false;
         }

@@ -92,4 +92,32 @@ public sealed class KeyboardOnlyTests : IDisposable
         Assert.False(world.App.QuitRequested);
         Assert.Equal(0, world.Log.ErrorCount);
     }
+
+    // On the endless menu the ring goes Easy, Medium, Hard, Expert, Back.
+    [Theory]
+    [InlineData("Down Enter", "Puzzle Easy")]
+    [InlineData("Tab Tab Tab Space", "Puzzle Hard")]
+    [InlineData("Up Up Enter", "Puzzle Expert")]
+    [InlineData("Up Enter", "Title")]
+    public void The_keys_choose_an_endless_difficulty_or_go_back(string presses, string expected)
+    {
+        var runner = RealGame.Start(_folder.Path);
+        var world = runner.World;
+        PuzzleSource.Shared(world).Generator = new PuzzleGenerator();
+        var keys = new InputScript(runner);
+        var loader = world.FindObjectOfType<SceneLoader>()!;
+        keys.Key(Key.Up).Key(Key.Up).Key(Key.Enter);
+        Assert.True(runner.StepUntil(() => world.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Endless && !loader.Fading, 300));
+
+        foreach (var name in presses.Split(' '))
+        {
+            keys.Key(Enum.Parse<Key>(name));
+        }
+
+        runner.StepSeconds(2f);
+        var scene = SceneTable.NameOf(world.Scenes.ActiveSceneBuildIndex);
+        var seen = scene == "Puzzle" ? $"{scene} {PuzzleSource.Shared(world).Current!.Difficulty}" : scene;
+        Assert.Equal(expected, seen);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
 }

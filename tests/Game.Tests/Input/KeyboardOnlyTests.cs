@@ -1,5 +1,7 @@
 using Engine.Inputs;
 using Game.Tests.Flow;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Explanations;
 using Shapesum.Game.Flow;
@@ -119,5 +121,31 @@ public sealed class KeyboardOnlyTests : IDisposable
         var seen = scene == "Puzzle" ? $"{scene} {PuzzleSource.Shared(world).Current!.Difficulty}" : scene;
         Assert.Equal(expected, seen);
         Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    // The open in-game menu takes the arrows and Enter (stage select, replay, music, effects, settings); the board
+    // under it does not move.
+    [Fact]
+    public void The_keys_work_the_open_in_game_menu_and_leave_the_board_alone()
+    {
+        var runner = RealGame.Start(_folder.Path);
+        var world = runner.World;
+        var keys = new InputScript(runner);
+        world.FindObjectOfType<SceneLoader>()!.FadeToScene((int)SceneIndex.StageStart);
+        runner.StepSeconds(3f);
+        var assist = world.FindObjectOfType<StageAssist>()!;
+        var audio = world.FindObjectOfType<AudioManager>()!;
+        var arrangement = assist.Arrangement();
+        var canvas = world.FindObjectOfType<InGameCanvas>()!;
+        canvas.ToggleOpen();
+        runner.StepSeconds(0.5f);
+
+        keys.Key(Key.Down).Key(Key.Down).Key(Key.Down).Key(Key.Enter);
+        runner.StepSeconds(0.5f);
+
+        Assert.False(audio.MusicOn);
+        Assert.True(canvas.IsOpen);
+        Assert.Equal(arrangement, assist.Arrangement());
+        Assert.Equal(0, assist.Moves);
     }
 }

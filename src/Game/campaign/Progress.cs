@@ -104,7 +104,8 @@ public sealed class Progress : DataRecord
 
     private void KeepWhatOthersSaved()
     {
-        if (StoredFile?.ReadExactly(RecordLength) is not { } bytes || !ProgressFile.HasOnlyPlainFlags(this, bytes))
+        if (StoredFile?.ReadQuietly(RecordLength) is not { } bytes || bytes.Length != RecordLength
+            || !ProgressFile.HasOnlyPlainFlags(this, bytes))
         {
             return;
         }

@@ -78,16 +78,16 @@ public sealed class DataFile
     }
 
     /// <summary>
-    /// The whole file when it is a regular file of exactly <paramref name="length"/> bytes, else null; quiet, for a
-    /// look at what another copy of the game may have saved since: anything else is left to the next load.
+    /// The whole file when it is a regular file of at most <paramref name="maxBytes"/>, else null; quiet, for a look at
+    /// what another copy of the game on the same folder may have saved since: anything amiss is left to the next load.
     /// </summary>
-    public byte[]? ReadExactly(int length)
+    public byte[]? ReadQuietly(int maxBytes)
     {
         try
         {
             var facts = Files.Inspect(Path);
-            return facts.Kind == FileKind.Regular && facts.Length == length && Files.ReadStart(Path, length) is { Length: var read } bytes
-                && read == length ? bytes : null;
+            return facts.Kind == FileKind.Regular && facts.Length <= maxBytes && Files.ReadStart(Path, maxBytes) is var bytes
+                && bytes.Length == facts.Length ? bytes : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

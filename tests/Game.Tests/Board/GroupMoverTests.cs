@@ -70,6 +70,8 @@ public class GroupMoverTests
     [InlineData(1, 1.5f, 3.5f, 1.6f, 0.7f, 0.1f, 1, 1.5f, 0.5f)]
     [InlineData(0, 3f, 1.5f, 0.7f, 1.5f, 0.1f, 1, 1f, 1.5f)]
     [InlineData(0, 3f, 1.5f, 9f, 1.5f, 0.1f, 1, 5f, 1.5f)]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 0.1f, -1, 4.5f, 3.5f)]
+    [InlineData(0, 3f, 1.5f, 9f, 1.5f, 0.1f, -1, 5f, 1.5f)]
     [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 1f / 60f, 0, 4.5f, 3.5f)]
     [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 1f / 60f, 1, 4.5f, 3.5f)]
     public void A_quick_long_pull_lands_on_the_cell_the_hand_let_go_at(
@@ -78,8 +80,11 @@ public class GroupMoverTests
         var fixture = new StageSceneFixture(Stage);
         fixture.Runner.DeltaTime = frameTime;
 
-        fixture.DragAndHold(new Vector2(fromX, fromZ), new Vector2(toX, toZ), 1);
-        fixture.Runner.Step(restFrames);
+        // Rest -1: the pull and the release come within one frame.
+        fixture.Runner.PointerDown(fixture.ScreenOf(fromX, fromZ));
+        fixture.Runner.Step();
+        fixture.Runner.PointerMove(fixture.ScreenOf(toX, toZ));
+        fixture.Runner.Step(restFrames + 1);
         fixture.Release();
         fixture.Runner.StepSeconds(1.5f);
 

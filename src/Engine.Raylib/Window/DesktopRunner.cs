@@ -250,6 +250,19 @@ public static class DesktopRunner
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             Raylib.SetWindowPosition(fitted.X, fitted.Y);
         }
+        else
+        {
+            // The default portrait window is taller than many laptop screens.
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var screen = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var first = WindowFit.First(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen, MinWindowWidth, MinWindowHeight);
+            if (screen.Width > 0 && screen.Height > 0 && first.Height < Raylib.GetScreenHeight())
+            {
+                Raylib.SetWindowSize(first.Width, first.Height);
+                Raylib.SetWindowPosition(first.X, first.Y);
+            }
+        }
 
         return WindowControls.CurrentPlacement();
     }

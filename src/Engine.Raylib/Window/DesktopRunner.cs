@@ -57,7 +57,7 @@ public static class DesktopRunner
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var placement = PlaceWindow(options.Placement);
+        var placement = PlaceWindow(options.Placement, fitFirst: !options.SizeAsked);
         var (regularFont, boldFont) = early.Fonts;
         var fonts = new FontCache(regularFont, boldFont);
         if (!fonts.UsesSystemFont)
@@ -234,8 +234,11 @@ public static class DesktopRunner
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Moves the new window to where it stood last time, fitted to today's screens; returns where it stands.</summary>
-    private static WindowPlacement PlaceWindow(WindowPlacement? remembered)
+    /// <summary>
+    /// Moves the new window to where it stood last time, fitted to today's screens, or fits a first one to its screen;
+    /// returns where it stands.
+    /// </summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered, bool fitFirst)
     {
         if (remembered is { } wanted)
         {
@@ -250,7 +253,7 @@ public static class DesktopRunner
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             Raylib.SetWindowPosition(fitted.X, fitted.Y);
         }
-        else
+        else if (fitFirst)
         {
             // The default portrait window is taller than many laptop screens.
             var monitor = Raylib.GetCurrentMonitor();

@@ -1,24 +1,29 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Every mouse press and release as the windowing layer reports it, in order. raylib keeps only the button's state
-/// at the end of its event poll, so a click that goes down and up inside one poll (a touchpad tap, a quick click)
-/// would be lost; this listens in front of raylib's own button callback and passes each event on to it. The hook
-/// needs the windowing layer's callback setter, which the bundled library keeps in its symbol table only; where it
-/// is not found the button is sampled once a frame as before.
+/// Every mouse press and release, and every wheel notch, as the windowing layer reports them, in order. raylib keeps
+/// only the button's state at the end of its event poll, so a click that goes down and up inside one poll (a touchpad
+/// tap, a quick click) would be lost, and it keeps only the last wheel step of a poll, so a burst of notches would
+/// count as one; this listens in front of raylib's own callbacks and passes each event on to them. The hook needs
+/// the windowing layer's callback setters, which the bundled library keeps in its symbol table only; where they are
+/// not found the button and the wheel are sampled once a frame as before.
 /// </summary>
-internal static unsafe class MouseButtonEvents
+internal static unsafe class MouseEvents
 {
     private const string LibraryPrefix = "libraylib";
     private const string SetterName = "glfwSetMouseButtonCallback";
+    private const string ScrollSetterName = "glfwSetScrollCallback";
     private const string AnchorName = "GetWindowHandle";
 
     private static readonly (int Button, bool Down)[] s_events = new (int, bool)[32];
     private static int s_count;
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
+    private static delegate* unmanaged<nint, double, double, void> s_raylibScrollCallback;
+    private static Vector2 s_scroll;
 
     public static bool Installed { get; private set; }
 
@@ -46,14 +51,16 @@ internal static unsafe class MouseButtonEvents
                 return false;
             }
 
-            var symbols = ElfSymbols.FindFunctions(path, [SetterName, AnchorName]);
-            if (!symbols.TryGetValue(SetterName, out var setterAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
+            var symbols = ElfSymbols.FindFunctions(path, [SetterName, ScrollSetterName, AnchorName]);
+            if (!symbols.TryGetValue(SetterName, out var setterAt) || !symbols.TryGetValue(ScrollSetterName, out var scrollSetterAt)
+                || !symbols.TryGetValue(AnchorName, out var anchorAt))
             {
                 reason = "the library does not name its windowing functions";
                 return false;
             }
 
             var setter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)setterAt);
+            var scrollSetter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)scrollSetterAt);
             var window = (nint)Raylib.GetWindowHandle();
             if (window == 0)
             {
@@ -62,6 +69,7 @@ internal static unsafe class MouseButtonEvents
             }
 
             s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setter(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
+            s_raylibScrollCallback = (delegate* unmanaged<nint, double, double, void>)scrollSetter(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
             Installed = true;
             return true;
         }
@@ -72,9 +80,15 @@ internal static unsafe class MouseButtonEvents
         }
     }
 
-    /// <summary>Feeds the presses and releases since the last call, oldest first.</summary>
+    /// <summary>Feeds the presses and releases since the last call, oldest first, and the wheel's notches added up.</summary>
     public static void Drain(InputFeed feed)
     {
+        if (s_scroll != Vector2.Zero)
+        {
+            feed.AddScroll(s_scroll);
+            s_scroll = Vector2.Zero;
+        }
+
         for (var i = 0; i < s_count; i++)
         {
             var (button, down) = s_events[i];
@@ -98,6 +112,16 @@ internal static unsafe class MouseButtonEvents
         if (s_raylibCallback != null)
         {
             s_raylibCallback(window, button, action, mods);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnScroll(nint window, double x, double y)
+    {
+        s_scroll += new Vector2((float)x, (float)y);
+        if (s_raylibScrollCallback != null)
+        {
+            s_raylibScrollCallback(window, x, y);
         }
     }
 

@@ -29,7 +29,7 @@ internal static class DesktopInput
         }
 
         // Presses and releases latch in order; the sampled state after them only mends a change the hook missed.
-        MouseEvents.Drain(feed);
+        MouseEvents.Drain(feed, area, framebufferPerScreenPoint);
         feed.ChangeMouseButton(Engine.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         feed.ChangeMouseButton(Engine.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         feed.ChangeMouseButton(Engine.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));

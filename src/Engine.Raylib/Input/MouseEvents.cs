@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Every mouse press and release, and every wheel notch, as the windowing layer reports them, in order. raylib keeps
-/// only the button's state at the end of its event poll, so a click that goes down and up inside one poll (a touchpad
-/// tap, a quick click) would be lost, and it keeps only the last wheel step of a poll, so a burst of notches would
-/// count as one; this listens in front of raylib's own callbacks and passes each event on to them. The hook needs
+/// Every mouse press and release, with where the pointer was then, and every wheel notch, as the windowing layer
+/// reports them, in order. raylib keeps only the state at the end of its event poll, so a click that goes down and up
+/// inside one poll (a touchpad tap, a quick click) would be lost, a press followed by a quick pull would be placed at
+/// the end of the pull, and a burst of notches would count as one; this listens in front of raylib's own callbacks
+/// and passes each event on to them. The hook needs
 /// the windowing layer's callback setters, which the bundled library keeps in its symbol table only; where they are
 /// not found the button and the wheel are sampled once a frame as before.
 /// </summary>
@@ -17,13 +18,18 @@ internal static unsafe class MouseEvents
     private const string LibraryPrefix = "libraylib";
     private const string SetterName = "glfwSetMouseButtonCallback";
     private const string ScrollSetterName = "glfwSetScrollCallback";
+    private const string CursorSetterName = "glfwSetCursorPosCallback";
     private const string AnchorName = "GetWindowHandle";
 
-    private static readonly (int Button, bool Down)[] s_events = new (int, bool)[32];
+    private static readonly (int Button, bool Down, Vector2? At)[] s_events = new (int, bool, Vector2?)[32];
     private static int s_count;
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
     private static delegate* unmanaged<nint, double, double, void> s_raylibScrollCallback;
+    private static delegate* unmanaged<nint, double, double, void> s_raylibCursorCallback;
     private static Vector2 s_scroll;
+
+    // Where the pointer was at the last movement reported before now, in window points; null until it moved.
+    private static Vector2? s_cursor;
 
     public static bool Installed { get; private set; }
 
@@ -51,9 +57,9 @@ internal static unsafe class MouseEvents
                 return false;
             }
 
-            var symbols = ElfSymbols.FindFunctions(path, [SetterName, ScrollSetterName, AnchorName]);
+            var symbols = ElfSymbols.FindFunctions(path, [SetterName, ScrollSetterName, CursorSetterName, AnchorName]);
             if (!symbols.TryGetValue(SetterName, out var setterAt) || !symbols.TryGetValue(ScrollSetterName, out var scrollSetterAt)
-                || !symbols.TryGetValue(AnchorName, out var anchorAt))
+                || !symbols.TryGetValue(CursorSetterName, out var cursorSetterAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
             {
                 reason = "the library does not name its windowing functions";
                 return false;
@@ -61,6 +67,7 @@ internal static unsafe class MouseEvents
 
             var setter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)setterAt);
             var scrollSetter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)scrollSetterAt);
+            var cursorSetter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)cursorSetterAt);
             var window = (nint)Raylib.GetWindowHandle();
             if (window == 0)
             {
@@ -70,6 +77,7 @@ internal static unsafe class MouseEvents
 
             s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setter(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
             s_raylibScrollCallback = (delegate* unmanaged<nint, double, double, void>)scrollSetter(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
+            s_raylibCursorCallback = (delegate* unmanaged<nint, double, double, void>)cursorSetter(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
             Installed = true;
             return true;
         }
@@ -80,8 +88,11 @@ internal static unsafe class MouseEvents
         }
     }
 
-    /// <summary>Feeds the presses and releases since the last call, oldest first, and the wheel's notches added up.</summary>
-    public static void Drain(InputFeed feed)
+    /// <summary>
+    /// Feeds the presses and releases since the last call, oldest first, each where the pointer was when it came (in
+    /// game pixels), and the wheel's notches added up.
+    /// </summary>
+    public static void Drain(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint)
     {
         if (s_scroll != Vector2.Zero)
         {
@@ -91,10 +102,11 @@ internal static unsafe class MouseEvents
 
         for (var i = 0; i < s_count; i++)
         {
-            var (button, down) = s_events[i];
+            var (button, down, at) = s_events[i];
             if (button is >= 0 and <= 2)
             {
-                feed.ChangeMouseButton((MouseButton)button, down);
+                var placed = at is { } point ? area.ToGame(point.X * framebufferPerScreenPoint.X, point.Y * framebufferPerScreenPoint.Y) : (Vector2?)null;
+                feed.ChangeMouseButton((MouseButton)button, down, placed);
             }
         }
 
@@ -106,12 +118,22 @@ internal static unsafe class MouseEvents
     {
         if (s_count < s_events.Length)
         {
-            s_events[s_count++] = (button, action != 0);
+            s_events[s_count++] = (button, action != 0, s_cursor);
         }
 
         if (s_raylibCallback != null)
         {
             s_raylibCallback(window, button, action, mods);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnCursor(nint window, double x, double y)
+    {
+        s_cursor = new Vector2((float)x, (float)y);
+        if (s_raylibCursorCallback != null)
+        {
+            s_raylibCursorCallback(window, x, y);
         }
     }
 

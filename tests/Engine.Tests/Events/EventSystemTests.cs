@@ -46,6 +46,23 @@ public class EventSystemTests
         Assert.Equal(expected, string.Join(" ", Calls));
     }
 
+    // A quick grab: the button goes down on the group and the pointer is already far off when the frame polls.
+    [Fact]
+    public void A_press_is_where_the_button_went_down_though_the_pull_came_in_the_same_poll()
+    {
+        var press = _scene.OnScreen(2.5f, 3.5f);
+        var pulled = _scene.OnScreen(6f, 3.5f);
+        var feed = _scene.World.Input.Feed;
+        feed.MousePosition = pulled;
+        feed.ChangeMouseButton(MouseButton.Left, true, at: press);
+        Runner.Step();
+        Runner.Step();
+        Runner.PointerUp();
+        Runner.Step();
+
+        Assert.Equal("Group:down@1 Group:begin@2 Group:drag@2 Group:up@3 Group:end@3", string.Join(" ", Calls));
+    }
+
     [Fact]
     public void Drag_events_carry_the_pointer_and_the_hit_under_it()
     {

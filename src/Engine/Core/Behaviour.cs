@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Services;
+using Engine.Tasks;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A component with a lifecycle: creation (<see cref="Awake"/>), enabling, first activation (<see cref="Start"/>),
@@ -55,12 +57,6 @@ public abstract class Behaviour : Component
     public TaskHandle StartTask(IEnumerator routine) => World.Tasks.Start(this, routine);
 
     public void StopTask(TaskHandle? handle) => handle?.Stop();
-
-    public void StopAllTasks()
-    {
-        World.Tasks.StopAllOwnedBy(this);
-        World.Tweens.StopAllOwnedBy(this);
-    }
 
     protected GameTime Time => World.Time;
     protected Log Log => World.Log;

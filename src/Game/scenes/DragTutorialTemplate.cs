@@ -1,5 +1,16 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// "Prefabs/Tutorials/MB_Tut_Drag": a finger that presses on the stage's first group and drags a ghost of it one
@@ -25,9 +36,9 @@ public static class DragTutorialTemplate
 
     public static void Register(World world)
     {
-        if (!world.Assets.IsRegistered(StageScene.TutorialDragPath))
+        if (!world.Assets.IsRegistered(DragTutorialStart.TemplatePath))
         {
-            world.Assets.Register(StageScene.TutorialDragPath, static () => new Template(Create));
+            world.Assets.Register(DragTutorialStart.TemplatePath, static () => new Template(Create));
         }
     }
 

@@ -1,4 +1,12 @@
-using Engine;
+using Engine.Core;
+using Engine.Scenes;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Builds a stage scene from its definition, and opens a stage by number. A file that cannot be read gives a
@@ -82,7 +90,7 @@ public static class StageSceneFactory
             groups.Add(GroupBuilder.Build(world, stage.Groups[i], i, groupsRoot.Transform, context));
         }
 
-        var controller = StageControllerBuilder.Build(world, board, answers);
+        var controller = StageControllerBuilder.Build(world, board, camera, answers);
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
         StagePlayBuilder.AddTo(world, objects);
         var assist = AssistBuilder.Add(world, objects);

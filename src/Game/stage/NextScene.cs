@@ -1,3 +1,8 @@
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
+
 /// <summary>
 /// Where a cleared stage leads: its explanation first when unviewed, the credits the first time everything is
 /// cleared, the stage select instead of a last stage that is still locked or of a stage past the last, else the
@@ -51,5 +56,20 @@ public static class NextScene
         }
 
         return target;
+    }
+
+    /// <summary>A way out took the place of <paramref name="chosen"/>: takes back what choosing it recorded.</summary>
+    public static void TakeBack(Progress progress, SceneLoader loader, int chosen)
+    {
+        if (chosen == (int)SceneIndex.Explanation)
+        {
+            loader.ResetNextStageIndexToLoad();
+        }
+        else if (chosen == (int)SceneIndex.Credit)
+        {
+            // The credits were not seen after all; the next clear offers them again.
+            progress.ClearedCreditViewed = false;
+            progress.Save();
+        }
     }
 }

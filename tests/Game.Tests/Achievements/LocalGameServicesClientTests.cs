@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Platform;
+using Shapesum.Game.Storage;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;
@@ -47,6 +52,7 @@ public sealed class LocalGameServicesClientTests : IDisposable
     [InlineData("player Ada Lovelace", "Ada Lovelace")]
     [InlineData("player    ", LocalGameServicesRecord.DefaultPlayerName)]
     [InlineData("player \u0007Bell", "Bell")]
+    [InlineData("\uFEFFplayer Ada", "Ada")]   // an editor that starts the file with a byte order mark
     public void TheSignedInNameIsTheRecordsProfileNameNeverTheComputersUser(string? line, string expected)
     {
         if (line is not null)

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Mathx;
+using Shapesum.Game.Flow;
 
 /// <summary>Every scene comes to rest once its opening motion ends, and what the player does wakes it.</summary>
 public class SceneRestTests

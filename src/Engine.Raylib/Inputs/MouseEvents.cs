@@ -33,7 +33,13 @@ internal static unsafe class MouseEvents
     // Where the pointer was at the last movement reported before now, in window points; null until it moved.
     private static Vector2? s_cursor;
 
+    // Reading the library's symbol table takes a while, so it can be done on a worker while the window opens.
+    private static readonly Lazy<(Setters Setters, string? Reason)> s_setters = new(FindSetters);
+
     public static bool Installed { get; private set; }
+
+    /// <summary>Starts looking up the windowing layer's callback setters on a worker (raylib must be loaded).</summary>
+    public static void BeginLocating() => Task.Run(() => s_setters.Value);
 
     /// <summary>Installs the hook once the window exists; false (and the reason) when this platform does not allow it.</summary>
     public static bool TryInstall(out string? reason)
@@ -44,10 +50,36 @@ internal static unsafe class MouseEvents
             return true;
         }
 
+        var (setters, notFound) = s_setters.Value;
+        if (setters.Button == 0)
+        {
+            reason = notFound;
+            return false;
+        }
+
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            reason = "there is no window";
+            return false;
+        }
+
+        var setButton = (delegate* unmanaged<nint, nint, nint>)setters.Button;
+        var setScroll = (delegate* unmanaged<nint, nint, nint>)setters.Scroll;
+        var setCursor = (delegate* unmanaged<nint, nint, nint>)setters.Cursor;
+        s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setButton(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
+        s_raylibScrollCallback = (delegate* unmanaged<nint, double, double, void>)setScroll(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
+        s_raylibCursorCallback = (delegate* unmanaged<nint, double, double, void>)setCursor(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
+        Installed = true;
+        return true;
+    }
+
+    /// <summary>The addresses of the three callback setters in the loaded library, or zeros and why not.</summary>
+    private static (Setters Setters, string? Reason) FindSetters()
+    {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
         {
-            reason = "only the Linux x64 library is read";
-            return false;
+            return (default, "only the Linux x64 library is read");
         }
 
         try
@@ -55,40 +87,26 @@ internal static unsafe class MouseEvents
             var path = LoadedLibraryPath();
             if (path is null || !NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, AnchorName, out var anchor))
             {
-                reason = "the loaded raylib library was not found";
-                return false;
+                return (default, "the loaded raylib library was not found");
             }
 
             var symbols = ElfSymbols.FindFunctions(path, [SetterName, ScrollSetterName, CursorSetterName, AnchorName]);
-            if (!symbols.TryGetValue(SetterName, out var setterAt) || !symbols.TryGetValue(ScrollSetterName, out var scrollSetterAt)
-                || !symbols.TryGetValue(CursorSetterName, out var cursorSetterAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
+            if (!symbols.TryGetValue(SetterName, out var buttonAt) || !symbols.TryGetValue(ScrollSetterName, out var scrollAt)
+                || !symbols.TryGetValue(CursorSetterName, out var cursorAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
             {
-                reason = "the library does not name its windowing functions";
-                return false;
+                return (default, "the library does not name its windowing functions");
             }
 
-            var setter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)setterAt);
-            var scrollSetter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)scrollSetterAt);
-            var cursorSetter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)cursorSetterAt);
-            var window = (nint)Raylib.GetWindowHandle();
-            if (window == 0)
-            {
-                reason = "there is no window";
-                return false;
-            }
-
-            s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setter(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
-            s_raylibScrollCallback = (delegate* unmanaged<nint, double, double, void>)scrollSetter(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
-            s_raylibCursorCallback = (delegate* unmanaged<nint, double, double, void>)cursorSetter(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
-            Installed = true;
-            return true;
+            var offset = anchor - (nint)anchorAt;
+            return (new Setters(offset + (nint)buttonAt, offset + (nint)scrollAt, offset + (nint)cursorAt), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
         {
-            reason = e.Message;
-            return false;
+            return (default, e.Message);
         }
     }
+
+    private readonly record struct Setters(nint Button, nint Scroll, nint Cursor);
 
     /// <summary>
     /// Feeds the presses and releases since the last call, oldest first, each where the pointer was when it came (in

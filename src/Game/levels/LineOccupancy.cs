@@ -114,6 +114,42 @@ public sealed class LineOccupancy
         return Room(columns[x] & ~(_columnBits[g] << z), z, _spanZ[g]);
     }
 
+    /// <summary>As <see cref="RowRoom"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
+    public (int Back, int Ahead) RowRoomWith(int g, int position, ReadOnlySpan<int> rows, int other, int at)
+    {
+        int x = _xOf[position], z = _zOf[position], otherZ = _zOf[at];
+        var blocked = rows[z] & ~(_rowBits[g] << x);
+        if (z >= otherZ && z < otherZ + _spanZ[other])
+        {
+            blocked |= _rowBits[other] << _xOf[at];
+        }
+
+        return Room(blocked, x, _spanX[g]);
+    }
+
+    /// <summary>As <see cref="ColumnRoom"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
+    public (int Back, int Ahead) ColumnRoomWith(int g, int position, ReadOnlySpan<int> columns, int other, int at)
+    {
+        int x = _xOf[position], z = _zOf[position], otherX = _xOf[at];
+        var blocked = columns[x] & ~(_columnBits[g] << z);
+        if (x >= otherX && x < otherX + _spanX[other])
+        {
+            blocked |= _columnBits[other] << _zOf[at];
+        }
+
+        return Room(blocked, z, _spanZ[g]);
+    }
+
+    /// <summary>The cells group g covers on its way from first cell <paramref name="from"/> to <paramref name="to"/>, both ends in.</summary>
+    public CellBox Swept(int g, int from, int to) =>
+        new(Math.Min(_xOf[from], _xOf[to]), Math.Max(_xOf[from], _xOf[to]) + _spanX[g] - 1,
+            Math.Min(_zOf[from], _zOf[to]), Math.Max(_zOf[from], _zOf[to]) + _spanZ[g] - 1);
+
+    public int SpanX(int g) => _spanX[g];
+    public int SpanZ(int g) => _spanZ[g];
+    public int XOf(int cell) => _xOf[cell];
+    public int ZOf(int cell) => _zOf[cell];
+
     /// <summary>
     /// The first cells group g can land on from <paramref name="position"/>: along its row first (nearest first, left
     /// then right, <paramref name="alongRow"/> of them), then along its column; a block of both more than one column
@@ -164,3 +200,6 @@ public sealed class LineOccupancy
         return (back, ahead);
     }
 }
+
+/// <summary>A rectangle of cells, both ends in.</summary>
+public readonly record struct CellBox(int X0, int X1, int Z0, int Z1);

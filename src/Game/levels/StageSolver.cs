@@ -80,7 +80,7 @@ public sealed class StageSolver
     {
         var groups = start.Length;
         var parents = new List<int>(1 << 14);
-        var moves = new List<int>(1 << 14); // vertical << 16 | group << 8 | landing cell
+        var moves = new List<int>(1 << 14); // from cell << 17 | vertical << 16 | group << 8 | landing cell
         var keep = new TKey[groups];
         var placed = new TKey[groups][];
         for (var g = 0; g < groups; g++)
@@ -114,7 +114,10 @@ public sealed class StageSolver
             _codec.Decode(key, positions);
             _lines.Occupy(positions, rows, columns);
             var found = 0;
-            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, moves[s] >> 16 == 1);
+            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, (moves[s] >> 16 & 1) == 1);
+            var commuting = s == 0
+                ? CommutingDrags.None(_lines)
+                : CommutingDrags.After(_lines, lastGroup, moves[s] >> 17, moves[s] & 0xFF);
             for (var g = 0; g < groups; g++)
             {
                 // A group sliding again along the line it just came along lands where it was found together with
@@ -126,17 +129,22 @@ public sealed class StageSolver
                 }
 
                 var (others, at, position) = (key & keep[g], placed[g], positions[g]);
+                var from = position << 17;
                 if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
                 {
                     var (back, ahead) = _lines.RowRoom(g, position, rows);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, 1, back, ahead, g << 8);
+                    var (skipBack, skipAhead) = commuting.AlongRow(g, position, rows);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, -1, back, from | g << 8, skipBack);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, 1, ahead, from | g << 8, skipAhead);
                 }
 
                 if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
                 {
                     var (back, ahead) = _lines.ColumnRoom(g, position, columns);
-                    var move = (single ? 1 << 16 : 0) | (g << 8);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, width, back, ahead, move);
+                    var (skipBack, skipAhead) = commuting.AlongColumn(g, position, columns);
+                    var move = from | (single ? 1 << 16 : 0) | (g << 8);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, -width, back, move, skipBack);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, width, ahead, move, skipAhead);
                 }
             }
 
@@ -186,19 +194,17 @@ public sealed class StageSolver
         }
     }
 
-    // The keys and moves of sliding back then ahead along one line, nearest first.
+    // The keys and moves of sliding one way along a line, nearest first, but for the slides the last drag lets go.
     private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
-        int position, int step, int back, int ahead, int move) where TKey : struct, IBinaryInteger<TKey>
+        int position, int step, int room, int move, LineSkip skip) where TKey : struct, IBinaryInteger<TKey>
     {
-        for (var k = 1; k <= back; k++)
+        for (var k = 1; k <= room; k++)
         {
-            var cell = position - k * step;
-            keys[found] = others | placed[cell];
-            moves[found++] = move | cell;
-        }
+            if (skip.LeavesOut(k))
+            {
+                continue;
+            }
 
-        for (var k = 1; k <= ahead; k++)
-        {
             var cell = position + k * step;
             keys[found] = others | placed[cell];
             moves[found++] = move | cell;

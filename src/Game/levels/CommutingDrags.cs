@@ -30,54 +30,32 @@ public readonly struct CommutingDrags
     public static CommutingDrags After(LineOccupancy lines, int group, int from, int to) =>
         new(lines, group, from, lines.Swept(group, from, to));
 
-    /// <summary>Group h's slides back (left) and ahead (right) along its row that can be left out.</summary>
-    public (LineSkip Back, LineSkip Ahead) AlongRow(int h, int position, ReadOnlySpan<int> rows)
+    /// <summary>Of group h's landings along its row (a mask of first columns), those that can be left out.</summary>
+    public int AlongRow(int h, int position, ReadOnlySpan<ushort> lines)
     {
         if (h >= _group)
         {
-            return (LineSkip.None, LineSkip.None);
+            return 0;
         }
 
-        var (innerBack, innerAhead) = _lines.RowRoomWith(h, position, rows, _group, _from);
-        int x = _lines.XOf(position), span = _lines.SpanX(h);
-        if (_lines.ZOf(position) < _swept.Z0 || _lines.ZOf(position) > _swept.Z1)
-        {
-            return (LineSkip.All(innerBack), LineSkip.All(innerAhead));
-        }
-
-        return (new LineSkip(innerBack, x - _swept.X1, x - _swept.X0 + span - 1),
-            new LineSkip(innerAhead, _swept.X0 - span + 1 - x, _swept.X1 - x));
+        var inner = _lines.RowLandingsWith(h, position, lines, _group, _from);
+        var z = _lines.ZOf(position);
+        return z < _swept.Z0 || z > _swept.Z1 ? inner : inner & ~Meeting(_swept.X0, _swept.X1, _lines.SpanX(h));
     }
 
-    /// <summary>Group h's slides back (down) and ahead (up) along its column that can be left out.</summary>
-    public (LineSkip Back, LineSkip Ahead) AlongColumn(int h, int position, ReadOnlySpan<int> columns)
+    /// <summary>Of group h's landings along its column (a mask of first rows), those that can be left out.</summary>
+    public int AlongColumn(int h, int position, ReadOnlySpan<ushort> lines)
     {
         if (h >= _group)
         {
-            return (LineSkip.None, LineSkip.None);
+            return 0;
         }
 
-        var (innerBack, innerAhead) = _lines.ColumnRoomWith(h, position, columns, _group, _from);
-        int z = _lines.ZOf(position), span = _lines.SpanZ(h);
-        if (_lines.XOf(position) < _swept.X0 || _lines.XOf(position) > _swept.X1)
-        {
-            return (LineSkip.All(innerBack), LineSkip.All(innerAhead));
-        }
-
-        return (new LineSkip(innerBack, z - _swept.Z1, z - _swept.Z0 + span - 1),
-            new LineSkip(innerAhead, _swept.Z0 - span + 1 - z, _swept.Z1 - z));
+        var inner = _lines.ColumnLandingsWith(h, position, lines, _group, _from);
+        var x = _lines.XOf(position);
+        return x < _swept.X0 || x > _swept.X1 ? inner : inner & ~Meeting(_swept.Z0, _swept.Z1, _lines.SpanZ(h));
     }
-}
 
-/// <summary>
-/// Slides of k cells along one way that can be left out: those within <see cref="Inner"/> whose landing lies outside
-/// <see cref="MeetFrom"/> … <see cref="MeetTo"/>, the slides that land on the other drag's way.
-/// </summary>
-public readonly record struct LineSkip(int Inner, int MeetFrom, int MeetTo)
-{
-    public static LineSkip None => new(0, 1, 0);
-
-    public static LineSkip All(int inner) => new(inner, 1, 0);
-
-    public bool LeavesOut(int k) => k <= Inner && (k < MeetFrom || k > MeetTo);
+    // The first places along a line at which a footprint of span cells covers some of from … to.
+    private static int Meeting(int from, int to, int span) => (2 << to) - (1 << Math.Max(0, from - span + 1));
 }

@@ -79,8 +79,6 @@ public sealed class StageSolver
         where TStates : struct, ISearchStates<TKey>
     {
         var groups = start.Length;
-        var parents = new List<int>(1 << 14);
-        var moves = new List<int>(1 << 14); // from cell << 17 | vertical << 16 | group << 8 | landing cell
         var keep = new TKey[groups];
         var placed = new TKey[groups][];
         for (var g = 0; g < groups; g++)
@@ -89,19 +87,16 @@ public sealed class StageSolver
         }
 
         Span<int> positions = stackalloc int[groups];
-        Span<int> rows = stackalloc int[StageDefinition.MaxSize];
-        Span<int> columns = stackalloc int[StageDefinition.MaxSize];
+        Span<ushort> lines = stackalloc ushort[2 * LineOccupancy.Columns];
         var width = _stage.Width;
         Span<TKey> nextKeys = new TKey[groups * 4 * StageDefinition.MaxSize];
         Span<int> nextMoves = stackalloc int[nextKeys.Length];
         Span<int> added = stackalloc int[nextKeys.Length];
-        var unmet = new List<int>(1 << 14); // an answer the state misses
+        var steps = new SearchStep[1 << 12];
         states.TryAdd(_codec.Encode<TKey>(start));
-        parents.Add(-1);
-        moves.Add(0);
         _board.Arrange(start);
-        unmet.Add(_board.FirstUnmet());
-        if (unmet[0] < 0)
+        steps[0] = new SearchStep(-1, 0, _board.FirstUnmet());
+        if (steps[0].Unmet < 0)
         {
             return new SolveResult(true, [], 1);
         }
@@ -112,12 +107,13 @@ public sealed class StageSolver
         {
             var key = states[s];
             _codec.Decode(key, positions);
-            _lines.Occupy(positions, rows, columns);
+            _lines.Occupy(positions, lines);
             var found = 0;
-            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, (moves[s] >> 16 & 1) == 1);
+            var last = steps[s].Move;
+            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (last >> 8 & 0xFF, (last >> 16 & 1) == 1);
             var commuting = s == 0
                 ? CommutingDrags.None(_lines)
-                : CommutingDrags.After(_lines, lastGroup, moves[s] >> 17, moves[s] & 0xFF);
+                : CommutingDrags.After(_lines, lastGroup, last >> 17, last & 0xFF);
             for (var g = 0; g < groups; g++)
             {
                 // A group sliding again along the line it just came along lands where it was found together with
@@ -129,39 +125,39 @@ public sealed class StageSolver
                 }
 
                 var (others, at, position) = (key & keep[g], placed[g], positions[g]);
-                var from = position << 17;
+                var move = position << 17 | g << 8;
                 if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
                 {
-                    var (back, ahead) = _lines.RowRoom(g, position, rows);
-                    var (skipBack, skipAhead) = commuting.AlongRow(g, position, rows);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, -1, back, from | g << 8, skipBack);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, 1, ahead, from | g << 8, skipAhead);
+                    var landings = _lines.RowLandings(g, position, lines) & ~commuting.AlongRow(g, position, lines);
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.XOf(position), 1, landings, move);
                 }
 
                 if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
                 {
-                    var (back, ahead) = _lines.ColumnRoom(g, position, columns);
-                    var (skipBack, skipAhead) = commuting.AlongColumn(g, position, columns);
-                    var move = from | (single ? 1 << 16 : 0) | (g << 8);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, -width, back, move, skipBack);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, width, ahead, move, skipAhead);
+                    var landings = _lines.ColumnLandings(g, position, lines) & ~commuting.AlongColumn(g, position, lines);
+                    move |= single ? 1 << 16 : 0;
+                    found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.ZOf(position), width, landings, move);
                 }
             }
 
             var fresh = states.AddNew(nextKeys[..found], added);
-            var (arranged, missed) = (false, unmet[s]);
+            if (states.Count > steps.Length)
+            {
+                Array.Resize(ref steps, Math.Max(steps.Length * 2, states.Count));
+            }
+
+            var (arranged, missed) = (false, steps[s].Unmet);
             for (var n = 0; n < fresh; n++)
             {
                 var i = added[n];
-                parents.Add(s);
-                moves.Add(nextMoves[i]);
+                var number = states.Count - fresh + n;
 
                 // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it:
                 // most new states need no clear test, and their parent's board is only arranged for the rest.
                 var (g, to) = (nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF);
                 if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
                 {
-                    unmet.Add(missed);
+                    steps[number] = new SearchStep(s, nextMoves[i], missed);
                     continue;
                 }
 
@@ -171,45 +167,53 @@ public sealed class StageSolver
                     arranged = true;
                 }
 
-                unmet.Add(_board.FirstUnmetWith(g, to));
-                if (unmet[^1] < 0)
+                steps[number] = new SearchStep(s, nextMoves[i], _board.FirstUnmetWith(g, to));
+                if (steps[number].Unmet < 0)
                 {
-                    return new SolveResult(true, PathTo(parents.Count - 1), parents.Count);
+                    return new SolveResult(true, PathTo(steps, number), number + 1);
                 }
             }
         }
 
         return new SolveResult(false, [], states.Count);
-
-        List<StageMove> PathTo(int s)
-        {
-            var path = new List<StageMove>();
-            for (; parents[s] >= 0; s = parents[s])
-            {
-                path.Add(new StageMove(moves[s] >> 8 & 0xFF, _board.CellOf(moves[s] & 0xFF)));
-            }
-
-            path.Reverse();
-            return path;
-        }
     }
 
-    // The keys and moves of sliding one way along a line, nearest first, but for the slides the last drag lets go.
-    private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
-        int position, int step, int room, int move, LineSkip skip) where TKey : struct, IBinaryInteger<TKey>
+    private List<StageMove> PathTo(SearchStep[] steps, int s)
     {
-        for (var k = 1; k <= room; k++)
+        var path = new List<StageMove>();
+        for (; steps[s].Parent >= 0; s = steps[s].Parent)
         {
-            if (skip.LeavesOut(k))
-            {
-                continue;
-            }
+            path.Add(new StageMove(steps[s].Move >> 8 & 0xFF, _board.CellOf(steps[s].Move & 0xFF)));
+        }
 
-            var cell = position + k * step;
+        path.Reverse();
+        return path;
+    }
+
+    // The keys and moves of the landings in a mask of places along one line, back then ahead, nearest first.
+    private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
+        int position, int at, int step, int landings, int move) where TKey : struct, IBinaryInteger<TKey>
+    {
+        for (var back = landings & ((1 << at) - 1); back != 0;)
+        {
+            var place = 31 - BitOperations.LeadingZeroCount((uint)back);
+            back ^= 1 << place;
+            var cell = position + (place - at) * step;
+            keys[found] = others | placed[cell];
+            moves[found++] = move | cell;
+        }
+
+        for (var ahead = landings >> at; ahead != 0; ahead &= ahead - 1)
+        {
+            var cell = position + BitOperations.TrailingZeroCount(ahead) * step;
             keys[found] = others | placed[cell];
             moves[found++] = move | cell;
         }
 
         return found;
     }
+
+    // One numbered state: the state it was found from, the drag (from cell << 17 | vertical << 16 | group << 8 |
+    // landing cell) and an answer it misses (-1: cleared).
+    private readonly record struct SearchStep(int Parent, int Move, int Unmet);
 }

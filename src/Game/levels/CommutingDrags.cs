@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// Which drags the breadth-first search can leave out of a state it reached by the drag of group g from P to X.
 /// A drag of a lower group h from the state can be left out when it does not interact with g's drag: h's way
@@ -31,6 +33,7 @@ public readonly struct CommutingDrags
         new(lines, group, from, lines.Swept(group, from, to));
 
     /// <summary>Of group h's landings along its row (a mask of first columns), those that can be left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int AlongRow(int h, int position, ReadOnlySpan<ushort> lines)
     {
         if (h >= _group)
@@ -44,6 +47,7 @@ public readonly struct CommutingDrags
     }
 
     /// <summary>Of group h's landings along its column (a mask of first rows), those that can be left out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int AlongColumn(int h, int position, ReadOnlySpan<ushort> lines)
     {
         if (h >= _group)

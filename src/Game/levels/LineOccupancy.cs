@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 /// <summary>
@@ -131,6 +132,7 @@ public sealed class LineOccupancy
     public int ZOf(int cell) => _zOf[cell];
 
     /// <summary>Bit x set: group g, first cell on <paramref name="cell"/>, can slide along its row to first column x.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int RowLandings(int g, int cell, ReadOnlySpan<ushort> lines)
     {
         int x = _xOf[cell], z = _zOf[cell];
@@ -138,6 +140,7 @@ public sealed class LineOccupancy
     }
 
     /// <summary>Bit z set: group g, first cell on <paramref name="cell"/>, can slide along its column to first row z.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ColumnLandings(int g, int cell, ReadOnlySpan<ushort> lines)
     {
         int x = _xOf[cell], z = _zOf[cell];
@@ -145,6 +148,7 @@ public sealed class LineOccupancy
     }
 
     /// <summary>As <see cref="RowLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int RowLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
     {
         int x = _xOf[cell], z = _zOf[cell], otherZ = _zOf[at];
@@ -154,6 +158,7 @@ public sealed class LineOccupancy
     }
 
     /// <summary>As <see cref="ColumnLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ColumnLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
     {
         int x = _xOf[cell], z = _zOf[cell], otherX = _xOf[at];
@@ -207,6 +212,7 @@ public sealed class LineOccupancy
 
     // The first places of a run of span cells at `at` between the nearest blocked bits either way, `at` itself left
     // out; the wall bit past the edge always stops the upward scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Run(int blocked, int at, int span)
     {
         var low = 32 - BitOperations.LeadingZeroCount((uint)(blocked & ((1 << at) - 1)));

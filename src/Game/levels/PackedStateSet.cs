@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 /// <summary>
@@ -5,9 +6,10 @@ using System.Numerics;
 /// A search mostly asks whether it knows a key, and that cost is waiting for memory, so a table slot is four bytes:
 /// a key's bits are scrambled by an odd multiplier (one to one on its bits), the top of the result picks the home
 /// slot and only the rest is stored, beside how far the slot is from home. Two keys agree on both exactly when they
-/// are equal, so no lookup reads the key list.
+/// are equal, so no lookup reads the key list. The tables come from the shared array pool and go back on
+/// <see cref="Dispose"/>: a search after another reuses memory the process already has instead of faulting in new.
 /// </summary>
-public sealed class PackedStateSet
+public sealed class PackedStateSet : IDisposable
 {
     public const int MaxBits = 40;
 
@@ -17,6 +19,7 @@ public sealed class PackedStateSet
 
     private readonly ulong _keyMask;
     private uint[] _slots;
+    private int _size;
     private int _shift;
     private ulong[] _keys;
     private ulong[] _scrambled = new ulong[64];
@@ -32,9 +35,24 @@ public sealed class PackedStateSet
         _keyMask = (1UL << keyBits) - 1;
         var bits = Math.Max(4, 64 - BitOperations.LeadingZeroCount((ulong)Math.Max(1, expected) * 2 - 1));
         bits = Math.Max(bits, keyBits - RestBits);
-        _slots = new uint[1 << bits];
+        (_slots, _size) = (RentSlots(1 << bits), 1 << bits);
         _shift = Math.Max(0, keyBits - bits);
-        _keys = new ulong[Math.Max(16, expected)];
+        _keys = ArrayPool<ulong>.Shared.Rent(Math.Max(16, expected));
+    }
+
+    public void Dispose()
+    {
+        ArrayPool<uint>.Shared.Return(_slots);
+        ArrayPool<ulong>.Shared.Return(_keys);
+        (_slots, _keys, _size, Count) = ([], [], 0, 0);
+    }
+
+    // A pooled array is as long as asked or longer, so the table's size is only ever taken from SlotCount.
+    private static uint[] RentSlots(int size)
+    {
+        var slots = ArrayPool<uint>.Shared.Rent(size);
+        Array.Clear(slots, 0, size);
+        return slots;
     }
 
     public int Count { get; private set; }
@@ -52,7 +70,7 @@ public sealed class PackedStateSet
     /// </summary>
     public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added)
     {
-        if ((Count + keys.Length) * 10L > _slots.Length * 7L)
+        if ((Count + keys.Length) * 10L > _size * 7L)
         {
             Grow(Count + keys.Length);
         }
@@ -73,11 +91,11 @@ public sealed class PackedStateSet
         var count = 0;
         for (var i = 0; i < keys.Length; i++)
         {
-            var placed = Place(_slots, _shift, scrambled[i]);
+            var placed = Place(_slots, _size, _shift, scrambled[i]);
             while (placed == Placed.TooFar)
             {
-                Grow(_slots.Length);
-                placed = Place(_slots, _shift, Scramble(keys[i]));
+                Grow(_size);
+                placed = Place(_slots, _size, _shift, Scramble(keys[i]));
             }
 
             if (placed == Placed.Added)
@@ -95,10 +113,10 @@ public sealed class PackedStateSet
 
     private ulong Scramble(ulong key) => (key * Odd) & _keyMask;
 
-    private Placed Place(uint[] slots, int shift, ulong scrambled)
+    private static Placed Place(uint[] slots, int size, int shift, ulong scrambled)
     {
         var rest = (uint)(scrambled & ((1UL << shift) - 1));
-        var mask = slots.Length - 1;
+        var mask = size - 1;
         var at = (int)(scrambled >> shift);
         for (var distance = 0; distance <= MaxDistance; distance++, at = (at + 1) & mask)
         {
@@ -123,7 +141,10 @@ public sealed class PackedStateSet
     {
         if (Count == _keys.Length)
         {
-            Array.Resize(ref _keys, _keys.Length * 2);
+            var keys = ArrayPool<ulong>.Shared.Rent(_keys.Length * 2);
+            Array.Copy(_keys, keys, Count);
+            ArrayPool<ulong>.Shared.Return(_keys);
+            _keys = keys;
         }
 
         _keys[Count++] = key;
@@ -132,7 +153,7 @@ public sealed class PackedStateSet
     // The table's rests shrink by a bit as it doubles, so it is rebuilt from the key list rather than slot by slot.
     private void Grow(int room)
     {
-        var size = _slots.Length * 2;
+        var size = _size * 2;
         while (room * 10L > size * 7L)
         {
             size *= 2;
@@ -140,15 +161,16 @@ public sealed class PackedStateSet
 
         while (true)
         {
-            var slots = new uint[size];
-            var shift = Math.Max(0, _shift - BitOperations.Log2((uint)(size / _slots.Length)));
+            var slots = RentSlots(size);
+            var shift = Math.Max(0, _shift - BitOperations.Log2((uint)(size / _size)));
             var placedAll = true;
             for (var i = 0; i < Count && placedAll; i++)
             {
-                placedAll = Place(slots, shift, Scramble(_keys[i])) == Placed.Added;
+                placedAll = Place(slots, size, shift, Scramble(_keys[i])) == Placed.Added;
             }
 
-            (_slots, _shift) = (slots, shift);
+            ArrayPool<uint>.Shared.Return(_slots);
+            (_slots, _size, _shift) = (slots, size, shift);
             if (placedAll)
             {
                 return;

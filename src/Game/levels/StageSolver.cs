@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -63,10 +65,14 @@ public sealed class StageSolver
         }
 
         const int Expected = 1 << 14;
+        if (_codec.TotalBits <= PackedStateSet.MaxBits)
+        {
+            using var set = new PackedStateSet(Math.Max(1, _codec.TotalBits), Expected);
+            return Search<ulong, PackedSearchStates>(start, new PackedSearchStates(set));
+        }
+
         return _codec.TotalBits switch
         {
-            <= PackedStateSet.MaxBits => Search<ulong, PackedSearchStates>(start,
-                new PackedSearchStates(new PackedStateSet(Math.Max(1, _codec.TotalBits), Expected))),
             <= 64 => Search<ulong, IndexedSearchStates<ulong>>(start,
                 new IndexedSearchStates<ulong>(new StateIndex<ulong>(Expected))),
             _ => Search<UInt128, IndexedSearchStates<UInt128>>(start,
@@ -86,17 +92,34 @@ public sealed class StageSolver
             (keep[g], placed[g]) = _codec.FieldOf<TKey>(g);
         }
 
+        var steps = ArrayPool<SearchStep>.Shared.Rent(1 << 12);
+        try
+        {
+            return Search(start, states, ref steps, keep, placed);
+        }
+        finally
+        {
+            ArrayPool<SearchStep>.Shared.Return(steps);
+        }
+    }
+
+    private SolveResult Search<TKey, TStates>(int[] start, TStates states, ref SearchStep[] steps, TKey[] keep,
+        TKey[][] placed)
+        where TKey : struct, IBinaryInteger<TKey>
+        where TStates : struct, ISearchStates<TKey>
+    {
+        var groups = start.Length;
+        var log = steps; // a local the loop keeps in a register; steps follows it when it grows
         Span<int> positions = stackalloc int[groups];
         Span<ushort> lines = stackalloc ushort[2 * LineOccupancy.Columns];
         var width = _stage.Width;
         Span<TKey> nextKeys = new TKey[groups * 4 * StageDefinition.MaxSize];
         Span<int> nextMoves = stackalloc int[nextKeys.Length];
         Span<int> added = stackalloc int[nextKeys.Length];
-        var steps = new SearchStep[1 << 12];
         states.TryAdd(_codec.Encode<TKey>(start));
         _board.Arrange(start);
-        steps[0] = new SearchStep(-1, 0, _board.FirstUnmet());
-        if (steps[0].Unmet < 0)
+        log[0] = new SearchStep(-1, 0, _board.FirstUnmet());
+        if (log[0].Unmet < 0)
         {
             return new SolveResult(true, [], 1);
         }
@@ -109,7 +132,7 @@ public sealed class StageSolver
             _codec.Decode(key, positions);
             _lines.Occupy(positions, lines);
             var found = 0;
-            var last = steps[s].Move;
+            var last = log[s].Move;
             var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (last >> 8 & 0xFF, (last >> 16 & 1) == 1);
             var commuting = s == 0
                 ? CommutingDrags.None(_lines)
@@ -128,25 +151,36 @@ public sealed class StageSolver
                 var move = position << 17 | g << 8;
                 if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
                 {
-                    var landings = _lines.RowLandings(g, position, lines) & ~commuting.AlongRow(g, position, lines);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.XOf(position), 1, landings, move);
+                    var landings = _lines.RowLandings(g, position, lines);
+                    if (landings != 0)
+                    {
+                        landings &= ~commuting.AlongRow(g, position, lines);
+                        found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.XOf(position), 1, landings, move);
+                    }
                 }
 
                 if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
                 {
-                    var landings = _lines.ColumnLandings(g, position, lines) & ~commuting.AlongColumn(g, position, lines);
-                    move |= single ? 1 << 16 : 0;
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.ZOf(position), width, landings, move);
+                    var landings = _lines.ColumnLandings(g, position, lines);
+                    if (landings != 0)
+                    {
+                        landings &= ~commuting.AlongColumn(g, position, lines);
+                        move |= single ? 1 << 16 : 0;
+                        found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.ZOf(position), width, landings, move);
+                    }
                 }
             }
 
             var fresh = states.AddNew(nextKeys[..found], added);
-            if (states.Count > steps.Length)
+            if (states.Count > log.Length)
             {
-                Array.Resize(ref steps, Math.Max(steps.Length * 2, states.Count));
+                var more = ArrayPool<SearchStep>.Shared.Rent(Math.Max(log.Length * 2, states.Count));
+                Array.Copy(log, more, states.Count - fresh);
+                ArrayPool<SearchStep>.Shared.Return(log);
+                steps = log = more;
             }
 
-            var (arranged, missed) = (false, steps[s].Unmet);
+            var (arranged, missed) = (false, log[s].Unmet);
             for (var n = 0; n < fresh; n++)
             {
                 var i = added[n];
@@ -157,7 +191,7 @@ public sealed class StageSolver
                 var (g, to) = (nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF);
                 if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
                 {
-                    steps[number] = new SearchStep(s, nextMoves[i], missed);
+                    log[number] = new SearchStep(s, nextMoves[i], missed);
                     continue;
                 }
 
@@ -167,10 +201,10 @@ public sealed class StageSolver
                     arranged = true;
                 }
 
-                steps[number] = new SearchStep(s, nextMoves[i], _board.FirstUnmetWith(g, to));
-                if (steps[number].Unmet < 0)
+                log[number] = new SearchStep(s, nextMoves[i], _board.FirstUnmetWith(g, to));
+                if (log[number].Unmet < 0)
                 {
-                    return new SolveResult(true, PathTo(steps, number), number + 1);
+                    return new SolveResult(true, PathTo(log, number), number + 1);
                 }
             }
         }
@@ -191,6 +225,7 @@ public sealed class StageSolver
     }
 
     // The keys and moves of the landings in a mask of places along one line, back then ahead, nearest first.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
         int position, int at, int step, int landings, int move) where TKey : struct, IBinaryInteger<TKey>
     {

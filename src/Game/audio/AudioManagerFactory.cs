@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Shapesum.Game.Audio.Synth;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// Builds the audio manager's scene object for the preload scene: "AudioManager" with the children "Music", "Sfx"

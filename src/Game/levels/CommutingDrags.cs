@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// Which drags the breadth-first search can leave out of a state it reached by the drag of group g from P to X.
 /// A drag of a lower group h from the state can be left out when it does not interact with g's drag: h's way

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// The board's blocked cells as one bit mask per row and per column, for the solver's hot path: an arrangement's
 /// occupancy is one OR of two vectors per group, and where a group can slide is one bit mask of first cells along

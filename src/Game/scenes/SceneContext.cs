@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>What the builders of one stage scene share: meshes, materials, colours and the number labels.</summary>
 public sealed class SceneContext(BoardMeshes meshes, MeshSet shapes, SceneMaterials materials, BoardPalette palette, LabelLayer labels)

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Services;
+using Shapesum.Game.Animation;
 
 namespace Game.Tests.Animation;
 

@@ -1,5 +1,8 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shapesum.Game.Levels;
 
@@ -109,6 +112,24 @@ public sealed class PackedStateSet : IDisposable
 
         _lastTouch = any; // kept so the reads above stay: they are there for their fetch alone
         return count;
+    }
+
+    /// <summary>
+    /// Asks the processor to fetch the home slots of keys a later <see cref="AddNew"/> looks up, without waiting for
+    /// them, so the work between the two hides the wait. Only a hint: a stale table after growing costs a fetch.
+    /// </summary>
+    public unsafe void Prefetch(ReadOnlySpan<ulong> keys)
+    {
+        if (!Sse.IsSupported)
+        {
+            return;
+        }
+
+        ref var first = ref MemoryMarshal.GetArrayDataReference(_slots);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, (nint)(Scramble(keys[i]) >> _shift))));
+        }
     }
 
     private enum Placed { Known, Added, TooFar }

@@ -52,6 +52,8 @@ public sealed class StageSolver
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
     public int StateLimit { get; init; } = 20_000_000;
 
+    public static int Ahead = 2;
+
     public SolveResult Solve() => Solve(_stage.StartPositions());
 
     /// <summary>
@@ -111,107 +113,150 @@ public sealed class StageSolver
         where TStates : struct, ISearchStates<TKey>
     {
         var groups = start.Length;
-        var log = steps; // a local the loop keeps in a register; steps follows it when it grows
-        Span<int> positions = stackalloc int[groups];
         Span<ushort> lines = stackalloc ushort[2 * LineOccupancy.Columns];
-        var width = _stage.Width;
-        Span<TKey> nextKeys = new TKey[groups * 4 * StageDefinition.MaxSize];
-        Span<int> nextMoves = stackalloc int[nextKeys.Length];
-        Span<int> added = stackalloc int[nextKeys.Length];
+        var batches = new Batch<TKey>[Ahead];
+        for (var b = 0; b < Ahead; b++)
+        {
+            batches[b] = new Batch<TKey>(groups);
+        }
+
         states.TryAdd(_codec.Encode<TKey>(start));
         _board.Arrange(start);
-        log[0] = new SearchStep(-1, 0, _board.FirstUnmet());
-        if (log[0].Unmet < 0)
+        steps[0] = new SearchStep(-1, 0, _board.FirstUnmet());
+        if (steps[0].Unmet < 0)
         {
             return new SolveResult(true, [], 1);
         }
 
-        // States in the order they were numbered are the breadth-first queue. A new state is tested for the clear
-        // as it is found, so the search ends a whole layer sooner than testing states as they are taken.
-        for (var s = 0; s < states.Count && states.Count <= StateLimit; s++)
+        // States in the order they were numbered are the breadth-first queue. The drags of a few states are made
+        // while the set fetches the memory of the drags made before them, which are then looked up in order:
+        // looking up waits for memory, making drags does not. A new state is tested for the clear as it is found,
+        // so the search ends a whole layer sooner than testing states as they are taken.
+        var (next, oldest, waiting) = (0, 0, 0);
+        while (true)
         {
-            var key = states[s];
-            _codec.Decode(key, positions);
-            _lines.Occupy(positions, lines);
-            var found = 0;
-            var last = log[s].Move;
-            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (last >> 8 & 0xFF, (last >> 16 & 1) == 1);
-            var commuting = s == 0
-                ? CommutingDrags.None(_lines)
-                : CommutingDrags.After(_lines, lastGroup, last >> 17, last & 0xFF);
-            for (var g = 0; g < groups; g++)
+            if (next < states.Count && waiting < Ahead && states.Count <= StateLimit)
             {
-                // A group sliding again along the line it just came along lands where it was found together with
-                // the place it came from: those are known, and looking them up again only confirms it.
-                var single = _singles[g];
-                if (g == lastGroup && !single)
+                var batch = batches[(oldest + waiting++) % Ahead];
+                Expand(states[next], next == 0 ? 0 : steps[next].Move, next, keep, placed, lines, batch);
+                states.Prefetch(batch.Keys.AsSpan(0, batch.Count));
+                next++;
+                if (waiting < Ahead && next < states.Count)
                 {
                     continue;
                 }
+            }
 
-                var (others, at, position) = (key & keep[g], placed[g], positions[g]);
-                var move = position << 17 | g << 8;
-                if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
-                {
-                    var landings = _lines.RowLandings(g, position, lines);
-                    if (landings != 0)
-                    {
-                        landings &= ~commuting.AlongRow(g, position, lines);
-                        found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.XOf(position), 1, landings, move);
-                    }
-                }
+            if (waiting == 0)
+            {
+                return new SolveResult(false, [], states.Count);
+            }
 
-                if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
+            var cleared = Record(states, ref steps, batches[oldest]);
+            (oldest, waiting) = ((oldest + 1) % Ahead, waiting - 1);
+            if (cleared >= 0)
+            {
+                return new SolveResult(true, PathTo(steps, cleared), cleared + 1);
+            }
+        }
+    }
+
+    // Makes the drags from state s (reached by drag `last`) into the batch.
+    private void Expand<TKey>(TKey key, int last, int s, TKey[] keep, TKey[][] placed, Span<ushort> lines,
+        Batch<TKey> batch) where TKey : struct, IBinaryInteger<TKey>
+    {
+        var (positions, keys, moves) = (batch.Positions, batch.Keys, batch.Moves);
+        _codec.Decode(key, positions);
+        _lines.Occupy(positions, lines);
+        var found = 0;
+        var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (last >> 8 & 0xFF, (last >> 16 & 1) == 1);
+        var commuting = s == 0
+            ? CommutingDrags.None(_lines)
+            : CommutingDrags.After(_lines, lastGroup, last >> 17, last & 0xFF);
+        for (var g = 0; g < positions.Length; g++)
+        {
+            // A group sliding again along the line it just came along lands where it was found together with the
+            // place it came from: those are known, and looking them up again only confirms it.
+            var single = _singles[g];
+            if (g == lastGroup && !single)
+            {
+                continue;
+            }
+
+            var (others, at, position) = (key & keep[g], placed[g], positions[g]);
+            var move = position << 17 | g << 8;
+            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
+            {
+                var landings = _lines.RowLandings(g, position, lines);
+                if (landings != 0)
                 {
-                    var landings = _lines.ColumnLandings(g, position, lines);
-                    if (landings != 0)
-                    {
-                        landings &= ~commuting.AlongColumn(g, position, lines);
-                        move |= single ? 1 << 16 : 0;
-                        found = Emit(nextKeys, nextMoves, found, others, at, position, _lines.ZOf(position), width, landings, move);
-                    }
+                    landings &= ~commuting.AlongRow(g, position, lines);
+                    found = Emit(keys, moves, found, others, at, position, _lines.XOf(position), 1, landings, move);
                 }
             }
 
-            var fresh = states.AddNew(nextKeys[..found], added);
-            if (states.Count > log.Length)
+            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
             {
-                var more = ArrayPool<SearchStep>.Shared.Rent(Math.Max(log.Length * 2, states.Count));
-                Array.Copy(log, more, states.Count - fresh);
-                ArrayPool<SearchStep>.Shared.Return(log);
-                steps = log = more;
-            }
-
-            var (arranged, missed) = (false, log[s].Unmet);
-            for (var n = 0; n < fresh; n++)
-            {
-                var i = added[n];
-                var number = states.Count - fresh + n;
-
-                // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it:
-                // most new states need no clear test, and their parent's board is only arranged for the rest.
-                var (g, to) = (nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF);
-                if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
+                var landings = _lines.ColumnLandings(g, position, lines);
+                if (landings != 0)
                 {
-                    log[number] = new SearchStep(s, nextMoves[i], missed);
-                    continue;
-                }
-
-                if (!arranged)
-                {
-                    _board.Arrange(positions);
-                    arranged = true;
-                }
-
-                log[number] = new SearchStep(s, nextMoves[i], _board.FirstUnmetWith(g, to));
-                if (log[number].Unmet < 0)
-                {
-                    return new SolveResult(true, PathTo(log, number), number + 1);
+                    landings &= ~commuting.AlongColumn(g, position, lines);
+                    move |= single ? 1 << 16 : 0;
+                    found = Emit(keys, moves, found, others, at, position, _lines.ZOf(position), _stage.Width,
+                        landings, move);
                 }
             }
         }
 
-        return new SolveResult(false, [], states.Count);
+        (batch.From, batch.Count) = (s, found);
+    }
+
+    // Adds a batch's new states to the set and the log; the number of the first that clears, or -1.
+    private int Record<TKey, TStates>(TStates states, ref SearchStep[] steps, Batch<TKey> batch)
+        where TKey : struct, IBinaryInteger<TKey>
+        where TStates : struct, ISearchStates<TKey>
+    {
+        var (s, positions, moves, added) = (batch.From, batch.Positions, batch.Moves, batch.Added);
+        batch.From = -1;
+        var fresh = states.AddNew(batch.Keys.AsSpan(0, batch.Count), added);
+        if (states.Count > steps.Length)
+        {
+            var more = ArrayPool<SearchStep>.Shared.Rent(Math.Max(steps.Length * 2, states.Count));
+            Array.Copy(steps, more, states.Count - fresh);
+            ArrayPool<SearchStep>.Shared.Return(steps);
+            steps = more;
+        }
+
+        var log = steps;
+        var (arranged, missed) = (false, log[s].Unmet);
+        for (var n = 0; n < fresh; n++)
+        {
+            var i = added[n];
+            var number = states.Count - fresh + n;
+
+            // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it: most
+            // new states need no clear test, and their parent's board is only arranged for the rest.
+            var (g, to) = (moves[i] >> 8 & 0xFF, moves[i] & 0xFF);
+            if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
+            {
+                log[number] = new SearchStep(s, moves[i], missed);
+                continue;
+            }
+
+            if (!arranged)
+            {
+                _board.Arrange(positions);
+                arranged = true;
+            }
+
+            log[number] = new SearchStep(s, moves[i], _board.FirstUnmetWith(g, to));
+            if (log[number].Unmet < 0)
+            {
+                return number;
+            }
+        }
+
+        return -1;
     }
 
     private List<StageMove> PathTo(SearchStep[] steps, int s)
@@ -248,6 +293,17 @@ public sealed class StageSolver
         }
 
         return found;
+    }
+
+    // The drags made from one state, waiting to be looked up: keys, moves, and the state's own first cells.
+    private sealed class Batch<TKey>(int groups)
+    {
+        public int From { get; set; } = -1;
+        public int Count { get; set; }
+        public int[] Positions { get; } = new int[groups];
+        public TKey[] Keys { get; } = new TKey[groups * 4 * StageDefinition.MaxSize];
+        public int[] Moves { get; } = new int[groups * 4 * StageDefinition.MaxSize];
+        public int[] Added { get; } = new int[groups * 4 * StageDefinition.MaxSize];
     }
 
     // One numbered state: the state it was found from, the drag (from cell << 17 | vertical << 16 | group << 8 |

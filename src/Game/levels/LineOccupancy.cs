@@ -25,13 +25,10 @@ public sealed class LineOccupancy
     // Group g standing with its first cell on c: its row masks at 2 (g cells + c), its column masks just after.
     private readonly Vector256<ushort>[] _placed;
 
-    // A group's bits in each row it covers (from its first column) and in each column it covers (from its first row).
-    private readonly int[] _rowBits;
-    private readonly int[] _columnBits;
-    private readonly int[] _spanX;
-    private readonly int[] _spanZ;
-    private readonly int[] _xOf;
-    private readonly int[] _zOf;
+    private readonly GroupShape[] _shapes;
+
+    // Column x and row z of each cell index, as x | z << 8, so the hot path divides nothing.
+    private readonly int[] _xz;
 
     public LineOccupancy(StageDefinition stage)
     {
@@ -63,25 +60,23 @@ public sealed class LineOccupancy
 
         (_fixedRows, _fixedColumns) = (Vector256.Create<ushort>(rows), Vector256.Create<ushort>(columns));
 
-        _xOf = new int[stage.CellCount];
-        _zOf = new int[stage.CellCount];
+        _xz = new int[stage.CellCount];
         for (var i = 0; i < stage.CellCount; i++)
         {
-            (_xOf[i], _zOf[i]) = (i % _width, i / _width);
+            _xz[i] = i % _width | i / _width << 8;
         }
 
         var groups = stage.Groups.Count;
-        (_rowBits, _columnBits, _spanX, _spanZ) = (new int[groups], new int[groups], new int[groups], new int[groups]);
+        _shapes = new GroupShape[groups];
         _placed = new Vector256<ushort>[2 * groups * stage.CellCount];
         for (var g = 0; g < groups; g++)
         {
             var extension = stage.Groups[g].Extension;
-            (_spanX[g], _spanZ[g]) = (extension.X, extension.Y);
-            _rowBits[g] = (1 << extension.X) - 1;
-            _columnBits[g] = (1 << extension.Y) - 1;
+            _shapes[g] = new GroupShape(extension.X, extension.Y, (1 << extension.X) - 1, (1 << extension.Y) - 1);
             for (var cell = 0; cell < stage.CellCount; cell++)
             {
-                if (_xOf[cell] + extension.X > stage.Width || _zOf[cell] + extension.Y > stage.Height)
+                int x = XOf(cell), z = ZOf(cell);
+                if (x + extension.X > stage.Width || z + extension.Y > stage.Height)
                 {
                     continue;
                 }
@@ -92,7 +87,7 @@ public sealed class LineOccupancy
                 {
                     for (var dx = 0; dx < extension.X; dx++)
                     {
-                        Fix(rows, columns, _xOf[cell] + dx, _zOf[cell] + dz);
+                        Fix(rows, columns, x + dx, z + dz);
                     }
                 }
 
@@ -126,53 +121,53 @@ public sealed class LineOccupancy
         columns.CopyTo(lines[Columns..]);
     }
 
-    public bool SlidesAlongRow(int g) => _spanZ[g] == 1;
-    public bool SlidesAlongColumn(int g) => _spanX[g] == 1;
-    public int SpanX(int g) => _spanX[g];
-    public int SpanZ(int g) => _spanZ[g];
-    public int XOf(int cell) => _xOf[cell];
-    public int ZOf(int cell) => _zOf[cell];
+    public bool SlidesAlongRow(int g) => _shapes[g].SpanZ == 1;
+    public bool SlidesAlongColumn(int g) => _shapes[g].SpanX == 1;
+    public int SpanX(int g) => _shapes[g].SpanX;
+    public int SpanZ(int g) => _shapes[g].SpanZ;
+    public int XOf(int cell) => _xz[cell] & 0xFF;
+    public int ZOf(int cell) => _xz[cell] >> 8;
 
     /// <summary>Bit x set: group g, first cell on <paramref name="cell"/>, can slide along its row to first column x.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int RowLandings(int g, int cell, ReadOnlySpan<ushort> lines)
     {
-        int x = _xOf[cell], z = _zOf[cell];
-        return Run(lines[z] & ~(_rowBits[g] << x), x, _spanX[g]);
+        var (shape, x, z) = (_shapes[g], XOf(cell), ZOf(cell));
+        return Run(lines[z] & ~(shape.RowBits << x), x, shape.SpanX);
     }
 
     /// <summary>Bit z set: group g, first cell on <paramref name="cell"/>, can slide along its column to first row z.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ColumnLandings(int g, int cell, ReadOnlySpan<ushort> lines)
     {
-        int x = _xOf[cell], z = _zOf[cell];
-        return Run(lines[Columns + x] & ~(_columnBits[g] << z), z, _spanZ[g]);
+        var (shape, x, z) = (_shapes[g], XOf(cell), ZOf(cell));
+        return Run(lines[Columns + x] & ~(shape.ColumnBits << z), z, shape.SpanZ);
     }
 
     /// <summary>As <see cref="RowLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int RowLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
     {
-        int x = _xOf[cell], z = _zOf[cell], otherZ = _zOf[at];
-        var blocked = lines[z] & ~(_rowBits[g] << x);
-        var covers = (uint)(z - otherZ) < (uint)_spanZ[other];
-        return Run(covers ? blocked | _rowBits[other] << _xOf[at] : blocked, x, _spanX[g]);
+        var (shape, otherShape, x, z) = (_shapes[g], _shapes[other], XOf(cell), ZOf(cell));
+        var blocked = lines[z] & ~(shape.RowBits << x);
+        var covers = (uint)(z - ZOf(at)) < (uint)otherShape.SpanZ;
+        return Run(covers ? blocked | otherShape.RowBits << XOf(at) : blocked, x, shape.SpanX);
     }
 
     /// <summary>As <see cref="ColumnLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ColumnLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
     {
-        int x = _xOf[cell], z = _zOf[cell], otherX = _xOf[at];
-        var blocked = lines[Columns + x] & ~(_columnBits[g] << z);
-        var covers = (uint)(x - otherX) < (uint)_spanX[other];
-        return Run(covers ? blocked | _columnBits[other] << _zOf[at] : blocked, z, _spanZ[g]);
+        var (shape, otherShape, x, z) = (_shapes[g], _shapes[other], XOf(cell), ZOf(cell));
+        var blocked = lines[Columns + x] & ~(shape.ColumnBits << z);
+        var covers = (uint)(x - XOf(at)) < (uint)otherShape.SpanX;
+        return Run(covers ? blocked | otherShape.ColumnBits << ZOf(at) : blocked, z, shape.SpanZ);
     }
 
     /// <summary>The cells group g covers on its way from first cell <paramref name="from"/> to <paramref name="to"/>, both ends in.</summary>
     public CellBox Swept(int g, int from, int to) =>
-        new(Math.Min(_xOf[from], _xOf[to]), Math.Max(_xOf[from], _xOf[to]) + _spanX[g] - 1,
-            Math.Min(_zOf[from], _zOf[to]), Math.Max(_zOf[from], _zOf[to]) + _spanZ[g] - 1);
+        new(Math.Min(XOf(from), XOf(to)), Math.Max(XOf(from), XOf(to)) + _shapes[g].SpanX - 1,
+            Math.Min(ZOf(from), ZOf(to)), Math.Max(ZOf(from), ZOf(to)) + _shapes[g].SpanZ - 1);
 
     /// <summary>
     /// The first cells group g can land on from <paramref name="position"/>: along its row first (nearest first, left
@@ -184,13 +179,13 @@ public sealed class LineOccupancy
         var count = 0;
         if (SlidesAlongRow(g))
         {
-            count = Along(RowLandings(g, position, lines), _xOf[position], position, 1, into, count);
+            count = Along(RowLandings(g, position, lines), XOf(position), position, 1, into, count);
         }
 
         alongRow = count;
         if (SlidesAlongColumn(g))
         {
-            count = Along(ColumnLandings(g, position, lines), _zOf[position], position, _width, into, count);
+            count = Along(ColumnLandings(g, position, lines), ZOf(position), position, _width, into, count);
         }
 
         return count;
@@ -222,6 +217,9 @@ public sealed class LineOccupancy
         return ((2 << high) - (1 << low)) & ~(1 << at);
     }
 }
+
+/// <summary>A group's columns and rows, and its bits in each row it covers (from its first column) and each column (from its first row).</summary>
+internal readonly record struct GroupShape(int SpanX, int SpanZ, int RowBits, int ColumnBits);
 
 /// <summary>A rectangle of cells, both ends in.</summary>
 public readonly record struct CellBox(int X0, int X1, int Z0, int Z1);

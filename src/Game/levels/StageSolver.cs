@@ -52,7 +52,8 @@ public sealed class StageSolver
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
     public int StateLimit { get; init; } = 20_000_000;
 
-    public static int Ahead = 2;
+    // How many states' drags are made before the first of them are looked up.
+    private const int Ahead = 4;
 
     public SolveResult Solve() => Solve(_stage.StartPositions());
 

@@ -70,9 +70,10 @@ public sealed class StageSolver
         }
 
         const int Expected = 1 << 14;
+        const int PooledExpected = 1 << 17;
         if (_codec.TotalBits <= PackedStateSet.MaxBits)
         {
-            using var set = new PackedStateSet(Math.Max(1, _codec.TotalBits), Expected);
+            using var set = new PackedStateSet(Math.Max(1, _codec.TotalBits), PooledExpected);
             return Search<ulong, PackedSearchStates>(start, new PackedSearchStates(set));
         }
 
@@ -97,7 +98,7 @@ public sealed class StageSolver
             (keep[g], placed[g]) = _codec.FieldOf<TKey>(g);
         }
 
-        var steps = ArrayPool<SearchStep>.Shared.Rent(1 << 12);
+        var steps = ArrayPool<SearchStep>.Shared.Rent(1 << 16);
         try
         {
             return Search(start, states, ref steps, keep, placed);

@@ -7,8 +7,10 @@ namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// Breadth-first search over group arrangements. A state is every group's place packed into one key
-/// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="StateIndex{TKey}"/>), so its parent
-/// and the move that made it sit in flat arrays; a move is one drag of one group any distance along its line.
+/// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="PackedStateSet"/>, or
+/// <see cref="StateIndex{TKey}"/> for wide keys), so its parent and the drag that made it sit in one flat log; a move
+/// is one drag of one group any distance along its line. Drags that commute with the drag before are left out
+/// (<see cref="CommutingDrags"/>).
 /// </summary>
 public sealed class StageSolver
 {
@@ -69,6 +71,8 @@ public sealed class StageSolver
             return new SolveResult(false, [], 0);
         }
 
+        // The pooled set starts at a size most stages never outgrow: clearing memory the pool has costs less than
+        // rebuilding the table as it grows.
         const int Expected = 1 << 14;
         const int PooledExpected = 1 << 17;
         if (_codec.TotalBits <= PackedStateSet.MaxBits)

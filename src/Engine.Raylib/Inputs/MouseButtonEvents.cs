@@ -21,7 +21,13 @@ internal static unsafe class MouseButtonEvents
     private static int s_count;
     private static delegate* unmanaged<nint, int, int, int, void> s_raylibCallback;
 
+    // Reading the library's symbol table takes a while, so it can be done on a worker while the window opens.
+    private static readonly Lazy<(nint Setter, string? Reason)> s_setter = new(FindSetter);
+
     public static bool Installed { get; private set; }
+
+    /// <summary>Starts looking up the windowing layer's callback setter on a worker (raylib must be loaded).</summary>
+    public static void BeginLocating() => Task.Run(() => s_setter.Value);
 
     /// <summary>Installs the hook once the window exists; false (and the reason) when this platform does not allow it.</summary>
     public static bool TryInstall(out string? reason)
@@ -32,10 +38,32 @@ internal static unsafe class MouseButtonEvents
             return true;
         }
 
+        var (setterAddress, notFound) = s_setter.Value;
+        if (setterAddress == 0)
+        {
+            reason = notFound;
+            return false;
+        }
+
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0)
+        {
+            reason = "there is no window";
+            return false;
+        }
+
+        var setter = (delegate* unmanaged<nint, nint, nint>)setterAddress;
+        s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setter(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
+        Installed = true;
+        return true;
+    }
+
+    /// <summary>The address of the callback setter in the loaded library, or 0 and why not.</summary>
+    private static (nint Setter, string? Reason) FindSetter()
+    {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
         {
-            reason = "only the Linux x64 library is read";
-            return false;
+            return (0, "only the Linux x64 library is read");
         }
 
         try
@@ -43,33 +71,20 @@ internal static unsafe class MouseButtonEvents
             var path = LoadedLibraryPath();
             if (path is null || !NativeLibrary.TryLoad(path, out var library) || !NativeLibrary.TryGetExport(library, AnchorName, out var anchor))
             {
-                reason = "the loaded raylib library was not found";
-                return false;
+                return (0, "the loaded raylib library was not found");
             }
 
             var symbols = ElfSymbols.FindFunctions(path, [SetterName, AnchorName]);
             if (!symbols.TryGetValue(SetterName, out var setterAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
             {
-                reason = "the library does not name its windowing functions";
-                return false;
+                return (0, "the library does not name its windowing functions");
             }
 
-            var setter = (delegate* unmanaged<nint, nint, nint>)(anchor - (nint)anchorAt + (nint)setterAt);
-            var window = (nint)Raylib.GetWindowHandle();
-            if (window == 0)
-            {
-                reason = "there is no window";
-                return false;
-            }
-
-            s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setter(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
-            Installed = true;
-            return true;
+            return (anchor - (nint)anchorAt + (nint)setterAt, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
         {
-            reason = e.Message;
-            return false;
+            return (0, e.Message);
         }
     }
 

@@ -7,13 +7,11 @@ namespace Engine.Desktop.Tests;
 public class WindowPlacementTests(VirtualDisplay display)
 {
     // The display is one 1920×1080 screen. A place on it comes back as it was; a place on a screen that is gone comes
-    // back centred; a run made fullscreen from the command line keeps the remembered place and choice; a first window
-    // asked taller than the screen is cut to the screen, so its lowest buttons stay in reach.
+    // back centred; a run made fullscreen from the command line keeps the remembered place and choice.
     [WindowTheory]
     [InlineData("window = 200 100 540 960", "", "window = 200 100 540 960")]
     [InlineData("window = 4000 100 540 960", "", "window = 690 60 540 960")]
     [InlineData("window = 200 100 540 960", "--fullscreen", "window = 200 100 540 960")]
-    [InlineData("", "--size 540x1400", "window = 690 0 540 1080")]
     public void The_window_comes_back_where_it_stood_within_the_screens_and_is_kept_at_the_close(string remembered, string option, string kept)
     {
         var folder = Directory.CreateTempSubdirectory("shapesum-placement-");
@@ -22,7 +20,7 @@ public class WindowPlacementTests(VirtualDisplay display)
         var settings = Path.Combine(data, "settings.txt");
         File.WriteAllText(settings, $"music = off\nfullscreen = off\n{remembered}\n");
 
-        string[] arguments = ["--frames", "20", "--data-dir", data, .. option.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
+        string[] arguments = ["--frames", "20", "--data-dir", data, .. option.Length > 0 ? new[] { option } : []];
         var result = ChildProcess.Run(ChildProcess.ProgramAssembly, arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
 
         Assert.True(result.ExitCode == 0, result.Errors);

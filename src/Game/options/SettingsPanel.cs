@@ -71,8 +71,8 @@ public sealed class SettingsPanel : Behaviour
             Back();
         }
 
-        // F11 or Alt+Enter while the panel is open changes the window under it; the switch follows.
-        if (IsOpen && World.App.Window.FullscreenWanted != _shownFullscreen)
+        // F11 and Alt+Enter are the window's own and change the wish while the panel shows it.
+        if (IsOpen && _shownFullscreen != World.App.Window.FullscreenWanted)
         {
             Refresh();
         }
@@ -151,7 +151,7 @@ public sealed class SettingsPanel : Behaviour
         progress.TutDragViewed = false;
         progress.ClearedCreditViewed = false;
         progress.LastStage = 0;
-        progress.SaveOver();
+        progress.Save();
         Log.Info("Progress reset by the player");
         ShowPage(_view.Main);
     }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Inputs;
 using Game.Tests.Flow;
 using Shapesum.Game.Assist;
@@ -76,14 +77,9 @@ public sealed class KeyboardOnlyTests : IDisposable
     [InlineData("Down Up Enter", "Puzzle")]
     public void The_keys_reach_every_title_button(string presses, string expected)
     {
-        var runner = RealGame.Start(_folder.Path);
+        var (runner, keys) = StartWithPuzzles();
         var world = runner.World;
-        PuzzleSource.Shared(world).Generator = new PuzzleGenerator();
-        var keys = new InputScript(runner);
-        foreach (var name in presses.Split(' '))
-        {
-            keys.Key(Enum.Parse<Key>(name));
-        }
+        Press(keys, presses);
 
         runner.StepSeconds(2f);
         var scene = SceneTable.NameOf(world.Scenes.ActiveSceneBuildIndex);
@@ -103,19 +99,13 @@ public sealed class KeyboardOnlyTests : IDisposable
     [InlineData("Up Enter", "Title")]
     public void The_keys_choose_an_endless_difficulty_or_go_back(string presses, string expected)
     {
-        var runner = RealGame.Start(_folder.Path);
+        var (runner, keys) = StartWithPuzzles();
         var world = runner.World;
-        PuzzleSource.Shared(world).Generator = new PuzzleGenerator();
-        var keys = new InputScript(runner);
         var loader = world.FindObjectOfType<SceneLoader>()!;
-        keys.Key(Key.Up).Key(Key.Up).Key(Key.Enter);
+        Press(keys, "Up Up Enter");
         Assert.True(runner.StepUntil(() => world.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Endless && !loader.Fading, 300));
 
-        foreach (var name in presses.Split(' '))
-        {
-            keys.Key(Enum.Parse<Key>(name));
-        }
-
+        Press(keys, presses);
         runner.StepSeconds(2f);
         var scene = SceneTable.NameOf(world.Scenes.ActiveSceneBuildIndex);
         var seen = scene == "Puzzle" ? $"{scene} {PuzzleSource.Shared(world).Current!.Difficulty}" : scene;
@@ -147,5 +137,20 @@ public sealed class KeyboardOnlyTests : IDisposable
         Assert.True(canvas.IsOpen);
         Assert.Equal(arrangement, assist.Arrangement());
         Assert.Equal(0, assist.Moves);
+    }
+
+    private (HeadlessRunner Runner, InputScript Keys) StartWithPuzzles()
+    {
+        var runner = RealGame.Start(_folder.Path);
+        PuzzleSource.Shared(runner.World).Generator = new PuzzleGenerator();
+        return (runner, new InputScript(runner));
+    }
+
+    private static void Press(InputScript keys, string presses)
+    {
+        foreach (var name in presses.Split(' '))
+        {
+            keys.Key(Enum.Parse<Key>(name));
+        }
     }
 }

@@ -65,12 +65,14 @@ public sealed class KeyboardOnlyTests : IDisposable
     }
 
     // Every title button is in reach of the keys: the ring goes Play, Credits, Achievements, Exit, Settings, Endless,
-    // Daily (Up from nothing starts at the end), and Enter or Space presses the one it is on rather than Play.
+    // Daily (Up from nothing starts at the end), and Enter or Space presses the one it is on rather than Play; Enter
+    // closes the achievements again and starts nothing beneath them.
     [Theory]
     [InlineData("Enter", "SelectStage")]
     [InlineData("Down Enter", "SelectStage")]
     [InlineData("Tab Tab Enter", "Credit")]
     [InlineData("Right Right Right Space", "Achievements")]
+    [InlineData("Right Right Right Space Enter", "Title")]
     [InlineData("Down Down Down Down Down Enter", "Settings")]
     [InlineData("Up Up Enter", "Endless")]
     [InlineData("Up Space", "Puzzle")]

@@ -41,7 +41,8 @@ public static class AudioManagerFactory
         return world.Build(() =>
         {
             var root = world.CreateObject(ManagerName);
-            root.AddComponent(new AudioManager { MixerControl = control });
+            var manager = root.AddComponent(new AudioManager { MixerControl = control });
+            WorldContext.Of(world).Offer(manager);
 
             var musicObject = world.CreateObject("Music", root.Transform);
             musicObject.AddComponent(new Music { Audios = music });

@@ -120,7 +120,7 @@ public sealed partial class AutoPlayer : Behaviour
 
             if (OpenMessageOk() is { } ok)
             {
-                Log.Info($"Autoplay: answered the message \"{MessageBox.Instance?.messageText?.Content.Split('\n')[0]}\"");
+                Log.Info($"Autoplay: answered the message \"{MessageBox.InUse(World)?.messageText?.Content.Split('\n')[0]}\"");
                 yield return Tap(ok.RectTransform.GetScreenRect().Center);
                 continue;
             }
@@ -172,7 +172,7 @@ public sealed partial class AutoPlayer : Behaviour
     private int NextStageIndex => _firstStage + _played.Count + _skipped.Count;
 
     private Button? OpenMessageOk() =>
-        MessageBox.Instance is { GameObject.ActiveInHierarchy: true } box && box.GameObject.FindChild("Card/OK")?.GetComponent<Button>() is { } ok
+        MessageBox.InUse(World) is { GameObject.ActiveInHierarchy: true } box && box.GameObject.FindChild("Card/OK")?.GetComponent<Button>() is { } ok
             ? ok
             : null;
 

@@ -9,8 +9,8 @@ using Engine;
 /// </summary>
 public sealed class BoardMover : Behaviour
 {
-    private static AudioManager? _audioManager;
-
+    /// <summary>The run's audio manager, handed over when the scene is built; none plays no slide sounds.</summary>
+    public AudioManager? _audioManager;
     public ScrapValuesEvent? _scrapValuesEvent;
     public InvokeCheckEvent? _invokeCheckEvent;
     private BoardGroup? _boardGroup;
@@ -66,12 +66,6 @@ public sealed class BoardMover : Behaviour
 
     protected override void Awake()
     {
-        // Class-wide, found by the first mover; a destroyed one, or one of another world, counts as unset.
-        if (!Component.IsAlive(_audioManager) || _audioManager!.World != World)
-        {
-            _audioManager = FindObjectOfType<AudioManager>();
-        }
-
         _boardGroup = GetComponent<BoardGroup>();
         _visualizer = GetComponent<ShapeVisualizer>();
     }
@@ -320,7 +314,7 @@ public sealed class BoardMover : Behaviour
         Landed?.Invoke(this);
     }
 
-    private static void PlayOneShot(string name)
+    private void PlayOneShot(string name)
     {
         if (Component.IsAlive(_audioManager))
         {

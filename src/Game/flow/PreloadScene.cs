@@ -35,6 +35,7 @@ public static class PreloadScene
         var loaderObject = world.CreateObject(LoaderObjectName);
         var animator = loaderObject.AddComponent<Animator>();
         var loader = loaderObject.AddComponent<SceneLoader>();
+        WorldContext.Of(world).Offer(loader);
         FadeCover.Attach(loaderObject, animator);
         return loader;
     }

@@ -132,7 +132,7 @@ public sealed class SelectStage : Behaviour
 
         if (MiniatureBoardSet.Shared(World).IsUnreadable(stageIndex))
         {
-            MessageBox.ShowMessage(UnreadableStageMessage(stageIndex));
+            MessageBox.ShowMessage(World, UnreadableStageMessage(stageIndex));
             return;
         }
 

@@ -48,7 +48,7 @@ public static class SelectSceneBuilder
         MessageBoxBuilder.EnsureCreated(world);
         if (boards.UnreadableStages.Count > 0)
         {
-            MessageBox.ShowMessage(UnreadableMessage(boards.UnreadableStages));
+            MessageBox.ShowMessage(world, UnreadableMessage(boards.UnreadableStages));
         }
     }
 

@@ -23,8 +23,16 @@ public sealed class StageScene : Behaviour
 
     private AudioManager? _audioManager;
 
+    // The one class-wide state the game keeps (docs/architecture.md). It belongs to the flow of control that steps
+    // the world, so worlds stepped side by side (the tests) each see their own board; a game has one flow, its loop.
+    private static readonly AsyncLocal<Board?> s_currentBoard = new();
+
     /// <summary>The board of the running stage; every tile reads and writes only this one.</summary>
-    public static Board? s_board;
+    public static Board? s_board
+    {
+        get => s_currentBoard.Value;
+        set => s_currentBoard.Value = value;
+    }
 
     public Board? _board;
     private AnswerBehaviour[] _answers = [];

@@ -11,7 +11,7 @@ public sealed class UnbuiltStage : Behaviour
     public static string MessageFor(int stageNumber) =>
         $"Stage {stageNumber} could not be opened:\nits file could not be read.\nEscape or the menu's back\nreturns to the stage select.";
 
-    protected override void Start() => MessageBox.ShowMessage(MessageFor(_stageNumber));
+    protected override void Start() => MessageBox.ShowMessage(World, MessageFor(_stageNumber));
 
     protected override void Update()
     {

@@ -91,7 +91,7 @@ public sealed class StageAssist : Behaviour
     {
         _movers = new BoardMover?[_groups.Count];
         _bumps = new TaskHandle?[_groups.Count];
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         for (var i = 0; i < _groups.Count; i++)
         {
             _movers[i] = _groups[i].GetComponent<BoardMover>();

@@ -15,7 +15,7 @@ public static class AudioManagerFactory
     /// </summary>
     public static GameObject Create(World world)
     {
-        var existing = world.FindObjectOfType<AudioManager>();
+        var existing = WorldContext.Of(world).AudioManager;
         if (existing is not null)
         {
             world.Log.Warning($"An audio manager already exists on '{existing.Name}'; no second one is made");

@@ -164,10 +164,8 @@ public sealed partial class AutoPlayer : Behaviour
         Finish();
     }
 
-    private SceneLoader? _loader;
-
     // The loader lives from the preload scene to the end of the run.
-    private SceneLoader? Loader => Component.IsAlive(_loader) ? _loader : _loader = FindObjectOfType<SceneLoader>();
+    private SceneLoader? Loader => WorldContext.Of(World).SceneLoader;
 
     private int NextStageIndex => _firstStage + _played.Count + _skipped.Count;
 

@@ -11,7 +11,7 @@ public sealed class MainCanvas : Behaviour
     protected override void Awake()
     {
         _mainScene = FindObjectOfType<MainScene>();
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         _achievementManager = FindObjectOfType<AchievementManager>();
     }
 

@@ -67,8 +67,8 @@ public sealed class SelectStage : Behaviour
     {
         _inputManager = new InputManager(World);
         _modalInput = ModalInput.Shared(World);
-        _sceneLoader = FindObjectOfType<SceneLoader>();
-        _sound = new SelectStageSound(FindObjectOfType<AudioManager>());
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
+        _sound = new SelectStageSound(WorldContext.Of(World).AudioManager);
         var camera = World.MainCamera ?? FindObjectOfType<Camera>()
             ?? throw new InvalidOperationException("The stage select needs a main camera");
         var tweening = camera.GameObject.GetComponent<Tweening>() ?? camera.GameObject.AddComponent<Tweening>();

@@ -21,7 +21,7 @@ public sealed class SettingsPanel : Behaviour
     {
         _modal = ModalInput.Shared(World);
         _settings = Settings.Shared(World);
-        _audio = FindObjectOfType<AudioManager>();
+        _audio = WorldContext.Of(World).AudioManager;
         _view = SettingsPanelView.Build(World, Transform, this);
         _view.Root.SetActive(false);
         var focus = GameObject.AddComponent<PadFocus>();

@@ -94,7 +94,7 @@ public sealed class CurtainCallSystem : Behaviour
         _calls = [.. FindObjectsOfType<CurtainCall>()];
         CurtainOrdering.Order(_orderType, _calls, appearing: true, _appearCurtainCalls);
         CurtainOrdering.Order(_orderType, _calls, appearing: false, _disappearrCurtainCalls);
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         foreach (var call in _calls)
         {
             if (!IsClass(_appearData, call.AppearOrder) || !IsClass(_disappearData, call.DisappearOrder))

@@ -29,7 +29,7 @@ public sealed partial class InGameCanvas
         if (_stageScene is null)
         {
             // A stage that could not be built has no controller; the way back must still work.
-            FindObjectOfType<SceneLoader>()?.FadeToScene((int)SceneIndex.SelectStage);
+            WorldContext.Of(World).SceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
             return;
         }
 

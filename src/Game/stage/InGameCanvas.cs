@@ -76,7 +76,7 @@ public sealed partial class InGameCanvas : Behaviour
             Log.Warning("Warning no stagescene");
         }
 
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         _bigCircleImage = _bigCircle?.GetComponent<Image>();
         _bigButton = _bigCircle?.GetComponent<Button>();
     }

@@ -86,12 +86,12 @@ public sealed class StageScene : Behaviour
         _answers = [.. FindObjectsOfType<AnswerBehaviour>()];
         _movers = [.. FindObjectsOfType<BoardMover>()];
         SetMoversCanMove(false);
-        _sceneLoader = FindObjectOfType<SceneLoader>();
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
         _achievementManager = FindObjectOfType<AchievementManager>();
         _sceneIndex = StageIndexFromBoardName(_board.Name);
         _curtainCallSystem = GetComponent<CurtainCallSystem>();
         _puzzle = GetComponent<PuzzlePlay>();
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         _progress ??= Progress.Shared(World);
         SetStageLabel();
         _tutDrag = World.Assets.Load<Template>(TutorialDragPath);

@@ -42,7 +42,7 @@ public sealed class TutorialController : Behaviour
     {
         _animator = GetComponent<Animator>();
         _explanationScene = FindObjectOfType<ExplanationScene>();
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
     }
 
     protected override void Start()

@@ -17,7 +17,7 @@ public sealed class UnbuiltStage : Behaviour
     {
         if (BackKey.WasPressed(World))
         {
-            FindObjectOfType<SceneLoader>()?.FadeToScene((int)SceneIndex.SelectStage);
+            WorldContext.Of(World).SceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
         }
     }
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Shapesum.Game;
+using Shapesum.Game.AutoPlay;
 
 namespace Shapesum.Bench;
 

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Shapesum.Game;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 
 namespace Shapesum.Bench;
 

@@ -1,9 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Engine;
-using Engine.Desktop;
+using Engine.Core;
+using Engine.Desktop.Drawing;
+using Engine.Desktop.Fonts;
+using Engine.Services;
+using Engine.UI;
 using Raylib_cs;
+using Shapesum.Game.Scenes;
 using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -21,7 +25,7 @@ public static unsafe class DrawBareLoop
     private const int CurveSegments = 24;
     private const int WarmUpFrames = 240;
 
-    private sealed record MeshItem(Engine.Mesh Mesh, Matrix4x4 Matrix, RlColor Color, Vector3 Emission, bool Lit, bool Transparent, float Depth);
+    private sealed record MeshItem(Engine.Rendering.Mesh Mesh, Matrix4x4 Matrix, RlColor Color, Vector3 Emission, bool Lit, bool Transparent, float Depth);
 
     private sealed record ShapeItem(SpriteShape Shape, Rectangle Box, float Radius, RlColor Color);
 
@@ -53,7 +57,7 @@ public static unsafe class DrawBareLoop
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         shader.SetLight(light!.Direction, new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
-        var uploaded = new Dictionary<Engine.Mesh, RlMesh>();
+        var uploaded = new Dictionary<Engine.Rendering.Mesh, RlMesh>();
         foreach (var item in meshes)
         {
             if (!uploaded.ContainsKey(item.Mesh))
@@ -149,9 +153,9 @@ public static unsafe class DrawBareLoop
             }
 
             var material = renderer.SharedMaterial;
-            var emission = material?.Emission ?? Engine.Color.Black;
+            var emission = material?.Emission ?? Engine.Mathx.Color.Black;
             var depth = Vector3.Transform(renderer.Transform.Position, view).Z;
-            items.Add(new MeshItem(mesh, renderer.Transform.LocalToWorld, ToRaylib(material?.BaseColor ?? Engine.Color.White),
+            items.Add(new MeshItem(mesh, renderer.Transform.LocalToWorld, ToRaylib(material?.BaseColor ?? Engine.Mathx.Color.White),
                 new Vector3(emission.R, emission.G, emission.B), material?.Lit ?? true, material is { Transparent: true }, depth));
         }
 
@@ -171,7 +175,7 @@ public static unsafe class DrawBareLoop
             var box = new Rectangle(rect.X, DrawBench.Height - rect.YMax, rect.Width, rect.Height);
             switch (item.Graphic)
             {
-                case Engine.Image image when box.Width > 0 && box.Height > 0 && image.Color.A * item.Alpha > 0:
+                case Engine.UI.Image image when box.Width > 0 && box.Height > 0 && image.Color.A * item.Alpha > 0:
                     var radius = image.Sprite?.Shape switch
                     {
                         SpriteShape.RoundedRectangle => image.Sprite.CornerRadius * item.Scale.Y,
@@ -180,7 +184,7 @@ public static unsafe class DrawBareLoop
                     };
                     shapes.Add(new ShapeItem(image.Sprite?.Shape ?? SpriteShape.Rectangle, box, radius, ToRaylib(image.Color.WithAlpha(image.Color.A * item.Alpha))));
                     break;
-                case Engine.Text text:
+                case Engine.UI.Text text:
                     var single = text.Runs.Count == 1;
                     foreach (var run in text.Runs)
                     {
@@ -220,7 +224,7 @@ public static unsafe class DrawBareLoop
         return fonts;
     }
 
-    private static void Draw3D(Matrix4x4 view, Matrix4x4 projection, RlColor background, List<MeshItem> items, Dictionary<Engine.Mesh, RlMesh> uploaded,
+    private static void Draw3D(Matrix4x4 view, Matrix4x4 projection, RlColor background, List<MeshItem> items, Dictionary<Engine.Rendering.Mesh, RlMesh> uploaded,
         Raylib_cs.Material material, LitShader shader)
     {
         Raylib.ClearBackground(background);
@@ -292,11 +296,11 @@ public static unsafe class DrawBareLoop
         }
     }
 
-    private static RlColor ToRaylib(Engine.Color c) =>
+    private static RlColor ToRaylib(Engine.Mathx.Color c) =>
         new((byte)Math.Clamp(MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255), 0, 255),
             (byte)Math.Clamp(MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255), 0, 255));
 
-    private static RlMesh Upload(Engine.Mesh mesh)
+    private static RlMesh Upload(Engine.Rendering.Mesh mesh)
     {
         var rl = new RlMesh
         {

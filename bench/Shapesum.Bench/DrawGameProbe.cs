@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
 
 namespace Shapesum.Bench;
 
@@ -112,7 +115,7 @@ public sealed class DrawGameProbe : Behaviour
         {
             var screen = camera.WorldToScreenPoint(centre + axis * (0.4f * MathF.Sin(frame++ * 0.15f)));
             feed.MousePosition = new Vector2(screen.X, screen.Y);
-            feed.SetMouseButton(Engine.MouseButton.Left, true);
+            feed.SetMouseButton(Engine.Inputs.MouseButton.Left, true);
         };
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using System.Runtime.CompilerServices;
-using Engine;
+using Engine.Hosting;
 
 namespace Shapesum.Bench;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 namespace Shapesum.Bench;
 

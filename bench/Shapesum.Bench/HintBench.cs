@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
 
 namespace Shapesum.Bench;
 

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine.Core;
+using Shapesum.Game;
+using Shapesum.Game.Scenes;
 
 namespace Shapesum.Bench;
 
@@ -119,7 +122,7 @@ public static class IdleBench
 }
 
 /// <summary>Keeps the window drawing every frame in full, as it does while something moves.</summary>
-public sealed class RedrawEveryFrame : Engine.Behaviour
+public sealed class RedrawEveryFrame : Engine.Core.Behaviour
 {
     protected override void Update() => World.Frames.Invalidate();
 }

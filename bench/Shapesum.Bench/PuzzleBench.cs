@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Shapesum.Game.Puzzles;
+using Shapesum.Generator;
 
 namespace Shapesum.Bench;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Shapesum.Game.Levels;
 
 namespace Shapesum.Bench;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Shapesum.Game;
+using Shapesum.Game.Flow;
 
 namespace Shapesum.Bench;
 

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game;
 
 /// <summary>
 /// The game as the program starts it: every scene's builder goes into a scene table of the world's own, then the

@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Generator;
 
 /// <summary>
 /// What a generated stage is asked to be, written as "key=value" words, for example

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Generator;
 
 /// <summary>Random placement of holes, groups (with values and blanks) and answers for one brief.</summary>
 internal sealed class GeneratorLayout(GeneratorBrief brief, Random random)

@@ -1,3 +1,7 @@
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
+
 /// <summary>
 /// Picks the start of a generated stage among the arrangements at its par's distance from a clear, in random order,
 /// taking the first whose measures keep the quality rules and show the brief's traits. Validation still checks the

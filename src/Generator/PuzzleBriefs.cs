@@ -1,3 +1,7 @@
+using Shapesum.Game.Puzzles;
+
+namespace Shapesum.Generator;
+
 /// <summary>
 /// What each difficulty's puzzles are asked to be. Easy follows the campaign's own plan for a stage of its first two
 /// themes (from stage 9, where par reaches 3), leaving out the one idea a shipped stage may be built around; the

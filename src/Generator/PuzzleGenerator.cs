@@ -1,3 +1,8 @@
+using Shapesum.Game.Levels;
+using Shapesum.Game.Puzzles;
+
+namespace Shapesum.Generator;
+
 /// <summary>
 /// The puzzles of endless and daily play. A difficulty and a seed give a planned stage number and a fixed sequence of
 /// brief seeds; the puzzle is the stage of the first brief seed in that sequence that meets its brief and the quality

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
 
 /// <summary>
 /// The rules every shipped stage keeps, beyond being solvable at its par: no answer needs more than its target, the

@@ -1,3 +1,5 @@
+namespace Shapesum.Generator;
+
 /// <summary>
 /// The plan of the shipped set: for each run of stages the kind of board, and for each stage the par it should have.
 /// Stages 1 to 3 are hand-made. The themes follow the explanations: reaches and several answers from stage 4,

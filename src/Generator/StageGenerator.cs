@@ -1,4 +1,6 @@
-using Engine;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
 
 /// <summary>
 /// Builds a stage from a brief: places a cleared arrangement, takes the answers' targets from it, then starts the

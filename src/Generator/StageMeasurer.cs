@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
 
 /// <summary>Takes a stage's <see cref="StageMeasures"/> from one arrangement of its state space.</summary>
 internal sealed class StageMeasurer

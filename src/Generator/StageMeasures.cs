@@ -1,3 +1,7 @@
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
+
 /// <summary>
 /// What a player meets on a stage, measured on every arrangement reachable from its start: the fewest moves with the
 /// clear test's 7-or-more and with exact sums, how many first moves there are and how many start a shortest

@@ -1,4 +1,6 @@
-using Engine;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
 
 /// <summary>
 /// What a stage asks of the player, measured on its stored solution and on the cleared board it ends in; the

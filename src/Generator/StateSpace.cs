@@ -1,4 +1,7 @@
 using System.Runtime.InteropServices;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Generator;
 
 /// <summary>
 /// Every arrangement reachable from one, with each one's distance to the nearest cleared arrangement (and to the

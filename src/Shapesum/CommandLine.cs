@@ -1,4 +1,6 @@
 using System.Globalization;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
 
 namespace Shapesum;
 

@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Core;
 using Shapesum;
+using Shapesum.Game;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Generator;
 
 return ProgramRunner.Run(args, SetUpGame);
 

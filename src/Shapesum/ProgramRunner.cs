@@ -1,5 +1,11 @@
-using Engine;
-using Engine.Desktop;
+using Engine.Core;
+using Engine.Desktop.Window;
+using Engine.Hosting;
+using Engine.Services;
+using Shapesum.Game.Audio.Synth;
+using Shapesum.Game.Options;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Storage;
 
 namespace Shapesum;
 

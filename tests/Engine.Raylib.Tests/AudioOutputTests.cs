@@ -1,4 +1,8 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Tests.Support;
+using Engine.Services;
 
 namespace Engine.Desktop.Tests;
 

@@ -1,5 +1,11 @@
+using Engine.Core;
 using Engine.Desktop.Tests.Support;
+using Engine.Scenes;
+using Engine.Services;
 using Shapesum;
+using Shapesum.Game;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
 
 namespace Engine.Desktop.Tests;
 

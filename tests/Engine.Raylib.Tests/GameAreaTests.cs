@@ -1,3 +1,6 @@
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Window;
+
 namespace Engine.Desktop.Tests;
 
 public class GameAreaTests

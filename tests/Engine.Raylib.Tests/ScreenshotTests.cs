@@ -1,7 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
 using Engine.Desktop.Tests.Host;
 using Engine.Desktop.Tests.Support;
+using Engine.Desktop.Window;
+using Engine.Mathx;
+using Engine.UI;
 
 namespace Engine.Desktop.Tests;
 

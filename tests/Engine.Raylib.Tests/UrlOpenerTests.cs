@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
-using Engine;
+using Engine.Desktop.Services;
+using Engine.Services;
 
 namespace Engine.Desktop.Tests;
 

@@ -1,3 +1,6 @@
+using Engine.Desktop.Window;
+using Engine.Services;
+
 namespace Engine.Desktop.Tests;
 
 public class WindowFitTests

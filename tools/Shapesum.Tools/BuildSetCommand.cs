@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
 
 /// <summary>
 /// Generates the planned stages, each from the first seed (counting up from number · 100000, or from the seed given

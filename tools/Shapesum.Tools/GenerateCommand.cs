@@ -1,3 +1,6 @@
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
+
 /// <summary>Generates one stage from a brief and writes its file text to standard output.</summary>
 internal static class GenerateCommand
 {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Shapesum.Generator;
 
 /// <summary>The measures of every stage and the theme summary as a Markdown file, written by validate --table.</summary>
 internal static class MeasureTable

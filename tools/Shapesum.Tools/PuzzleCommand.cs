@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Puzzles;
+using Shapesum.Generator;
 
 /// <summary>Generates endless puzzles of a difficulty from consecutive seeds and prints each one's figures, or one puzzle's file.</summary>
 internal static class PuzzleCommand

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Shapesum.Game.Levels;
 
 /// <summary>Prints the shortest solution of one stage file.</summary>
 internal static class SolveCommand

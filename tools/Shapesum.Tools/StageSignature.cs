@@ -1,4 +1,5 @@
 using System.Text;
+using Shapesum.Game.Levels;
 
 /// <summary>A text that two stages share exactly when they are the same puzzle or mirror images of each other.</summary>
 internal static class StageSignature

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
 
 /// <summary>
 /// Checks every stage file of a folder: it loads, writes back to the same text, is not cleared at the start, the

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// Keeps ALSA's own error lines off the player's terminal while the sound device is probed; a machine without a

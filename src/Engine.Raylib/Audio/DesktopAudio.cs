@@ -1,4 +1,6 @@
-namespace Engine.Desktop;
+using Engine.Core;
+
+namespace Engine.Desktop.Audio;
 
 /// <summary>Puts a real sound device under the world's audio, or leaves the silent output in place when none opens.</summary>
 internal static class DesktopAudio

@@ -1,4 +1,6 @@
-namespace Engine.Desktop;
+using Engine.Audio;
+
+namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// The engine's audio output over a real device. Voice ids map to device voices; the engine's gain (the source's

@@ -1,4 +1,6 @@
-namespace Engine.Desktop;
+using Engine.Audio;
+
+namespace Engine.Desktop.Audio;
 
 /// <summary>The sound hardware as the audio output sees it; the raylib device in the game, a recording fake in tests.</summary>
 internal interface ISoundDevice

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Engine.Audio;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// A clip encoded as a 16-bit PCM WAV file in unmanaged memory, for raylib's streaming decoder, which reads the

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using Engine.Audio;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// raylib's audio device. A clip is uploaded once: a sound for one-shots, played through aliases so that copies

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Services;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Our mesh shader: the material colour shaded by one directional light plus ambient light, with emission on top.

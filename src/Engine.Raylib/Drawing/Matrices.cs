@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// The engine's matrices are System.Numerics row-vector matrices (v × M). raylib's bindings read the same struct as

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// GPU copies of the engine's meshes. A mesh is uploaded the first time it is drawn and again only after it changed;

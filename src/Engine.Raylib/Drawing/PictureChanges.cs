@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Cameras;
+using Engine.Frames;
+using Engine.Rendering;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Where the scene picture must be drawn again: the boxes, before and after, of every mesh whose mesh, place or

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>A box of whole pixels in a picture, rows counted from the bottom as OpenGL counts them; empty when it has no area.</summary>
 internal readonly record struct PixelBox(int X, int Y, int Width, int Height)

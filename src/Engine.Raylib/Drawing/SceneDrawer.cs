@@ -1,9 +1,13 @@
 using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Desktop.Window;
+using Engine.Rendering;
+using Engine.Services;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Draws the 3D scene for each camera into the supersampled scene picture, where it changed: opaque meshes in the order they became visible, then transparent ones back to
@@ -169,7 +173,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Engine.Material? material)
+    private void DrawRenderer(MeshRenderer renderer, Engine.Rendering.Material? material)
     {
         var mesh = renderer.Mesh;
         if (mesh is null || mesh.TriangleCount == 0)
@@ -178,11 +182,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         var gpu = _meshes.Get(mesh);
-        var color = material?.BaseColor ?? Engine.Color.White;
+        var color = material?.BaseColor ?? Engine.Mathx.Color.White;
         _material.Maps[0].Color = Colors.ToRaylib(color);
         if (_shader is not null)
         {
-            var emission = material?.Emission ?? Engine.Color.Black;
+            var emission = material?.Emission ?? Engine.Mathx.Color.Black;
             _shader.SetSurface(new Vector3(emission.R, emission.G, emission.B), material?.Lit ?? true);
         }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Desktop.Window;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// The 3D scene's pictures. It is drawn at twice the game area's size in each direction and shrunk with bilinear

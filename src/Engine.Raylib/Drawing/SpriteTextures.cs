@@ -1,6 +1,7 @@
+using Engine.UI;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>Textures of the generated picture sprites, made once and again only when the sprite's pixels change.</summary>
 internal sealed unsafe class SpriteTextures : IDisposable

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Fonts;
+using Engine.UI;
 using Raylib_cs;
 using RlRectangle = Raylib_cs.Rectangle;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Drawing;
 
 /// <summary>
 /// Draws every canvas's graphics in the order the canvases and their hierarchies give: images as solid, rounded,
@@ -26,17 +29,17 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
             var box = new RlRectangle(rect.X, areaHeight - rect.YMax, rect.Width, rect.Height);
             switch (item.Graphic)
             {
-                case Image image:
+                case UI.Image image:
                     DrawImage(image, box, item.Scale.Y, item.Alpha);
                     break;
-                case Engine.Text text:
+                case Engine.UI.Text text:
                     _text.Draw(text, box, item.Scale.Y, item.Alpha);
                     break;
             }
         }
     }
 
-    private void DrawImage(Image image, RlRectangle box, float unit, float alpha)
+    private void DrawImage(UI.Image image, RlRectangle box, float unit, float alpha)
     {
         if (box.Width <= 0 || box.Height <= 0)
         {

@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Engine.Services;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Services;
 
 /// <summary>
 /// Opens web addresses in the desktop's browser through xdg-open, the address passed as one argument and never

@@ -1,4 +1,7 @@
-namespace Engine.Desktop;
+using Engine.Services;
+using Engine.UI;
+
+namespace Engine.Desktop.Window;
 
 /// <summary>How the desktop window runs: its size, where its private data lives, and an optional screenshot run.</summary>
 public sealed record DesktopOptions

@@ -1,8 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Drawing;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Inputs;
+using Engine.Services;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// The game in a desktop window: set-up, then one loop of input, the engine's frame and drawing, then release of

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib crashes inside InitWindow when X11 has no display to connect to,

@@ -1,4 +1,10 @@
-namespace Engine.Desktop;
+using Engine.Core;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Services;
+using Engine.Services;
+
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// What needs no window, done on worker threads while the window opens (a few hundred milliseconds, more with a

@@ -1,4 +1,4 @@
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// The part of the window the game draws into: the largest portrait 9:16 rectangle that fits, centred, with bars

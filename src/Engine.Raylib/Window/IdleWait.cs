@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using Engine.Inputs;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// The window at rest: its last picture stays on screen and no frame runs. Every tick the devices are read into the

@@ -1,6 +1,7 @@
+using Engine.Services;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>Writes the game area of the frame just drawn (the back buffer, before it is shown) as a PNG file.</summary>
 internal static class Screenshot

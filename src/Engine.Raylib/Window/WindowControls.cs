@@ -1,6 +1,9 @@
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Services;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Window behaviour around the game: F11 or Alt+Enter toggles fullscreen, and so does the game's wish (back to the

@@ -1,4 +1,6 @@
-namespace Engine.Desktop;
+using Engine.Services;
+
+namespace Engine.Desktop.Window;
 
 /// <summary>
 /// Puts a remembered window back on the screens there are now: a screen unplugged since, or a smaller one, must not

@@ -1,6 +1,9 @@
+using Engine.Desktop.Drawing;
+using Engine.Services;
+using Engine.UI;
 using Raylib_cs;
 
-namespace Engine.Desktop;
+namespace Engine.Desktop.Window;
 
 /// <summary>The game's icon as raylib images: on the window's title bar and task switcher, and written out as PNG.</summary>
 public static unsafe class WindowIcon

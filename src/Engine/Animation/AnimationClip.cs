@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Engine.Animation;
 
 /// <summary>
 /// An animation written in code: a duration, a loop flag, a sample callback that poses the object at a time since the

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Services;
+
+namespace Engine.Animation;
 
 /// <summary>
 /// A small state machine of clips. <see cref="SetTrigger"/> leaves a trigger pending; the next animation step consumes

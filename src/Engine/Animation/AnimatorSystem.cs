@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Animation;
 
 /// <summary>Steps every animator in the animation phase, in the order they were created.</summary>
 public sealed class AnimatorSystem

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A move from one clip to another: on a trigger while <see cref="From"/> is the current clip, or, with no trigger,

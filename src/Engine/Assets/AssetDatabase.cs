@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Assets;
 
 /// <summary>
 /// Data assets by resource path. A path is registered with a factory; the first load creates the instance, names it

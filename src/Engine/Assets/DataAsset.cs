@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Assets;
 
 /// <summary>
 /// A shared data asset: one instance per resource path, created on first load, outliving scenes.

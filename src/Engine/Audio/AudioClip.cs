@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// A sound held in memory: interleaved float samples in -1..1, mono or stereo. The backend keeps whatever it

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Assets;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// The mixer asset: a tree of groups under a master, and parameters exposed by name, each bound to one group's level

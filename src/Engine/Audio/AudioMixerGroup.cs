@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>A bus of the mixer: a name, a parent (none for the master), and its own level in decibels.</summary>
 public sealed class AudioMixerGroup

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Engine.Core;
+using Engine.Services;
 
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays clips on the world's audio output. <see cref="Play"/> (re)starts the source's own clip; one-shots overlap

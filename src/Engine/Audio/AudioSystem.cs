@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// The world's sound: the current output (the backend may swap in a real device at start-up) and every audio source.

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Mixer levels: decibels to linear gain, with −80 dB and below as exact silence.</summary>
 public static class Decibels

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Where voices sound: the backend's device, or <see cref="NullAudioOutput"/> without one. A voice is one playing

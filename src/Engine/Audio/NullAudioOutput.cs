@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Services;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// An output that plays nothing but knows how long each voice sounds, counted in game time: a clip ends after its

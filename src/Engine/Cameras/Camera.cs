@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Mathx;
 
-namespace Engine;
+namespace Engine.Cameras;
 
 /// <summary>
 /// A view into the scene. It looks along its transform's Forward (+Z rotated); screen right is its Right (+X rotated)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Cameras;
 
 /// <summary>The enabled cameras in the order they were enabled, and the main one among them.</summary>
 public sealed class CameraRegistry

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Cameras;
 
 /// <summary>An axis-aligned rectangle in screen pixels or UI units: origin at the bottom-left, y growing upwards.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

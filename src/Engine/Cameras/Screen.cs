@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Cameras;
 
 /// <summary>
 /// The game area in pixels. The backend sets its size (a letterboxed window reports only the game area); the safe

@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Services;
+using Engine.Tasks;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A component with a lifecycle: creation (<see cref="Awake"/>), enabling, first activation (<see cref="Start"/>),

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Something attached to a scene object. Components without a lifecycle (transforms, mesh holders) derive from this directly.</summary>
 public abstract class Component

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Which per-frame steps a behaviour type overrides, found once per type, so a frame visits only those that have one.</summary>
 internal static class FrameSteps

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A node of the scene graph: a name, a tag, a layer, an active flag, a transform and components in the order added.</summary>
 public sealed class GameObject

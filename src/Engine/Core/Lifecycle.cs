@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Calls the components' lifecycle steps in the engine's order. Each per-frame step walks its own list, in the order

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The live components a system steps each frame, in the order they were added. Removing one leaves a hole (a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Place of a scene object: local position, rotation and scale relative to its parent, and the ordered children.

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Frames;
+
+namespace Engine.Core;
 
 public sealed partial class World
 {

@@ -1,4 +1,10 @@
-namespace Engine;
+using Engine.Cameras;
+using Engine.Collision;
+using Engine.Events;
+using Engine.Inputs;
+using Engine.UI;
+
+namespace Engine.Core;
 
 public sealed partial class World
 {

@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Tweens;
+
+namespace Engine.Core;
 
 public sealed partial class World
 {

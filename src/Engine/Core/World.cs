@@ -1,4 +1,9 @@
-namespace Engine;
+using Engine.Assets;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.Tasks;
+
+namespace Engine.Core;
 
 /// <summary>
 /// The running game: the scene graph and every engine service. One frame runs in a fixed order (see <see cref="Step"/>);

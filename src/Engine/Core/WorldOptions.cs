@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Services;
+
+namespace Engine.Core;
 
 public sealed class WorldOptions
 {

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>
 /// An ordered list of calls bound while authoring (button clicks, listener responses, drag forwards). The list is

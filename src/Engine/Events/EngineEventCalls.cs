@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 internal static class EngineEventCalls
 {

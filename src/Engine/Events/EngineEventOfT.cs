@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>An engine event whose calls take one argument, such as the pointer event of a drag forward.</summary>
 public sealed class EngineEvent<T>

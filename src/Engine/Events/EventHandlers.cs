@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Services;
+
+namespace Engine.Events;
 
 /// <summary>
 /// Finds and calls pointer handlers. An event goes to the nearest object, from the hit object up through its

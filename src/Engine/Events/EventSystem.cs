@@ -1,6 +1,10 @@
 using System.Numerics;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>
 /// Turns the pointers into UI and collider events once per frame, before the components' updates. The primary

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>Called by the event system when the dragged pointer moved this frame (also in the frame the drag began).</summary>
 public interface IDragHandler

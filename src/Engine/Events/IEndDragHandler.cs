@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>Called by the event system when the dragged pointer came up.</summary>
 public interface IEndDragHandler

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>Called by the event system when the pointer goes down on the object.</summary>
 public interface IPointerDownHandler

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>Called by the event system when the pointer that went down on the object comes up, wherever it is.</summary>
 public interface IPointerUpHandler

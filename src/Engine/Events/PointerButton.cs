@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Events;
 
 public enum PointerButton
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>
 /// The state of one pointer, handed to every pointer handler. The event system keeps one per pointer and reuses it,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Services;
 
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>
 /// Follows one pointer through a press: pointer-down on press; begin-drag once it has moved the drag threshold from

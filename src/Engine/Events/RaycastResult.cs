@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Collision;
+using Engine.Core;
+using Engine.UI;
 
-namespace Engine;
+namespace Engine.Events;
 
 /// <summary>
 /// One entry of the hit list under a screen point: a UI graphic (distance 0, world position the screen point) or a

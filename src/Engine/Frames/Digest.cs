@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Engine.Mathx;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Frames;
 
 /// <summary>
 /// A 64-bit running digest of drawn state. Positions and colours are rounded to 1/4096 first, so a motion that has

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Cameras;
+using Engine.Rendering;
+
+namespace Engine.Frames;
 
 /// <summary>Digests of drawn state for a backend that redraws only what changed.</summary>
 public static class DrawnState

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Frames;
 
 /// <summary>
 /// The world's knowledge of whether anything is happening, so a window can draw only on change and sleep at rest.

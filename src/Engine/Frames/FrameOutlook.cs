@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Frames;
 
 /// <summary>
 /// What the frame just run asks of the host: whether its picture differs from the one last presented, whether the

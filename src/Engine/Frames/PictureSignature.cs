@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.UI;
+
+namespace Engine.Frames;
 
 /// <summary>
 /// A 64-bit digest of everything a backend draws: the cameras, the light, each visible mesh with its world matrix

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Inputs;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>Scripted gamepad play through the same raw feed a window backend writes.</summary>
 public sealed partial class HeadlessRunner

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Inputs;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Scripted input: it writes the same raw feed a window backend writes, so scripted play takes the real input path

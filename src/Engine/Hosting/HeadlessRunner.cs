@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Hosting;
 
 /// <summary>
 /// The engine without a window: a fixed screen and a fixed frame time, stepped by hand. Tests and the headless

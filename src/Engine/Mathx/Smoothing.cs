@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathx;
 
 /// <summary>Critically damped smoothing toward a target (the usual cubic approximation of e^-x), with a speed limit.</summary>
 public static class Smoothing

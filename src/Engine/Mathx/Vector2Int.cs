@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Mathx;
 
 /// <summary>An integer pair; board coordinates use X for the column and Y for the row (world z).</summary>
 public readonly record struct Vector2Int(int X, int Y)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Mathx;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A directional light shining along its transform's forward direction, with the scene's ambient light.</summary>
 public sealed class Light : Behaviour

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Mathx;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// How a mesh looks: named colours (the game animates "_MainColor" and "_Color"), an optional emission, and whether

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles for a <see cref="Mesh"/>. The facing helpers order each triangle so that its

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the mesh of the object's <see cref="MeshFilter"/> with a material. It is drawn while it is enabled and its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Meshes made from a 2D outline lying in the XZ plane: a 2D point (x, y) becomes (x, 0, y), so with the top-down

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Ear clipping for a simple polygon (convex or not, either orientation); enough for the game's outlines.</summary>
 public static class PolygonTriangulator

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Ready-made meshes, centred on the origin: cube, plane, cylinder and the rounded box of the value tiles.</summary>
 public static class Primitives

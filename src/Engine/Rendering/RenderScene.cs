@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// What a backend draws: the renderers and lights that are enabled on active objects, in the order they became

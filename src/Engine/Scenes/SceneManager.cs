@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Scenes;
 
 /// <summary>
 /// The scene table and scene loading. A load asked for during a frame happens at the end of that frame: the old

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Opens a URL for the player. Implementations never pass the address through a shell.</summary>
 public interface IUrlOpener

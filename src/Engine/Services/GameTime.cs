@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Game time: the frame's delta, the time since start and the frame count. Only the frame loop advances it (and an idle wait of the host).</summary>
 public sealed class GameTime

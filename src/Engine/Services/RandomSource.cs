@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Seedable random numbers, so a test or a replay can repeat a run.</summary>
 public sealed class RandomSource(int? seed = null)

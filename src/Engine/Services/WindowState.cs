@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Where a window stands on the desktop in screen points, for keeping it between runs.</summary>
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height);

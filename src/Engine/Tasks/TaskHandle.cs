@@ -1,6 +1,9 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tweens;
 
-namespace Engine;
+namespace Engine.Tasks;
 
 /// <summary>A running per-frame task: what it waits for, who owns it, and the way to stop it.</summary>
 public sealed class TaskHandle : IWaitable

@@ -1,6 +1,7 @@
 using System.Collections;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Tasks;
 
 /// <summary>
 /// Advances the per-frame tasks once per frame. A task started while the list is being stepped joins after the step,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tasks;
 
 /// <summary>Something a per-frame task can wait on until it reports done (a tween, another task).</summary>
 public interface IWaitable

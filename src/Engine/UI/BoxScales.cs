@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// The UI boxes' scales as last seen. A box's scale lives on its Transform, which tells the UI nothing when it

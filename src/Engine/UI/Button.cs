@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Events;
+
+namespace Engine.UI;
 
 /// <summary>
 /// Calls its <see cref="OnClick"/> bindings when the primary pointer is pressed and released on it without a drag.

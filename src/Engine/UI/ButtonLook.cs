@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Mathx;
+
+namespace Engine.UI;
 
 /// <summary>
 /// Shows a button's state: a veil in its ink's colour over its face (faint when it is the one keys press, a little

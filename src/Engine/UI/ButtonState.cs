@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>What a button's look shows, strongest first when several hold.</summary>
 public enum ButtonState

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A screen-space overlay: its box covers the whole game area and the UI under it is laid out in reference units

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>Fades and locks a whole UI subtree: its alpha multiplies the graphics below, and it can stop them taking the pointer.</summary>
 public sealed class CanvasGroup : Behaviour

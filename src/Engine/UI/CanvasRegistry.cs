@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>The enabled canvases, and the UI of all of them in draw order.</summary>
 public sealed class CanvasRegistry

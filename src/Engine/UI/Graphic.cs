@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Mathx;
+
+namespace Engine.UI;
 
 /// <summary>Something drawn in a canvas: a tint colour and whether it takes the pointer.</summary>
 public abstract class Graphic : Behaviour

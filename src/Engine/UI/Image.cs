@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A graphic that fills its box with a sprite, tinted by its colour; no sprite draws a plain rectangle.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>Whether a UI subtree has anything that takes the pointer: a box without any can move without changing a hit.</summary>
 internal static class PointerTargets

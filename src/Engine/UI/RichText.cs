@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Engine.Mathx;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Splits a text into runs at line breaks and at the tags &lt;color=#RRGGBB[AA]&gt;, &lt;size=N&gt;, &lt;b&gt; and

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Mathx;
+
+namespace Engine.UI;
 
 /// <summary>
 /// What an image draws inside its box: a generated shape (sizes in the canvas's reference units) or a small

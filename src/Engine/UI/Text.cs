@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A label. With <see cref="RichText"/> on, colour, size and bold tags split it into runs; the runs are parsed once
@@ -76,7 +76,7 @@ public sealed class Text : Graphic
             return;
         }
 
-        _lineCount = Engine.RichText.Parse(_content, _richText, _runs);
+        _lineCount = Engine.UI.RichText.Parse(_content, _richText, _runs);
         _dirty = false;
         Version++;
     }

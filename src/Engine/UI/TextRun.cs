@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Mathx;
+
+namespace Engine.UI;
 
 /// <summary>
 /// A piece of one line of a text with one look. Colour and size are the text's own unless a tag set them; sizes are

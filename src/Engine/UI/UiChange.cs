@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>Sets a UI behaviour's field and, when the value is new, tells the canvases that what takes the pointer may differ.</summary>
 internal static class UiChange

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Cameras;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// One graphic ready to draw or hit-test: its screen rectangle in pixels, screen pixels per reference unit on each

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Cameras;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A resolved UI box: its rectangle before any scaling (in screen pixels), the scale-and-offset that maps that

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.UI;
 
 /// <summary>Walks a canvas's hierarchy depth first, resolving each box from its parent's once.</summary>
 internal static class UiWalker

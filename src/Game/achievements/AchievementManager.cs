@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Platform;
+using Shapesum.Game.Select;
 
 namespace Tessiv.Achievement;
 
@@ -20,7 +25,7 @@ public sealed class AchievementManager : Behaviour
         set => _progress = value;
     }
 
-    protected override void Awake() => _progress ??= global::Progress.Shared(World);
+    protected override void Awake() => _progress ??= Progress.Shared(World);
 
     protected override void Start()
     {

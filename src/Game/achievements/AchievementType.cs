@@ -1,3 +1,5 @@
+using Shapesum.Game.Flow;
+
 namespace Tessiv.Achievement;
 
 /// <summary>The eight achievements; type n belongs to theme n of <see cref="SceneConstants.ThemeRanges"/>.</summary>

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
+using Shapesum.Game.Shared;
 
 namespace Tessiv.Achievement;
 
@@ -124,5 +131,5 @@ public sealed class AchievementsOverlay : Behaviour
 
     protected override void OnDestroy() => _modal.Close(this);
 
-    private Engine.Input Input => World.Input;
+    private Engine.Inputs.Input Input => World.Input;
 }

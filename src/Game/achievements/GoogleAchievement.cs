@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Services;
+using Shapesum.Game.Platform;
 
 namespace Tessiv.Achievement;
 

@@ -1,3 +1,6 @@
+using Shapesum.Game.Flow;
+using Shapesum.Game.Platform;
+
 namespace Tessiv.Achievement;
 
 /// <summary>

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Platform;
+using Shapesum.Game.Storage;
 
 namespace Tessiv.Achievement;
 

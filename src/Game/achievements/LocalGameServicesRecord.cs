@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Shapesum.Game.Storage;
 
 namespace Tessiv.Achievement;
 

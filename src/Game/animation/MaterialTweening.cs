@@ -1,5 +1,12 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Tasks;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Animation;
 
 /// <summary>
 /// Fades one named colour of the renderer's shared material to a target. Shared on purpose: every object drawn

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Animation;
+
 public static partial class MyMath
 {
     /// <summary>The cubic family comes first; <see cref="Linear"/> is 9, not 0.</summary>

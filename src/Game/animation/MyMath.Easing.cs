@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Tweens;
+
+namespace Shapesum.Game.Animation;
 
 // The thirteen ease functions read the engine's one curve table unpinned: only Linear clamps its progress, the others
 // extrapolate beyond 0..1, and the Expo family never quite reaches either end, so a tween sets its final value itself.

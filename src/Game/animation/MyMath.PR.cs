@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Animation;
+
 public static partial class MyMath
 {
     /// <summary>A position with a rotation.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Services;
+
+namespace Shapesum.Game.Animation;
 
 /// <summary>Easing functions chosen by <see cref="EaseType"/>, and a few small vector helpers.</summary>
 public static partial class MyMath

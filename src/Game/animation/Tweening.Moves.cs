@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+using Shapesum.Game.Shared;
 using Timer = Zeb.Timer;
+
+namespace Shapesum.Game.Animation;
 
 // The move tasks. Each ticks in the frame its motion begins and sets the exact target when its timer completes, so
 // the overshoot of the last frame never shows.

@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+using Shapesum.Game.Shared;
 using Timer = Zeb.Timer;
+
+namespace Shapesum.Game.Animation;
 
 // The rotate and scale tasks, in the same timed-step pattern as the moves.
 public sealed partial class Tweening

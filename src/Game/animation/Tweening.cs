@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+
+namespace Shapesum.Game.Animation;
 
 /// <summary>
 /// Moves, rotates and scales its own object over time. Each change is a routine on the world's tween runner; one

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// Adds the player's helpers to a built stage scene: undo and redo, hints, the move count against par and keyboard

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>The helpers' interface colours for a stage's background: dark ink on light themes, light ink on dark ones.</summary>
 public sealed record AssistColors(Color Label, Color ButtonFill, Color ButtonText, Color Message, Color MessageText)

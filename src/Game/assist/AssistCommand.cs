@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Assist;
+
 /// <summary>What a key press asks of the stage's helpers.</summary>
 public enum AssistCommand
 {

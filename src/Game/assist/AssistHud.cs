@@ -1,5 +1,8 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.UI;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The stage's move count against par, the undo, hint and redo buttons and the hint's message line (with a way back

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// Turns the stage's shortcut keys and gamepad buttons into the helpers' commands; a modal screen or the in-game menu

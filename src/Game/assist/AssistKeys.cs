@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The stage's keyboard shortcuts: Z (Ctrl+Z) undo, Y (Ctrl+Shift+Z) redo, R replay, H hint, Tab / Shift+Tab choose

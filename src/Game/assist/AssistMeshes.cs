@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The flat marks of the stage's helpers, made once per world: outlines around a group's footprint (keyboard choice,

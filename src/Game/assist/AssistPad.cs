@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The stage's gamepad controls, the same commands as the keys: the shoulder buttons choose the previous or next

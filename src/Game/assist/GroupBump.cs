@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.Tasks;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The answer to a keyboard slide into a wall: the group nudges a little toward it and settles back, with the

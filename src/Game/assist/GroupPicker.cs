@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Assist;
+
 /// <summary>How keyboard play chooses a group: in turn with Tab, or the nearest one in a direction.</summary>
 public static class GroupPicker
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The group chosen for keyboard play, shown with an outline that rides along with it. Nothing is chosen or shown

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>A hint: what the search found, the next move when there is one, and how many moves remain on that way.</summary>
 public readonly record struct Hint(HintKind Kind, StageMove Move, int MovesLeft)

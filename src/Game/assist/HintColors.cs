@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The hint's colours, taken from the stage's own palette: the answer tiles' ink, or the numbers' where that does

@@ -1,5 +1,13 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// Shows the next move of a shortest solution when the player asks: the group to move glows along the inside of its

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Assist;
+
 /// <summary>What a hint request found.</summary>
 public enum HintKind
 {

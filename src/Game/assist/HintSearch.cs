@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// One hint search run on a worker thread so the frame never waits for the solver. The main thread starts it, polls

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The one-cell slide of keyboard play: a line moves only along itself, a single cell either way, and the cell ahead

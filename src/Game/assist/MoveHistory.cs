@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Assist;
+
 /// <summary>
 /// The moves of one play of a stage, for undo and redo. The number of moves taken is what is left after undoing;
 /// a new move forgets whatever could have been redone. Keyboard slides of one group along one line, one after the

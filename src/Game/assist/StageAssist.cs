@@ -1,5 +1,15 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Events;
+using Engine.Mathx;
+using Engine.Tasks;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The stage's helpers for the player: keeps the landed moves for undo and redo and their count against par, moves

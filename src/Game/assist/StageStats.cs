@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The fewest moves each stage was cleared in, kept in a small text file of its own in the data folder (the progress

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The stage's distance table (<see cref="StageDistances"/>), worked out on a worker thread as the stage opens, so a

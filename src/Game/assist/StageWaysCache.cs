@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Assist;
 
 /// <summary>
 /// The last stage's distance table, kept for the world: replaying a stage reloads its scene, and the table it had is

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
+using Shapesum.Game.Audio.Synth;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// The audio data assets by resource path: the mixer, its control, one entry per sound and the entry lists. The

@@ -1,6 +1,13 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
+using Shapesum.Game.Options;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 using Timer = Zeb.Timer;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// The one entry point for sound: owns the music, effect and interface-sound players, keeps the player's two

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Shapesum.Game.Audio.Synth;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// Builds the audio manager's scene object for the preload scene: "AudioManager" with the children "Music", "Sfx"

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// The game's way into the mixer: reads and writes the three exposed levels in decibels. A name the mixer does not

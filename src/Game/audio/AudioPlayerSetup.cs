@@ -1,5 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>What the music and effect players share when they are created: the entry map and their sources.</summary>
 internal static class AudioPlayerSetup

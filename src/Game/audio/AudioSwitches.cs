@@ -1,3 +1,7 @@
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Audio;
+
 /// <summary>
 /// Turning music or effects on and off the way every switch in the game does it: off falls silent (effects at
 /// once), on plays the mute sound and fades back to the playing level.

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>One named sound; its asset name is the name it is played by.</summary>
 public sealed class AudioVariable : DataAsset

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// One child source per entry, so each sound keeps its own place and never cuts another off. The music player

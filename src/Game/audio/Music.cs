@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>The background-music player: one looping source per entry, so each track keeps its own place.</summary>
 public sealed class Music : Behaviour

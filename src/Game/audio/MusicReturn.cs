@@ -1,3 +1,7 @@
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Audio;
+
 /// <summary>
 /// Bringing the music back where it has gone quiet: a scene arriving after the music was faded out (the credits
 /// after the last stage, the title after a stage was chosen), and the music switch turned on while no track plays.

@@ -1,5 +1,10 @@
 using System.Collections;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
+
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// What the two effect players share: entries found by name, and the one source on this object that plays

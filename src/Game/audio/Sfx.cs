@@ -1,4 +1,4 @@
-using Engine;
+namespace Shapesum.Game.Audio;
 
 /// <summary>
 /// The game-effects player. Each entry has its own source for sounds that must not restart while sounding

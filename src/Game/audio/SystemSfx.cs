@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio;
+
 /// <summary>The interface-sound player: everything goes through the one source on this object.</summary>
 public sealed class SystemSfx : OneShotPlayer
 {

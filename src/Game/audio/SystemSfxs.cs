@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio;
+
 /// <summary>Names of the interface-sound entries; each string is its field's name.</summary>
 public static class SystemSfxs
 {

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Select;
+
+namespace Shapesum.Game.AutoPlay;
 
 // The scenes around the stages: the carousel and the explanations.
 public sealed partial class AutoPlayer

@@ -1,5 +1,10 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.AutoPlay;
 
 // Playing one generated puzzle (the program's --daily or --endless with --autoplay): wait while it is made and
 // appears, solve it along the generator's shortest solution, say so, and finish.

@@ -1,6 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Services;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.AutoPlay;
 
 // Solving a stage: wait for the tiles to appear, then drag each group of the solver's shortest solution.
 public sealed partial class AutoPlayer

@@ -1,6 +1,17 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Select;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.AutoPlay;
 
 /// <summary>
 /// Plays the first stages in order through the real pointer path, as a player would: a tap on the title, the

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Inputs;
+
+namespace Shapesum.Game.AutoPlay;
 
 /// <summary>
 /// The autoplay's finger and keys. Written into the input feed at the start of every frame, after the backend's own

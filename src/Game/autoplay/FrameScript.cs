@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Shapesum.Game.AutoPlay;
+
 /// <summary>
 /// A script that advances once per frame: an iterator that yields null to wait for the next frame and yields another
 /// iterator to run it to its end first (its first step in the same frame).

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Campaign;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The start-up component of the preload scene: keeps itself for the whole run, sets the frame pacing, loads the
@@ -24,7 +29,7 @@ public sealed class App : Behaviour
         World.App.VSyncCount = 0;
         World.App.TargetFrameRate = FrameRate;
         Log.Info($"Data folder: {World.App.DataPath}");
-        _progress ??= global::Progress.Shared(World);
+        _progress ??= Progress.Shared(World);
         _progress.Load();
 
         // Read with the progress, so that a damaged stats file is told on the title with the rest.

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// A development aid: a scene opened on its own still starts through the preload scene. In a scene, with

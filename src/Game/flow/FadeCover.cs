@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The scene loader's full-screen cover: a colour on the topmost canvas, faded by the loader's animator. The

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>How a run begins: the scene table goes into the world, then the preload scene opens.</summary>
 public static class GameStart

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.UI;
+using Shapesum.Game.Controls;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The panel through which the game tells the player about a problem it met (a stage file it could not read).

@@ -1,5 +1,11 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Options;
 using Tessiv.Achievement;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The first scene: "App" with the progress record, the scene loader with its animator and fade cover, the

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.UI;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// Fits its panel to the screen's safe area, away from notches and rounded corners, once when created. On the

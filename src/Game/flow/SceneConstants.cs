@@ -1,4 +1,7 @@
 using System.Collections.Immutable;
+using Shapesum.Game.Select;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>The tables that tie stages to explanations, themes and the rating prompt.</summary>
 public static class SceneConstants

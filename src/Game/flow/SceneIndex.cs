@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Flow;
+
 /// <summary>The build indices of the scenes. The stage with stage index s is the scene <see cref="StageStart"/> + s; the
 /// generated puzzles' scenes come after the last stage.</summary>
 public enum SceneIndex

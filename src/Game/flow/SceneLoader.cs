@@ -1,5 +1,11 @@
 using System.Collections;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.Tasks;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The one way between scenes: cover the screen with the fade-out, load, uncover with the fade-in. It lives from

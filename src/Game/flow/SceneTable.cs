@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The game's scenes by build index: the preload scene, the title, credits, stage select and explanation scenes, and

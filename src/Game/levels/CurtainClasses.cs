@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Levels;
+
 /// <summary>A tile's appear and disappear order classes for the curtain call.</summary>
 public readonly record struct CurtainClasses(int Appear, int Disappear)
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// The board's blocked cells as one bit mask per row and per column, for the solver's hot path: an arrangement's
 /// occupancy is a few ORs, and how far a group slides is one bit scan on its row or column instead of a walk over

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// The arrangements a search has met, in the order it met them, for keys of at most <see cref="MaxBits"/> bits.
 /// A search mostly asks whether it knows a key, and that cost is waiting for memory, so a table slot is four bytes:

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// What the solver's search needs of its set of met arrangements: the breadth-first queue in the order keys were
 /// added, and adding. Struct wrappers, so the search is compiled once per kind of set with the calls inlined.

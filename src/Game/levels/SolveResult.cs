@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Levels;
+
 /// <summary>What the solver found: the fewest moves and one shortest solution, or that there is none.</summary>
 public sealed class SolveResult(bool solvable, IReadOnlyList<StageMove> solution, int statesVisited)
 {

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// An answer tile as authored. The reaches are offsets from <see cref="Cell"/>: the horizontal one uses only x

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// The game's board rules over a stage definition, without scenes: holes, answer cells and group cells are

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// One stage as the data file gives it: the grid, its open cells, the tile groups at their start, the answer

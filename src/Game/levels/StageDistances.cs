@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// How many drags every arrangement reachable from a stage's start is from a clear: one byte per arrangement, the

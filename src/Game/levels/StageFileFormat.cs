@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// The words and cell tokens of the stage file. A grid cell is two characters: ".." open, "##" hole,
 /// a group letter with a value digit ("A3") or "_" for an empty entry ("A_"), or "=" with an answer number ("=1").

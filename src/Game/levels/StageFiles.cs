@@ -1,3 +1,7 @@
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Levels;
+
 /// <summary>Where the shipped stage files live and how they are named: content/stages/stage001.stage … next to the game's binaries.</summary>
 public static class StageFiles
 {

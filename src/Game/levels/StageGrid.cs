@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>The grid section of a stage file, read cell by cell: open cells, group cells and answer cells.</summary>
 internal sealed class StageGrid

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// A tile group as authored: its first cell (smallest x and z), its extension in cells (columns, rows) and one

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>What the lines of a stage file said, checked against each other once the whole file is read.</summary>
 internal sealed class StageParts

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Levels;
+
 /// <summary>What reading a stage file gave: the stage, or an error that names the file, the place and the problem.</summary>
 public sealed class StageReadResult
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// Reads a stage file into a <see cref="StageDefinition"/>. Never throws: a damaged file gives a result whose
 /// error names the file, the line and what is wrong.

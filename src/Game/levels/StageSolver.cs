@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// Breadth-first search over group arrangements. A state is every group's place packed into one key

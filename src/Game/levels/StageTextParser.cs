@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>Reads the lines in order; every keyword line is "word arguments…".</summary>
 internal sealed class StageTextParser(string text)

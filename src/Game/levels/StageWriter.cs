@@ -1,5 +1,7 @@
 using System.Text;
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>Writes a stage in the file format that <see cref="StageReader"/> reads; reading it back gives the same text.</summary>
 public static class StageWriter

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// Packs every group's first cell into one integer key. A line group can only stand at the places along its own

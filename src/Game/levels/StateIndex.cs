@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Levels;
+
 /// <summary>
 /// Numbers packed arrangements 0, 1, 2 … in the order they are added, so whatever is known per arrangement lives in
 /// flat arrays indexed by that number. Open addressing over a power-of-two table of keys, at most half full; a

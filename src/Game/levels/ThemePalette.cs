@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// The colours of one theme. Value tiles are light with dark numbers and answer tiles dark (or the reverse on the

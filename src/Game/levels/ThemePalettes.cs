@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Mathx;
+
+namespace Shapesum.Game.Levels;
 
 /// <summary>The eight theme palettes, in theme order. Accents come from a colour-blind-safe set.</summary>
 public static class ThemePalettes

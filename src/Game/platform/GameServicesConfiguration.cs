@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Platform;
+
 /// <summary>How the game-services client is set up; the game uses the default.</summary>
 public sealed record GameServicesConfiguration
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Platform;
+
 /// <summary>
 /// The game-services client: sign-in, the achievements screen, achievement and leaderboard reports, and the player's
 /// achievement list with its descriptions. Every handler is called on the main thread.

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// The daily puzzles' results, the fewest moves per date against its par, kept in "daily.txt" in the data folder;

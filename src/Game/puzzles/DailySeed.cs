@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Shapesum.Game.Puzzles;
+
 /// <summary>
 /// The daily puzzle comes from the date alone: the seed is a hash of "yyyy-MM-dd" written out here (FNV-1a over
 /// its bytes), so it is the same on every machine and in every build, unlike string hashes of the runtime. The

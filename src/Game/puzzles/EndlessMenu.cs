@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// The endless menu: a difficulty chosen starts a run of generated puzzles from a fresh seed and opens the first

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// How many endless puzzles the player has cleared, and how many of them at par, per difficulty; kept in

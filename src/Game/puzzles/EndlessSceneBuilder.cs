@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>Builds the endless menu: one button per difficulty with the puzzles cleared and at par beside it, and back.</summary>
 public static class EndlessSceneBuilder

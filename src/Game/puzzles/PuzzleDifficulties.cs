@@ -1,4 +1,7 @@
 using System.Collections.Immutable;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// The difficulties' names and the campaign stages each one plays like: Easy the first two themes, Medium the next

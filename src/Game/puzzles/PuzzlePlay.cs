@@ -1,5 +1,13 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Engine.UI;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// A generated puzzle's part in the stage scene: its name where the stage number stands, its result kept in the

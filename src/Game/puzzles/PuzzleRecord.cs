@@ -1,5 +1,9 @@
 using System.Text;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// What the endless and daily records share: a small text file of their own in the data folder (never the

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Shapesum.Game.Puzzles;
+
 /// <summary>One generated puzzle to play: an endless puzzle of a difficulty and seed, or the daily puzzle of a date.</summary>
 public sealed record PuzzleRequest(PuzzleDifficulty Difficulty, int Seed, DateOnly? Date = null)
 {

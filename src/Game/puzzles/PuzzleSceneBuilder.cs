@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// Builds the scene of the current generated puzzle: the stage scene with everything the campaign has, on a board

@@ -1,3 +1,7 @@
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Puzzles;
+
 /// <summary>Puts the endless menu and the generated puzzle's scene into a scene table.</summary>
 public static class PuzzleScenes
 {

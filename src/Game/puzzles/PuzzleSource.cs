@@ -1,5 +1,9 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// The generated stages of this run. Asking for a puzzle starts making it, and the one after it, on worker threads;

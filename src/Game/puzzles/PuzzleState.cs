@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Puzzles;
+
 /// <summary>Where the current generated puzzle stands.</summary>
 public enum PuzzleState
 {

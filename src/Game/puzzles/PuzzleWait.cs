@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>While the current puzzle is being made: opens it once it is ready; back leaves for where it came from.</summary>
 public sealed class PuzzleWait : Behaviour

@@ -1,5 +1,9 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.UI;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>
 /// The title's way into the generated puzzles: the endless menu, today's daily puzzle, and the streak of days the

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Scenes;
+
+namespace Shapesum.Game.Puzzles;
 
 /// <summary>The title's way into the generated puzzles, along its top edge: endless on the left, daily and its streak on the right.</summary>
 public static class TitlePuzzlesBuilder

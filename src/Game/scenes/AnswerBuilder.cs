@@ -1,5 +1,13 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Tweens;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// An answer tile: a dark block with its target engraved on top, and above that the "ValuesParent" whose shape the

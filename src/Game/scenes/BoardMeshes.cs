@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Rendering;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The meshes every stage scene shares, made once per world and kept as an asset so that a backend uploads each

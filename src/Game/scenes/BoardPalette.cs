@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The colours of a stage scene: a calm paper-and-ink look with muted group colours. A theme palette can replace

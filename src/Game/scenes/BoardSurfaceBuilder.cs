@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Rendering;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The board itself: one raised slab per open cell ("Board"), a lower plate under the whole grid ("OutBoard") that

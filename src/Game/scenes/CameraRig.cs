@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>The orthographic top-down main camera framing a board in the portrait game area, and the light.</summary>
 public static class CameraRig

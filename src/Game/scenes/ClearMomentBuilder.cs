@@ -1,5 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Adds the clear moment to a stage scene: its own canvas under the stage's others, nothing in it a pointer

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Controls;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Places the pointer marker on a canvas above everything. It hides itself when created unless asked to show

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Tweens;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The looks behind the curtain call's triggers: a tile pops in from nothing with a little overshoot and shrinks

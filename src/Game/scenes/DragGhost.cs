@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>The drag tutorial's see-through copy of a group: where it lies against the group, and how strongly.</summary>
 public sealed class DragGhost(Transform transform, Vector3 groupPosition, Material material)

@@ -1,5 +1,16 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// "Prefabs/Tutorials/MB_Tut_Drag": a finger that presses on the stage's first group and drags a ghost of it one

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Outlines in the board plane for the menu scenes' drawn pieces: rounded rectangles and the shape that shows a

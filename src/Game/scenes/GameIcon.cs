@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Engine.UI;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The game's own icon, painted like the menu's: a dark disc with a sum's shapes on it, a dot, a line and a triangle,

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// A tile group as the stage gives it: the group object on its first cell's centre with its mover and positioner,

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Boards;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Shows a dragged group lifted off the board: its tiles rise a little and their shadows spread, and they settle

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Engine.UI;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Paints small anti-aliased icons into pixels: discs, strokes, arcs and convex shapes in a unit square (x to the

@@ -1,5 +1,14 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tweens;
+using Engine.UI;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The stage's interface: "InGameCanvas" with its "SafePanel", the stage number at the top ("StageParent"/"Stage")

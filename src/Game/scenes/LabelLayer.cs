@@ -1,5 +1,9 @@
 using System.Globalization;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>The canvas that carries the tiles' numbers, under every other interface of the stage.</summary>
 public sealed class LabelLayer

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Shapesum.Game.Animation;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>The menu scenes' top-down orthographic camera at (0, 10, 0), with a soft light from above.</summary>
 public static class MenuCamera

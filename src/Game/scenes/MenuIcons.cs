@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Engine.UI;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>The in-game menu's pictures, painted once: the menu glyph, and the five icon buttons, the switches with on and off looks.</summary>
 public static class MenuIcons

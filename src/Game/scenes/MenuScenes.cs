@@ -1,3 +1,10 @@
+using Shapesum.Game.Credits;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
+using Shapesum.Game.Title;
+
+namespace Shapesum.Game.Scenes;
+
 /// <summary>Puts the builders of the title, credits and stage-select scenes into a scene table.</summary>
 public static class MenuScenes
 {

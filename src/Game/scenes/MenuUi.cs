@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>The pieces the menu scenes' canvases are made of: a canvas, its safe panel, labels and buttons.</summary>
 public static class MenuUi

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>Gathers many small meshes, each moved to its place, into one mesh drawn by one renderer.</summary>
 public sealed class MeshCombiner

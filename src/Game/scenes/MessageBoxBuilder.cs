@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>Places the message panel on a canvas of its own above everything, unless this world already has one.</summary>
 public static class MessageBoxBuilder

@@ -1,4 +1,11 @@
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// What the builders of one stage scene share: meshes, materials, colours and the number labels, and what they hand to

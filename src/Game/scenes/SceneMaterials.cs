@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Mathx;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>One material per colour and kind for a scene being built, so renderers of one colour share it.</summary>
 public sealed class SceneMaterials

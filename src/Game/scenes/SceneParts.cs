@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>Small building steps shared by the scene builders.</summary>
 public static class SceneParts

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The menu scenes' five plain colours and their background; on the stage select the transparent ones derive from

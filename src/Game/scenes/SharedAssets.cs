@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Registers the shared assets the board's code finds by resource path: the five events, the four mover tunables

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Turns a stage's definition into its shared <see cref="Board"/> asset, "Boards/Board7" for stage 7. The asset is

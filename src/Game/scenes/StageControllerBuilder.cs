@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The stage controller's object: the controller with its board, the listener that makes every answer re-sum on

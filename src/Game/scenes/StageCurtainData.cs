@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Each stage's curtain-call records: the editing-time timings, with sounds. The board and the answers land with one

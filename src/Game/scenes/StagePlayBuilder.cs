@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// What stage play adds to a built stage scene: the curtain call on the controller's object and on every tile, the

@@ -1,3 +1,8 @@
+using Shapesum.Game.Explanations;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Scenes;
+
 /// <summary>The scenes of stage play for the scene table: the explanation scene and every stage from its file.</summary>
 public static class StagePlayScenes
 {

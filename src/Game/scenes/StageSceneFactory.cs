@@ -1,4 +1,12 @@
-using Engine;
+using Engine.Core;
+using Engine.Scenes;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Builds a stage scene from its definition, and opens a stage by number. A file that cannot be read gives a

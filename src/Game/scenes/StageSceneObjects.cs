@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>What a built stage scene holds, for the code that adds to it (curtain call, menu) and for tests.</summary>
 public sealed record StageSceneObjects(

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.UI;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// Keeps a UI number over a tile: each frame after the tiles have moved it places the text at the tile top's screen

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// The shapes that show an answer's sum, made in code: low prisms lying in the XZ plane, centred on the origin, about

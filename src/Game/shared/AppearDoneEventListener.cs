@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>Listens to the AppearDoneEvent asset.</summary>
 public sealed class AppearDoneEventListener : GameEventListener
 {

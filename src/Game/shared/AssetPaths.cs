@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>Resource paths of the shared assets the game's code looks up.</summary>
 public static class AssetPaths
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>Listens to the DisappearBeginEvent asset.</summary>
 public sealed class DisappearBeginEventListener : GameEventListener
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>The shared asset at "Events/DisappearDoneEvent".</summary>
 public sealed class DisappearDoneEvent : GameEvent
 {

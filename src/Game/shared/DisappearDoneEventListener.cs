@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>Listens to the DisappearDoneEvent asset.</summary>
 public sealed class DisappearDoneEventListener : GameEventListener
 {

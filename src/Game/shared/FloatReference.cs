@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>A number that is either the component's own constant or a shared variable, read afresh at each use.</summary>
 public sealed class FloatReference
 {

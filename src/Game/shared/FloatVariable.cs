@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>A tunable number shared by every component that refers to it.</summary>
 public sealed class FloatVariable : DataAsset

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>
 /// An event that lives as a shared data asset. Listeners register while they are enabled; a raise calls them from

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Events;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>
 /// Forwards each raise of its event asset to the calls bound while authoring. It is registered exactly while it is

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>Listens to the InvokeCheckEvent asset.</summary>
 public sealed class InvokeCheckEventListener : GameEventListener
 {

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>Scene-graph searches the engine does not offer itself.</summary>
 public static class SceneSearch

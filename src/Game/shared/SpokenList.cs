@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Shared;
+
 /// <summary>Items as a sentence says them: "2", "2 and 7", "2, 5 and 7".</summary>
 public static class SpokenList
 {

@@ -1,6 +1,11 @@
 using System.Collections;
-using Engine;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.UI;
 using Timer = Zeb.Timer;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>
 /// The game's timed blend: every frame the value moves from its start towards the target by the share of the time

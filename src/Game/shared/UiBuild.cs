@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>The plain boxes and labels that the game's overlays, dialogs and canvases are built from in code.</summary>
 internal static class UiBuild

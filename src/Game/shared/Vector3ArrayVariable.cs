@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+
+namespace Shapesum.Game.Shared;
 
 /// <summary>A shared list of positions.</summary>
 public sealed class Vector3ArrayVariable : DataAsset

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Shapesum.Game.Shared;
+
 /// <summary>A vector that is either the component's own constant or a shared variable, read afresh at each use.</summary>
 public sealed class Vector3Reference
 {

@@ -1,7 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Tasks;
+using Engine.Tweens;
+using Engine.UI;
+using Shapesum.Game.Assist;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The payoff of a clear, in the board's place while its tiles leave: "Cleared", the moves against par with a star

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// A tile's part in the curtain call: its animator, which plays "Appear" and "Disappear", and the order classes it

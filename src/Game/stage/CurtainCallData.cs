@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Services;
+using Shapesum.Game.Audio;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>How one order class of the curtain call plays: its pauses and its sounds.</summary>
 public struct CurtainCallData

@@ -1,5 +1,12 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// Plays the stage's curtain call: every tile appears at the start and disappears after the solve, class by class in

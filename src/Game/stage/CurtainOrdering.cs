@@ -1,4 +1,4 @@
-using Engine;
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The order the tiles appear and disappear in: by order class, then by where each tile is now. The sort is stable,

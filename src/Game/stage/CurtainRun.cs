@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Stage;
+
 /// <summary>The state of one play of a curtain-call sequence: the previous class and the sound counters.</summary>
 public sealed class CurtainRun
 {

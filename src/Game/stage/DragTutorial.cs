@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Inputs;
+using Shapesum.Game.Controls;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The drag tutorial's hand: it moves on ("Next") when the player presses on a tile, that is on a collider of the

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Stage;
+
 /// <summary>What a dialog button calls when pressed; <c>which</c> tells the buttons apart.</summary>
 public interface IDialogClickListener
 {

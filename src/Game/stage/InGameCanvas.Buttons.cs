@@ -1,4 +1,9 @@
-using Engine;
+using Engine.UI;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Options;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>The menu's icon buttons: back to the stage select, replay, the music and effect switches, and settings.</summary>
 public sealed partial class InGameCanvas

@@ -1,6 +1,19 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Events;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.Tweens;
+using Engine.UI;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The stage's radial menu: a centre circle that opens it, a big circle that grows behind it, and icon buttons that

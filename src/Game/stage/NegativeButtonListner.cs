@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Stage;
+
 /// <summary>"NOT NOW" in the rating dialog: nothing beyond closing it.</summary>
 public sealed class NegativeButtonListner : IDialogClickListener
 {

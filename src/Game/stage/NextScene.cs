@@ -1,3 +1,8 @@
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
+
 /// <summary>
 /// Where a cleared stage leads: its explanation first when unviewed, the credits the first time everything is
 /// cleared, the stage select instead of a last stage that is still locked or of a stage past the last, else the

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Stage;
+
 /// <summary>"OK" in the rating dialog: opens the game's store page through the desktop's URL opener.</summary>
 public sealed class PositiveButtonListner : IDialogClickListener
 {

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Shared;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The dialog that asks the player to rate the game: a message with "OK" and "NOT NOW" over everything, the scene

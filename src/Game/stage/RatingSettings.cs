@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>Where "OK" in the rating dialog leads: the store's page address and the game's package identifier.</summary>
 public sealed class RatingSettings : DataAsset

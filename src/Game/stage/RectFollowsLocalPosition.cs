@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.UI;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// Lets transform tweens move a UI box: the box's anchored position follows the transform's local x and y, which

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Tasks;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The theme music of the stages: each theme plays one of two alternating tracks, by the parity of its number. A

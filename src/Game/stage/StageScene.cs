@@ -1,6 +1,19 @@
 using System.Globalization;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.UI;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Select;
 using Tessiv.Achievement;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The controller of a stage scene. On creation it publishes the stage's board as the current board, derives the

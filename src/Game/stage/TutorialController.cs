@@ -1,6 +1,21 @@
 using System.Collections;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Events;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.UI;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Explanations;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Shared;
 using Timer = Zeb.Timer;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// Steps an explanation or tutorial through its animated phases. In <see cref="TutorialType.ClickToMove"/> a touch

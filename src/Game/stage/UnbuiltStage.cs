@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+
+namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// Stands in for the controller of a stage scene that could not be built: it tells the player once, and the back

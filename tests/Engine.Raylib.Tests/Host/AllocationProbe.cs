@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Desktop.Tests.Host;
 
 /// <summary>Prints how many bytes the main thread allocated over whole frames once the scene has settled.</summary>

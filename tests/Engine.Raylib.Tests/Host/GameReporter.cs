@@ -1,3 +1,7 @@
+using Engine.Core;
+using Shapesum.Game;
+using Shapesum.Game.Flow;
+
 namespace Engine.Desktop.Tests.Host;
 
 /// <summary>The real game in the host's window, printing "rest N" each time scene N has faded in and waits for the player.</summary>

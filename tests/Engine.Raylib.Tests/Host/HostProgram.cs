@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Desktop.Tests.Support;
+using Engine.Desktop.Window;
 
 namespace Engine.Desktop.Tests.Host;
 

@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.Inputs;
+
 namespace Engine.Desktop.Tests.Host;
 
 /// <summary>Prints the touches, the mouse and the back key as the engine sees them each frame, for the input test.</summary>

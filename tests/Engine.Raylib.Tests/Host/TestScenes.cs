@@ -1,4 +1,10 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Engine.Desktop.Tests.Host;
 

@@ -1,3 +1,6 @@
+using Engine.Audio;
+using Engine.Desktop.Audio;
+
 namespace Engine.Desktop.Tests.Support;
 
 /// <summary>A sound device that records what the audio output asks of it.</summary>

@@ -1,3 +1,8 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
+
 namespace Engine.Tests;
 
 public class AnimatorTests

@@ -1,3 +1,6 @@
+using Engine.Assets;
+using Engine.Core;
+
 namespace Engine.Tests;
 
 public class AssetDatabaseTests

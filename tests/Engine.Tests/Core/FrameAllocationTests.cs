@@ -1,5 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Tasks;
+using Engine.Tweens;
 
 namespace Engine.Tests;
 

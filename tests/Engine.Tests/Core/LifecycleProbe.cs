@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Tests;
 
 /// <summary>A behaviour that writes each lifecycle call it receives, as "Label.Step", to a shared list.</summary>

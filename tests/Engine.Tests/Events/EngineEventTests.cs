@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Events;
 
 namespace Engine.Tests.Events;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
 
 namespace Engine.Tests.Events;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Tasks;
 using Engine.Tests.Cameras;
 
 namespace Engine.Tests.Events;

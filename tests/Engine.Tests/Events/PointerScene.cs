@@ -1,6 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Hosting;
 using Engine.Tests.Cameras;
+using Engine.UI;
 
 namespace Engine.Tests.Events;
 

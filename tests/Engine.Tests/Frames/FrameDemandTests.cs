@@ -1,6 +1,16 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Frames;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Tasks;
+using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine.Tests.Frames;
 

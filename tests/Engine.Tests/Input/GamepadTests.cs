@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
 
 namespace Engine.Tests.Input;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
 
 namespace Engine.Tests.Input;
 
 public class InputTests
 {
     private readonly HeadlessRunner _runner = new();
-    private Engine.Input Input => _runner.World.Input;
+    private Engine.Inputs.Input Input => _runner.World.Input;
 
     private sealed record EmulationStep(string Name, Vector2? Pointer, int TouchCount, TouchPhase? Phase, Vector2 Delta, bool ButtonDown, bool ButtonUp);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Core;
 
 namespace Engine.Tests.Physics;
 
@@ -9,7 +10,7 @@ public class RaycastTests
     private const int RailLayer = 10;
 
     private readonly World _world = new();
-    private Engine.Physics Physics => _world.Physics;
+    private Engine.Collision.Physics Physics => _world.Physics;
 
     private BoxCollider AddBox(string name, Vector3 position, Vector3 size, int layer = 0, Quaternion? rotation = null, Vector3? scale = null)
     {
@@ -29,10 +30,10 @@ public class RaycastTests
     [InlineData(1 << PlaneLayer, 100f, "plane")]
     [InlineData(1 << RailLayer, 100f, "rail")]
     [InlineData((1 << PlaneLayer) | (1 << RailLayer), 100f, "rail")]
-    [InlineData(Engine.Physics.AllLayers, 100f, "rail")]
+    [InlineData(Engine.Collision.Physics.AllLayers, 100f, "rail")]
     [InlineData(1 << 3, 100f, null)]
-    [InlineData(Engine.Physics.AllLayers, 18.5f, "rail")]
-    [InlineData(Engine.Physics.AllLayers, 18.4f, null)]
+    [InlineData(Engine.Collision.Physics.AllLayers, 18.5f, "rail")]
+    [InlineData(Engine.Collision.Physics.AllLayers, 18.4f, null)]
     [InlineData(1 << PlaneLayer, 20.1f, "plane")]
     [InlineData(1 << PlaneLayer, 19.9f, null)]
     public void Nearest_hit_on_the_masked_layers_within_the_distance(int layerMask, float maxDistance, string? expected)
@@ -121,7 +122,7 @@ public class RaycastTests
         AddBox("around the origin", new Vector3(0, 20, 0), Vector3.One);
         var results = new List<RaycastHit>();
 
-        var count = Physics.RaycastAll(Down(0, 0), 100f, Engine.Physics.AllLayers, results);
+        var count = Physics.RaycastAll(Down(0, 0), 100f, Engine.Collision.Physics.AllLayers, results);
 
         Assert.Equal(3, count);
         Assert.Equal(["high", "middle", "low"], results.Select(h => h.GameObject.Name));

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 

@@ -1,4 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
+using Engine.Tasks;
 
 namespace Engine.Tests;
 

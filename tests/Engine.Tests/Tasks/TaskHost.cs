@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.Tests;
 
 /// <summary>Owns tasks for a test; <see cref="OnUpdate"/> lets a test start one from inside the frame's update.</summary>

@@ -1,4 +1,6 @@
 using System.Collections;
+using Engine.Hosting;
+using Engine.Tasks;
 
 namespace Engine.Tests;
 

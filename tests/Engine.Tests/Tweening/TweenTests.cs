@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Tweens;
 
 namespace Engine.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Engine.Mathx;
 using Engine.Tests.Events;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Mathx;
+using Engine.UI;
 
 namespace Engine.Tests.UI;
 

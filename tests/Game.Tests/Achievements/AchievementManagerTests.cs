@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Services;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;

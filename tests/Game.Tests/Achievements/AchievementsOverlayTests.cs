@@ -1,6 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Platform;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;

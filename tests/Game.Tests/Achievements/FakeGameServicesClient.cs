@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Platform;
 
 namespace Game.Tests.Achievements;
 

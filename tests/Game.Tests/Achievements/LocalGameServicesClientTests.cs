@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Platform;
+using Shapesum.Game.Storage;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Achievements;

@@ -1,4 +1,4 @@
-using static MyMath;
+using static Shapesum.Game.Animation.MyMath;
 
 namespace Game.Tests.Animation;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Animation;
 
 namespace Game.Tests.Animation;
 

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
 
 /// <summary>A stage scene with its helpers, and what a player would see of the board, for comparing states.</summary>
 internal sealed class AssistFixture

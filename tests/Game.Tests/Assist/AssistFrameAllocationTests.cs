@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Inputs;
 
 public class AssistFrameAllocationTests
 {

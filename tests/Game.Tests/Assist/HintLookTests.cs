@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Rendering;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
 
 public class HintLookTests
 {

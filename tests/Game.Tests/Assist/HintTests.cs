@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Scenes;
+using Engine.UI;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
 
 public class HintTests
 {
@@ -80,7 +86,7 @@ public class HintTests
         // Still shown a while later; moving any group (here the other one) takes it away.
         fixture.Runner.StepSeconds(2f);
         Assert.True(hint.IsShown);
-        Assert.True(fixture.Assist.Slide(1 - expected.Group, new Engine.Vector2Int(0, -1)));
+        Assert.True(fixture.Assist.Slide(1 - expected.Group, new Engine.Mathx.Vector2Int(0, -1)));
         fixture.Runner.Step();
         Assert.False(hint.IsShown);
     }

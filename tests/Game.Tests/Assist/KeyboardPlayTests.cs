@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
 
 public class KeyboardPlayTests
 {

@@ -1,4 +1,11 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.UI;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Select;
+using Shapesum.Game.Shared;
 
 public class SelectStatsBadgeTests
 {

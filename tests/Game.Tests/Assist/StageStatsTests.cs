@@ -1,6 +1,10 @@
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game.Assist;
 
 public class StageStatsTests
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
 
 public class UndoRedoTests
 {

@@ -1,8 +1,10 @@
+using Shapesum.Game.Audio;
+
 namespace Game.Tests.Audio;
 
 public class AudioFadeTests
 {
-    private const float Delta = Engine.HeadlessRunner.DefaultDeltaTime;
+    private const float Delta = Engine.Hosting.HeadlessRunner.DefaultDeltaTime;
 
     [Fact]
     public void MusicFadeRisesInAStraightLineAndEndsExactlyWithItsEndAction()
@@ -115,7 +117,7 @@ public class AudioFadeTests
     [Fact]
     public void MixerControlIgnoresWhatTheMixerDoesNotExpose()
     {
-        var mixer = new Engine.AudioMixer();
+        var mixer = new Engine.Audio.AudioMixer();
         mixer.ExposeParameter("MusicVolume", mixer.AddGroup("Bgm", volumeDb: -22f));
         var control = new AudioMixerControl { MasterMixer = mixer };
 

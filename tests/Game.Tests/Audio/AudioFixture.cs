@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Shapesum.Game.Audio;
 
 namespace Game.Tests.Audio;
 

@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Audio.Synth;
 
 namespace Game.Tests.Audio;
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Shapesum.Game.Audio;
 using Xunit.Abstractions;
 
 /// <summary>What a player hears of each sound at the mixer's normal levels, measured from the rendered clips.</summary>

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Audio;
+using Engine.Services;
+using Shapesum.Game.Audio;
 using static Game.Tests.Audio.AudioFixture;
 
 namespace Game.Tests.Audio;

@@ -1,3 +1,8 @@
+using Shapesum.Game.Audio;
+using Shapesum.Game.Audio.Synth;
+using Shapesum.Game.Audio.Synth.Effects;
+using Shapesum.Game.Audio.Synth.Tracks;
+
 namespace Game.Tests.Audio;
 
 public class SynthTests

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Stage;
 
 /// <summary>A world with an open 9 × 9 current board, and helpers to stand tiles on it.</summary>
 internal sealed class BoardFixture

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Engine.Services;
+using Shapesum.Game.Boards;
 
 public class BoardGroupTests
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
 
 public class BoardMathTests
 {

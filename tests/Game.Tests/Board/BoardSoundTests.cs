@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Scenes;
 
 public class BoardSoundTests
 {

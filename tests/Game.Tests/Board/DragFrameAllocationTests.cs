@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shapesum.Game.Boards;
 
 public class DragFrameAllocationTests
 {

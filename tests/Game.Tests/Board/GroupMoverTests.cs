@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Inputs;
+using Shapesum.Game.Boards;
 
 public class GroupMoverTests
 {

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
 
 public class ShapeVisualizerTests
 {

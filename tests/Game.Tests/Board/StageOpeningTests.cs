@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 public class StageOpeningTests
 {

@@ -1,6 +1,14 @@
 using System.Numerics;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
 using Game.Tests.Audio;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
 
 /// <summary>A stage scene built from stage text in a headless runner, with a log of the two board events.</summary>
 internal sealed class StageSceneFixture

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Hosting;
+using Engine.Rendering;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 public class StageSceneTests
 {

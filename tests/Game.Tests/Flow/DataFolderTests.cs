@@ -1,3 +1,5 @@
+using Shapesum.Game.Storage;
+
 namespace Game.Tests.Flow;
 
 public sealed class DataFolderTests

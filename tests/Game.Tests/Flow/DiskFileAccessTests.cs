@@ -1,3 +1,5 @@
+using Shapesum.Game.Storage;
+
 namespace Game.Tests.Flow;
 
 /// <summary>What stands at a data file's path, seen without opening it, and which of those are read or replaced.</summary>

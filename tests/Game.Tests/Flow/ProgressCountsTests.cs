@@ -1,3 +1,5 @@
+using Shapesum.Game.Campaign;
+
 namespace Game.Tests.Flow;
 
 public sealed class ProgressCountsTests

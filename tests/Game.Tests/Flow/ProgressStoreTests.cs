@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Campaign;
 
 namespace Game.Tests.Flow;
 

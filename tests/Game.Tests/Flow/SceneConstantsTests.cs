@@ -1,3 +1,6 @@
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+
 namespace Game.Tests.Flow;
 
 public sealed class SceneConstantsTests

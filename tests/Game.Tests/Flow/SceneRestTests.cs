@@ -1,6 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
 using Game.Tests.Flow;
+using Shapesum.Game.Flow;
 
 /// <summary>Every scene comes to rest once its opening motion ends, and what the player does wakes it.</summary>
 public class SceneRestTests

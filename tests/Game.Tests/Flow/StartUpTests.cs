@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 
 namespace Game.Tests.Flow;
 

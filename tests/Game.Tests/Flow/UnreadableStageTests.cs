@@ -1,4 +1,14 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Flow;
 

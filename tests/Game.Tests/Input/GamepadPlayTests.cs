@@ -1,6 +1,14 @@
-using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
 using Game.Tests.Flow;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Options;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Input;
 

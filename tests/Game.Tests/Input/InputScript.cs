@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
 
 /// <summary>
 /// A player's hands, frame by frame, written into the input feed as the desktop backend writes it: the button's
@@ -70,19 +71,19 @@ internal sealed class InputScript(HeadlessRunner runner)
     /// <summary>Alt goes down in one frame; Enter is tapped and both let go before the next.</summary>
     public InputScript AltThenEnter()
     {
-        Feed.SetKey(Engine.Key.LeftAlt, true);
+        Feed.SetKey(Engine.Inputs.Key.LeftAlt, true);
         runner.Step();
-        Feed.SetKey(Engine.Key.LeftAlt, false);
-        return Key(Engine.Key.Enter);
+        Feed.SetKey(Engine.Inputs.Key.LeftAlt, false);
+        return Key(Engine.Inputs.Key.Enter);
     }
 
     /// <summary>Alt held, Enter pressed while it is, both let go.</summary>
     public InputScript AltEnter()
     {
-        Feed.SetKey(Engine.Key.LeftAlt, true);
+        Feed.SetKey(Engine.Inputs.Key.LeftAlt, true);
         runner.Step();
-        Key(Engine.Key.Enter);
-        Feed.SetKey(Engine.Key.LeftAlt, false);
+        Key(Engine.Inputs.Key.Enter);
+        Feed.SetKey(Engine.Inputs.Key.LeftAlt, false);
         runner.Step();
         return this;
     }

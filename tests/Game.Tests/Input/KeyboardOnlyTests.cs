@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Inputs;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Explanations;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Input;
 

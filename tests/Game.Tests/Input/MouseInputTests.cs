@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Hosting;
+using Shapesum.Game.Controls;
 
 namespace Game.Tests.Input;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
 using Game.Tests.Stage;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
+using Shapesum.Game.Stage;
 
 /// <summary>
 /// Input as hands give it (clicks inside a frame, a mouse resting before it lets go, notches faster than a glide,

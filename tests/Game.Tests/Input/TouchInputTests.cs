@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Shapesum.Game.Controls;
 
 namespace Game.Tests.Input;
 

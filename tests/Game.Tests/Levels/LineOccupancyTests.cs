@@ -1,3 +1,5 @@
+using Shapesum.Game.Levels;
+
 /// <summary>The solver's bit-mask slides against the board's cell-by-cell rules, on arrangements a wander reaches.</summary>
 public class LineOccupancyTests
 {

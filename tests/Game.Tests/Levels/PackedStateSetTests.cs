@@ -1,3 +1,5 @@
+using Shapesum.Game.Levels;
+
 /// <summary>The solver's visited set: exactly the keys added, once each, in order, however full it gets.</summary>
 public class PackedStateSetTests
 {

@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
 
 /// <summary>Every shipped stage file, checked the way the game and the tool read it, and against the quality rules.</summary>
 public class ShippedStageTests

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
 
 /// <summary>The board rules the solver plays by: what an answer sees, and where a group can slide.</summary>
 public class StageBoardTests

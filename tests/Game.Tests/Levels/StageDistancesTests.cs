@@ -1,4 +1,5 @@
-using Engine;
+using Shapesum.Game.Assist;
+using Shapesum.Game.Levels;
 
 public class StageDistancesTests
 {

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Levels;
 
 public class StageReaderTests
 {

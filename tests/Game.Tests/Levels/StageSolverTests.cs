@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Mathx;
+using Shapesum.Game.Levels;
 
 public class StageSolverTests
 {

@@ -1,3 +1,5 @@
+using Shapesum.Game.Levels;
+
 /// <summary>Builds small stage files for tests: a grid and answer lines, the rest filled in.</summary>
 internal static class StageText
 {

@@ -1,3 +1,5 @@
+using Shapesum.Game.Levels;
+
 /// <summary>Every palette keeps the pieces apart by lightness, so they read without telling hues apart.</summary>
 public class ThemePaletteTests
 {

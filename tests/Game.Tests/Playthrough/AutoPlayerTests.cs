@@ -1,5 +1,10 @@
-using Engine;
+using Engine.Hosting;
 using Game.Tests.Flow;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
 
 namespace Game.Tests.Playthrough;
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Shapesum.Game;
+using Shapesum.Game.Flow;
 
 /// <summary>The whole game in a headless runner over a data folder, started as the program starts it and past the preload.</summary>
 internal static class RealGame

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Game.Tests.Robustness;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Puzzles;
+using Shapesum.Generator;
 
 namespace Game.Tests.Puzzles;
 

@@ -1,5 +1,15 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Assist;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Puzzles;
 
@@ -92,7 +102,7 @@ public sealed class PuzzlePlayTests : IDisposable
 
     private static void BackKey(HeadlessRunner runner)
     {
-        runner.PressKey(global::BackKey.Key);
+        runner.PressKey(Shapesum.Game.Controls.BackKey.Key);
         runner.Step();
     }
 

@@ -1,4 +1,6 @@
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Puzzles;
 
 namespace Game.Tests.Puzzles;
 

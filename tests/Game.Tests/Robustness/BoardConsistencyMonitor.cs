@@ -1,4 +1,9 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Robustness;
 

@@ -1,6 +1,14 @@
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Assist;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Storage;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Robustness;

@@ -1,6 +1,12 @@
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Assist;
+using Shapesum.Game.AutoPlay;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 using Tessiv.Achievement;
 
 namespace Game.Tests.Robustness;

@@ -1,5 +1,9 @@
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 
 namespace Game.Tests.Robustness;
 

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Puzzles;
+using Shapesum.Generator;
 
 namespace Game.Tests.Robustness;
 

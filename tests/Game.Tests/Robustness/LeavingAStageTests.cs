@@ -1,6 +1,13 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Robustness;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
 
 namespace Game.Tests.Robustness;
 

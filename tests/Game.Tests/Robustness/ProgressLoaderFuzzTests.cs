@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
-using Engine;
+using Engine.Core;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
 
 namespace Game.Tests.Robustness;
 

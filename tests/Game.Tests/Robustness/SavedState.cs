@@ -1,3 +1,5 @@
+using Shapesum.Game.Campaign;
+
 namespace Game.Tests.Robustness;
 
 /// <summary>

@@ -1,6 +1,14 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
+using Shapesum.Game.Stage;
+using Shapesum.Generator;
 
 namespace Game.Tests.Robustness;
 

@@ -1,5 +1,8 @@
-using Engine;
+using Engine.Hosting;
 using Game.Tests.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Robustness;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Rendering;
+using Shapesum.Game.Select;
 
 public class SelectBoardLookTests
 {

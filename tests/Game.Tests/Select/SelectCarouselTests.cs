@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Inputs;
+using Engine.Rendering;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 public class SelectCarouselTests
 {

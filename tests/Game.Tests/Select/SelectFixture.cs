@@ -1,5 +1,11 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
+using Shapesum.Game.Animation;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
 
 /// <summary>
 /// The stage-select scene in a headless world, with a scene loader and the shipped progress record shaped by the

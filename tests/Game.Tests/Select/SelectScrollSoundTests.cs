@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Audio;
+using Shapesum.Game.Flow;
 
 public class SelectScrollSoundTests
 {

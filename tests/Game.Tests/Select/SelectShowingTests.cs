@@ -1,4 +1,6 @@
 using System.Numerics;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 public class SelectShowingTests
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Collision;
+using Engine.Inputs;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
 
 public class SelectStageLoadTests
 {

@@ -1,7 +1,14 @@
-using System.Numerics;
 using System.Text;
-using Engine;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Services;
+using Engine.UI;
 using Game.Tests.Flow;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Options;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Settings;
 
@@ -11,7 +18,7 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private string SettingsPath => _folder.Path + global::Settings.FileName;
+    private string SettingsPath => _folder.Path + Shapesum.Game.Options.Settings.FileName;
     private string ProgressPath => _folder.Path + Progress.FileName;
 
     [Fact]
@@ -47,7 +54,7 @@ public sealed class SettingsTests : IDisposable
         Assert.True(audio.SfxOn);
         Assert.Equal(StageMusic.Silent, audio.MixerControl.GetMusicVolume());
         Assert.Equal(PlayerVolume.ToDecibels(70), mixer.FindMatchingGroups(AudioAssets.MusicBusName)[0].VolumeDb);
-        Assert.Equal(placement, global::Settings.Shared(second.World).Window);
+        Assert.Equal(placement, Shapesum.Game.Options.Settings.Shared(second.World).Window);
         Assert.False(OpenStageMenu(second).IsBgmOn);
         Assert.Equal(progressBefore.Length, File.ReadAllBytes(ProgressPath).Length);
     }
@@ -66,7 +73,7 @@ public sealed class SettingsTests : IDisposable
         var runner = StartGame();
 
         Assert.Equal(musicOn, runner.World.FindObjectOfType<AudioManager>()!.MusicOn);
-        Assert.Equal(musicVolume, global::Settings.Shared(runner.World).MusicVolume);
+        Assert.Equal(musicVolume, Shapesum.Game.Options.Settings.Shared(runner.World).MusicVolume);
         var aside = Directory.GetFiles(_folder.Path, "settings.txt.*.bad");
         Assert.Equal(damaged ? 1 : 0, aside.Length);
         Assert.Equal(damaged, runner.World.Log.Contains(LogLevel.Warning, "settings file"));

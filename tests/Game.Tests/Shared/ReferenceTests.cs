@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Shared;
 
 public class ReferenceTests
 {

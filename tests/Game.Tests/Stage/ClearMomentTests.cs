@@ -1,4 +1,10 @@
-using Engine;
+using Engine.Cameras;
+using Engine.Events;
+using Engine.UI;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

@@ -1,3 +1,5 @@
+using Shapesum.Game.Stage;
+
 namespace Game.Tests.Stage;
 
 public sealed class CurtainCallTests

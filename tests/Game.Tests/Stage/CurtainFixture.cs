@@ -1,6 +1,13 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
 using Game.Tests.Audio;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

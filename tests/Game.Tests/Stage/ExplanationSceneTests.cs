@@ -1,6 +1,18 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.UI;
 using Game.Tests.Flow;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Explanations;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Levels;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

@@ -1,6 +1,15 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
 using Game.Tests.Flow;
+using Shapesum.Game;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
+using Shapesum.Game.Stage;
+using Shapesum.Game.Title;
 
 namespace Game.Tests.Stage;
 

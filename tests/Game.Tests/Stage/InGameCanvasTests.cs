@@ -1,5 +1,15 @@
 using System.Numerics;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Scenes;
+using Engine.Services;
+using Engine.UI;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

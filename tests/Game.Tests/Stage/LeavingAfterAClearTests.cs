@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Inputs;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

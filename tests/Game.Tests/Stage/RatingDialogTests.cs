@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Inputs;
+using Engine.Services;
+using Engine.UI;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

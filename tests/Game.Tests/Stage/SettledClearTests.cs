@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Inputs;
+using Engine.Mathx;
+using Shapesum.Game.Boards;
 
 namespace Game.Tests.Stage;
 

@@ -1,5 +1,15 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Inputs;
+using Engine.UI;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

@@ -1,3 +1,7 @@
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Stage;
+
 namespace Game.Tests.Stage;
 
 public sealed class StageMusicTests

@@ -1,6 +1,14 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Shared;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

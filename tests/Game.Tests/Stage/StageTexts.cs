@@ -1,3 +1,5 @@
+using Shapesum.Game.Levels;
+
 namespace Game.Tests.Stage;
 
 /// <summary>Tiny stages for the stage-play tests: one that is solved the moment its answer first sums, one that is not.</summary>

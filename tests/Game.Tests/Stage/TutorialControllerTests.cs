@@ -1,5 +1,15 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Collision;
+using Engine.Core;
+using Engine.Events;
+using Engine.Hosting;
+using Engine.Mathx;
+using Engine.Rendering;
+using Engine.UI;
+using Shapesum.Game.Boards;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Stage;
 
 namespace Game.Tests.Stage;
 

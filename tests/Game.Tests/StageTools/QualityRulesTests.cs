@@ -1,3 +1,6 @@
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
+
 public class QualityRulesTests
 {
     private static readonly string[] s_overshootGrid = [".. .. .. ..", "=1 A2 =2 ..", ".. A3 B3 B2"];

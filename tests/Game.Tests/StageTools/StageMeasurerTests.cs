@@ -1,3 +1,6 @@
+using Shapesum.Game.Levels;
+using Shapesum.Generator;
+
 public class StageMeasurerTests
 {
     // A must rise before B can slide under it, and rising puts 3 + 3 in answer 2's sight: 6 where it wants 5.
@@ -31,7 +34,7 @@ public class StageMeasurerTests
         var board = new StageBoard(stage);
         Assert.All(m.Solution, move => Assert.True(board.TryMove(move), $"illegal {move}"));
         Assert.True(board.IsCleared());
-        Assert.Equal([new StageMove(1, new Engine.Vector2Int(1, 1))], m.Solution);
+        Assert.Equal([new StageMove(1, new Engine.Mathx.Vector2Int(1, 1))], m.Solution);
     }
 
     [Theory]

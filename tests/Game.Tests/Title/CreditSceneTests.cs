@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Inputs;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
 
 public class CreditSceneTests
 {

@@ -1,4 +1,11 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 /// <summary>
 /// A headless run from the title, credits or stage select: the scene loader with its fade, an audio manager over

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Engine;
+using Engine.Cameras;
+using Engine.Hosting;
+using Engine.Inputs;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Scenes;
+using Shapesum.Game.Select;
 
 public class SafeAreaAndMessageTests
 {

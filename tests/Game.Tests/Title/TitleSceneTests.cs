@@ -1,5 +1,12 @@
 using System.Numerics;
-using Engine;
+using Engine.Animation;
+using Engine.Inputs;
+using Engine.UI;
+using Shapesum.Game.Audio;
+using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Select;
+using Shapesum.Game.Title;
 
 public class TitleSceneTests
 {

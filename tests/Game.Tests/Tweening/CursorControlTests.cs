@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathx;
+using Engine.UI;
+using Shapesum.Game.Controls;
 
 public class CursorControlTests
 {

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Hosting;
+using Engine.Mathx;
+using Engine.Rendering;
+using Shapesum.Game.Animation;
 
 public class MaterialTweeningTests
 {

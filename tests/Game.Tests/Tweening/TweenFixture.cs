@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Shapesum.Game.Animation;
 
 /// <summary>One object with a <see cref="Tweening"/> in a headless world stepped at 60 frames per second.</summary>
 internal sealed class TweenFixture

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>Broken chords: the tones of one chord per bar ("F3+A3+C4"), played in a repeating order of chord tones.</summary>
 public static class Arpeggio
 {

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>
 /// A looping piece: a tempo, a length in beats and the parts played on it. Renders into a ring, adds a circular
 /// echo, removes any DC offset and sets the peak, so the last sample leads straight into the first.

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>A one-shot sound of a set length: notes placed in seconds, then faded at the edges and levelled.</summary>
 public sealed class EffectBuilder(float seconds)
 {

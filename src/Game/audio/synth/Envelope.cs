@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>
 /// Attack, decay, sustain and release, in seconds (sustain is a level). The curves are quadratic and every segment
 /// ends exactly on its target, so a released note reaches true silence instead of cutting off.

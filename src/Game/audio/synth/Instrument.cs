@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>
 /// A voice: a few oscillator layers, an amplitude envelope and an optional low-pass whose cutoff opens with the
 /// envelope (so plucks start bright and mellow as they fade). Renders one note at a time into a buffer.

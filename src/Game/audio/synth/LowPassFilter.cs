@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>Two one-pole low-pass stages (12 dB per octave): enough to round off saws into pads and soften noise.</summary>
 public struct LowPassFilter
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>The last steps before a clip: no DC offset, a set peak level, and one-shots that start and end at zero.</summary>
 public static class Mastering
 {

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>
 /// The waveforms, one cycle over a phase in [0, 1). Square and saw are band-limited with polynomial steps so high
 /// notes do not alias into whistles; sine reads a table because music renders millions of samples at start-up.

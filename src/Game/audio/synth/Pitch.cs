@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>Note names ("C4", "F#3", "Bb5") to MIDI numbers and frequencies; A4 is 440 Hz.</summary>
 public static class Pitch
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>
 /// A tiny melody notation: notes separated by spaces, each a pitch and a length in beats, "E5:1.5". Chords join
 /// pitches with '+' ("C4+E4+G4:4"), "r:1" is a rest, "@0.6" after the length sets that note's loudness, and "|"

@@ -1,5 +1,9 @@
 using System.Collections.Concurrent;
-using Engine;
+using Engine.Audio;
+using Shapesum.Game.Audio.Synth.Effects;
+using Shapesum.Game.Audio.Synth.Tracks;
+
+namespace Shapesum.Game.Audio.Synth;
 
 /// <summary>
 /// Every sound of the game by entry name, synthesised on first request and kept for the rest of the process (the

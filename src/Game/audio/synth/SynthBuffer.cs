@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 /// <summary>
 /// Where notes are rendered: a dry signal and an echo send of the same length. A looping buffer is a ring: a note
 /// that rings past the end carries on from the start, so the loop's seam is as smooth as any other point.

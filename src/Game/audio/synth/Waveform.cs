@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth;
+
 public enum Waveform
 {
     Sine,

@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Effects;
+
 /// <summary>The sounds of the board: groups sliding and landing, shapes changing, answers reaching their targets.</summary>
 public static class BoardSounds
 {

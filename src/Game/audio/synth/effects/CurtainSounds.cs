@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Effects;
+
 /// <summary>
 /// Short pops for tiles appearing and disappearing. Their pitches come from one pentatonic scale, so any mix of them
 /// that the curtain call picks at random sounds like a little tune.

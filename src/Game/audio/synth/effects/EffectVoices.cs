@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Effects;
+
 /// <summary>The voices of the effects: short, clean tones that read well over the music.</summary>
 public static class EffectVoices
 {

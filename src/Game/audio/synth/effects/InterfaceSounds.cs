@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Effects;
+
 /// <summary>Interface sounds of the in-game menu: soft blips whose direction says what happened.</summary>
 public static class InterfaceSounds
 {

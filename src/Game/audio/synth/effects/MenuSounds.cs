@@ -1,3 +1,5 @@
+namespace Shapesum.Game.Audio.Synth.Effects;
+
 /// <summary>The stage-select and flourish sounds: the carousel's tick, choosing a stage and clearing one.</summary>
 public static class MenuSounds
 {

@@ -1,7 +1,0 @@
-/// <summary>The engine collision layers the game uses.</summary>
-public enum Layers
-{
-    UI = 5,
-    Plane = 9,
-    Rail = 10,
-}

@@ -1,0 +1,135 @@
+using Engine.Assets;
+using Engine.Core;
+using Shapesum.Game.Flow;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Campaign;
+
+/// <summary>
+/// The player's progress: cleared stages, viewed explanations, the one-time tutorial and credits flags, and the stage
+/// the stage select opens on. One shared record; whoever changes a field calls <see cref="Save"/> right away.
+/// </summary>
+public sealed class Progress : DataAsset
+{
+    public const string ResourcePath = "Progress";
+    public const string FileName = "/progress.pgs";
+    public const int ShippedStageCount = SceneConstants.StageCount;
+    public const int ShippedExplanationCount = 5;
+
+    // Far beyond any record this game writes; a bigger file is read only as far as this.
+    private const int MaxFileBytes = 1 << 16;
+
+    public bool[] Cleared;
+    public bool[] ExplanationsViewed;
+    public bool TutDragViewed;
+    public bool ClearedCreditViewed;
+    public int LastStage;
+
+    /// <summary>A fresh asset: 80 stage flags and 5 explanation flags, all false.</summary>
+    public Progress()
+        : this(80, 5)
+    {
+    }
+
+    public Progress(int stageCount, int explanationCount)
+    {
+        Cleared = new bool[stageCount];
+        ExplanationsViewed = new bool[explanationCount];
+    }
+
+    /// <summary>The record the game ships: one flag per stage and per explanation.</summary>
+    public static Progress CreateShipped() => new(ShippedStageCount, ShippedExplanationCount);
+
+    /// <summary>The shared record of this world, the shipped one unless a test placed another at the path first.</summary>
+    public static Progress Shared(World world)
+    {
+        if (!world.Assets.IsRegistered(ResourcePath))
+        {
+            world.Assets.Register(ResourcePath, CreateShipped);
+        }
+
+        return world.Assets.Load<Progress>(ResourcePath)
+            ?? throw new InvalidOperationException($"The asset at '{ResourcePath}' is not a progress record");
+    }
+
+    /// <summary>Where the file lives; the world's private data folder unless set.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
+    public IFileAccess? Files { get; set; }
+
+    private DataFile? _file;
+
+    /// <summary>The progress file; null for a record that belongs to no world and was given no folder.</summary>
+    public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
+
+    /// <summary>The file with its keeping-aside state, for this record's current path.</summary>
+    public DataFile? StoredFile => FilePath is { } path ? _file = DataFiles.Open(World, path, "progress", Files, _file) : null;
+
+    public int ClearedCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var cleared in Cleared)
+            {
+                if (cleared)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    public bool AllCleared => ClearedCount == Cleared.Length;
+
+    /// <summary>The last stage of the unbroken run of clears from stage 0; 0 also when nothing is cleared.</summary>
+    public int FurthestStage
+    {
+        get
+        {
+            var result = 0;
+            for (var s = 0; s < Cleared.Length && Cleared[s]; s++)
+            {
+                result = s;
+            }
+
+            return result;
+        }
+    }
+
+    public int RecordLength => ProgressFile.RecordLength(this);
+
+    public void Save() => StoredFile?.TryWrite(ProgressFile.Encode(this));
+
+    /// <summary>
+    /// Fills the record from its file. A file that is not exactly what this game writes (another length, a flag byte
+    /// other than 0 or 1) is read as far as it fits, kept aside as it was, and the record as read saved in its place.
+    /// </summary>
+    public void Load()
+    {
+        if (StoredFile is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out var length))
+        {
+            return;
+        }
+
+        var expected = RecordLength;
+        var exactLength = length == expected && bytes.Length == expected;
+        if (exactLength && ProgressFile.HasOnlyPlainFlags(this, bytes))
+        {
+            ProgressFile.Decode(this, bytes);
+            return;
+        }
+
+        ProgressFile.DecodeDamaged(this, bytes);
+        var finding = exactLength
+            ? $"The progress file {file.Path} has flag bytes other than 0 and 1; read them as set"
+            : $"The progress file {file.Path} is {length} bytes, not {expected}; read what fits";
+        if (file.KeepAside(finding))
+        {
+            Save();
+        }
+    }
+}

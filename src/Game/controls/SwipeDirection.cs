@@ -1,0 +1,9 @@
+namespace Shapesum.Game.Controls;
+
+public enum SwipeDirection
+{
+    Up = 0,
+    Down = 1,
+    Left = 2,
+    Right = 3,
+}

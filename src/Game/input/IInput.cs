@@ -1,5 +1,0 @@
-/// <summary>A pointer source: updates its one record for this frame and returns it.</summary>
-public interface IInput
-{
-    InputData CollectInput();
-}

@@ -1,0 +1,118 @@
+using System.Text;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Services;
+using Shapesum.Game.Storage;
+
+namespace Shapesum.Game.Options;
+
+/// <summary>
+/// The player's settings, kept in "settings.txt" in the data folder apart from the progress: the music and effect
+/// switches and volumes, fullscreen, and where the window stood. A new player gets everything on at full volume.
+/// One shared record; whoever changes a field calls <see cref="Save"/>.
+/// </summary>
+public sealed class Settings : DataAsset
+{
+    public const string ResourcePath = "Settings";
+    public const string FileName = "/settings.txt";
+    public const int FullVolume = 100;
+    public const int VolumeStep = 10;
+    private const int MaxFileBytes = 1 << 16;
+
+    public bool MusicOn = true;
+    public bool EffectsOn = true;
+    public int MusicVolume = FullVolume;
+    public int EffectsVolume = FullVolume;
+    public bool Fullscreen;
+    public WindowPlacement? Window;
+
+    private DataFile? _file;
+
+    /// <summary>The folder of the file; the world's data folder unless set.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
+    public IFileAccess? Files { get; set; }
+
+    public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
+
+    /// <summary>The file with its keeping-aside state, for this record's current path.</summary>
+    public DataFile? StoredFile => FilePath is { } path ? _file = DataFiles.Open(World, path, "settings", Files, _file) : null;
+
+    /// <summary>The shared record of this world, read from its file the first time it is asked for.</summary>
+    public static Settings Shared(World world)
+    {
+        if (!world.Assets.IsRegistered(ResourcePath))
+        {
+            world.Assets.Register(ResourcePath, static () => new Settings());
+            var settings = world.Assets.Load<Settings>(ResourcePath)!;
+            settings.Load();
+            return settings;
+        }
+
+        return world.Assets.Load<Settings>(ResourcePath)
+            ?? throw new InvalidOperationException($"The asset at '{ResourcePath}' is not a settings record");
+    }
+
+    /// <summary>
+    /// The settings read before the world exists (the program needs them to open its window), with the log the world
+    /// will have; what the player must be told waits in <paramref name="notices"/> until <see cref="Adopt"/>.
+    /// </summary>
+    public static Settings ReadBeforeTheWorld(string dataFolder, Log log, DataFileNotices notices)
+    {
+        var settings = new Settings { DataFolder = dataFolder };
+        settings._file = new DataFile(dataFolder + FileName, "settings", DiskFileAccess.Instance, log, notices);
+        settings.Load();
+        return settings;
+    }
+
+    /// <summary>Makes settings read before the world the shared record, their notices the world's.</summary>
+    public static void Adopt(World world, Settings settings, DataFileNotices? notices = null)
+    {
+        world.Assets.Register(ResourcePath, () => settings);
+        var shared = DataFiles.Shared(world).Notices;
+        while (notices is not null && notices.TryTake(out var notice))
+        {
+            shared.Tell(notice);
+        }
+    }
+
+    /// <summary>Reads the file; a damaged one keeps what could be read, and is kept aside before it is written afresh.</summary>
+    public void Load()
+    {
+        if (StoredFile is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out _))
+        {
+            return;
+        }
+
+        string finding;
+        try
+        {
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
+            var damaged = SettingsFile.Decode(text, this);
+            if (damaged.Count == 0)
+            {
+                return;
+            }
+
+            finding = $"The settings file {file.Path} has {DroppedLines.Describe(damaged)} it cannot read; the rest is used";
+        }
+        catch (DecoderFallbackException)
+        {
+            finding = $"The settings file {file.Path} is not text; the settings start afresh";
+        }
+
+        if (file.KeepAside(finding))
+        {
+            Save();
+        }
+    }
+
+    public void Save()
+    {
+        if (StoredFile is { } file)
+        {
+            file.TryWrite(Encoding.UTF8.GetBytes(SettingsFile.Encode(this)));
+        }
+    }
+}

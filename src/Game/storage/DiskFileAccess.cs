@@ -1,0 +1,99 @@
+namespace Shapesum.Game.Storage;
+
+/// <summary>
+/// Files on disk. A write goes to a temporary file beside the target, is flushed to the device, and then replaces
+/// the target in one rename, so a crash or power loss mid-save leaves either the old file or the new one, never a
+/// short one. A link is written through: the file it points to is replaced and the link stays.
+/// </summary>
+public sealed class DiskFileAccess : IFileAccess
+{
+    public const string TemporarySuffix = ".tmp";
+
+    public static DiskFileAccess Instance { get; } = new();
+
+    public FileFacts Inspect(string path)
+    {
+        if (UnixFileProbe.TryInspect(path, out var facts))
+        {
+            return facts;
+        }
+
+        // Elsewhere a folder or a file is all the framework tells apart.
+        if (Directory.Exists(path))
+        {
+            return new FileFacts(FileKind.Directory, 0);
+        }
+
+        var target = new FileInfo(FollowLinks(path));
+        return target.Exists ? new FileFacts(FileKind.Regular, target.Length) : FileFacts.Missing;
+    }
+
+    public string FollowLinks(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget is null)
+        {
+            return path;
+        }
+
+        return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    public byte[] ReadStart(string path, int maxBytes)
+    {
+        RequireRegularOrMissing(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[(int)Math.Min(maxBytes, stream.Length)];
+        var read = 0;
+        while (read < buffer.Length)
+        {
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0)
+            {
+                break;
+            }
+
+            read += n;
+        }
+
+        return read == buffer.Length ? buffer : buffer[..read];
+    }
+
+    public void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    {
+        var target = FollowLinks(path);
+        RequireRegularOrMissing(target);
+        var folder = Path.GetDirectoryName(target);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        // A temporary file left by a crash goes first; so does a link or a pipe someone left under that name, which
+        // must not be written through or waited on.
+        var temporary = target + TemporarySuffix;
+        if (File.Exists(temporary))
+        {
+            File.Delete(temporary);
+        }
+
+        using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, target, overwrite: true);
+    }
+
+    public void Move(string from, string to) => File.Move(from, to, overwrite: false);
+
+    private void RequireRegularOrMissing(string path)
+    {
+        var facts = Inspect(path);
+        if (facts.Kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new IOException(facts.NotAFileReason);
+        }
+    }
+}

@@ -48,7 +48,8 @@ public sealed class StageScene : Behaviour
     }
 
     public Board? _board;
-    private AnswerBehaviour[] _answers = [];
+    // Handed over by the stage's builder: the answers it checks and the movers it holds while the tiles appear.
+    public AnswerBehaviour[] _answers = [];
     private CurtainCallSystem? _curtainCallSystem;
     private int _sceneIndex;
     public Progress? _progress;
@@ -57,7 +58,7 @@ public sealed class StageScene : Behaviour
     private bool _canCheckAnswer = true;
     private Template? _tutDrag;
 
-    private BoardMover[] _movers = [];
+    public BoardMover[] _movers = [];
     private bool _appeared;
 
     // A generated puzzle's own ending: it keeps its result apart from the campaign and chooses where play goes on.
@@ -96,8 +97,6 @@ public sealed class StageScene : Behaviour
         Array.Clear(_board.Values);
         _board.SetInitialBlockedToBlocked();
         _board.SetOriginals();
-        _answers = [.. FindObjectsOfType<AnswerBehaviour>()];
-        _movers = [.. FindObjectsOfType<BoardMover>()];
         SetMoversCanMove(false);
         _sceneLoader = WorldContext.Of(World).SceneLoader;
         _achievementManager = FindObjectOfType<AchievementManager>();

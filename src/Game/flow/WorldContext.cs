@@ -3,13 +3,15 @@ using Engine.Core;
 using Engine.Services;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
+using Shapesum.Game.Options;
+using Tessiv.Achievement;
 
 namespace Shapesum.Game.Flow;
 
 /// <summary>
-/// What the components of one world share beyond a single scene: the run's audio manager and scene loader (both
-/// survive every scene change and are offered here when they are made), the message panel in use and the drag in
-/// progress. Each world has its own, so two worlds side by side never see each other's; scene builders hand these
+/// What the components of one world share beyond a single scene: the run's audio manager, scene loader,
+/// achievement manager and settings panel (all made by the preload scene, they survive every scene change and are
+/// offered here when they are made), the message panel in use and the drag in progress. Each world has its own, so two worlds side by side never see each other's; scene builders hand these
 /// references to the components they make. A destroyed component counts as none, and the next one offered is kept.
 /// </summary>
 public sealed class WorldContext : DataAsset
@@ -18,6 +20,8 @@ public sealed class WorldContext : DataAsset
 
     private AudioManager? _audioManager;
     private SceneLoader? _sceneLoader;
+    private AchievementManager? _achievementManager;
+    private SettingsPanel? _settingsPanel;
     private MessageBox? _messageBox;
     private DragInteraction? _dragOwner;
 
@@ -37,6 +41,10 @@ public sealed class WorldContext : DataAsset
     /// <summary>The first scene loader of the run while it lives.</summary>
     public SceneLoader? SceneLoader => Alive(_sceneLoader);
 
+    public AchievementManager? AchievementManager => Alive(_achievementManager);
+
+    public SettingsPanel? SettingsPanel => Alive(_settingsPanel);
+
     /// <summary>The message panel in use: the first one registered while it lives.</summary>
     public MessageBox? MessageBox => Alive(_messageBox);
 
@@ -54,6 +62,10 @@ public sealed class WorldContext : DataAsset
     public bool Offer(AudioManager manager) => Keep(ref _audioManager, manager);
 
     public bool Offer(SceneLoader loader) => Keep(ref _sceneLoader, loader);
+
+    public bool Offer(AchievementManager manager) => Keep(ref _achievementManager, manager);
+
+    public bool Offer(SettingsPanel panel) => Keep(ref _settingsPanel, panel);
 
     public bool Offer(MessageBox panel) => Keep(ref _messageBox, panel);
 

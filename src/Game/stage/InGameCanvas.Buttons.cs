@@ -1,7 +1,6 @@
 using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
-using Shapesum.Game.Options;
 
 namespace Shapesum.Game.Stage;
 
@@ -78,7 +77,7 @@ public sealed partial class InGameCanvas
     }
 
     /// <summary>The settings panel over the stage; the music and effect icons show what it left when it closes.</summary>
-    public void OpenSettings() => FindObjectOfType<SettingsPanel>()?.Open(SetAudioVolumeStates);
+    public void OpenSettings() => WorldContext.Of(World).SettingsPanel?.Open(SetAudioVolumeStates);
 
     private static void ShowSprite(Image? image, Sprite? sprite)
     {

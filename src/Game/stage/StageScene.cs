@@ -99,7 +99,7 @@ public sealed class StageScene : Behaviour
         _board.SetOriginals();
         SetMoversCanMove(false);
         _sceneLoader = WorldContext.Of(World).SceneLoader;
-        _achievementManager = FindObjectOfType<AchievementManager>();
+        _achievementManager = WorldContext.Of(World).AchievementManager;
         _sceneIndex = StageIndexFromBoardName(_board.Name);
         _curtainCallSystem = GetComponent<CurtainCallSystem>();
         _puzzle = GetComponent<PuzzlePlay>();

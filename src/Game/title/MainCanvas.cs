@@ -1,7 +1,6 @@
 using Engine.Core;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
-using Shapesum.Game.Options;
 using Tessiv.Achievement;
 
 namespace Shapesum.Game.Title;
@@ -17,7 +16,7 @@ public sealed class MainCanvas : Behaviour
     {
         _mainScene = FindObjectOfType<MainScene>();
         _audioManager = WorldContext.Of(World).AudioManager;
-        _achievementManager = FindObjectOfType<AchievementManager>();
+        _achievementManager = WorldContext.Of(World).AchievementManager;
     }
 
     public void OnPlay()
@@ -34,7 +33,7 @@ public sealed class MainCanvas : Behaviour
 
     public void ShowAchievements() => _achievementManager?.ShowAchievements();
 
-    public void ShowSettings() => FindObjectOfType<SettingsPanel>()?.Open();
+    public void ShowSettings() => WorldContext.Of(World).SettingsPanel?.Open();
 
     public void OnExit() => _mainScene?.ExitApplication();
 }

@@ -51,7 +51,7 @@ public static class SelectSceneBuilder
         controller._valueColor = palette.Value;
         controller._answerColor = palette.Answer;
 
-        CreateCanvas(world, palette);
+        CreateCanvas(world, palette, controller);
         MessageBoxBuilder.EnsureCreated(world);
         if (boards.UnreadableStages.Count > 0)
         {
@@ -59,10 +59,11 @@ public static class SelectSceneBuilder
         }
     }
 
-    private static void CreateCanvas(World world, SelectPalette palette)
+    private static void CreateCanvas(World world, SelectPalette palette, SelectStage controller)
     {
         var safePanel = MenuUi.Canvas(world, "SelectCanvas", sortOrder: 10);
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<SelectCanvas>();
+        canvas._selectScene = controller;
         MenuUi.Button(world, "BackButton", safePanel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),
             new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f, textColor: palette.Text);
     }

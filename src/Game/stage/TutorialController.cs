@@ -38,7 +38,8 @@ public sealed class TutorialController : Behaviour
     private int _currentPhase;
     private bool _canMoveToNextPhase;
     private Animator? _animator;
-    private ExplanationScene? _explanationScene;
+    // Handed over by the explanation scene's builder; the drag tutorial of a stage has none.
+    public ExplanationScene? _explanationScene;
     private AudioManager? _audioManager;
     public Text? _clickToContinue;
     public float _textAppearTime = 0.4f;
@@ -56,7 +57,6 @@ public sealed class TutorialController : Behaviour
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        _explanationScene = FindObjectOfType<ExplanationScene>();
         _audioManager = WorldContext.Of(World).AudioManager;
     }
 

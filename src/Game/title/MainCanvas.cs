@@ -8,13 +8,13 @@ namespace Shapesum.Game.Title;
 /// <summary>The title's buttons: play, credits, achievements, settings and exit.</summary>
 public sealed class MainCanvas : Behaviour
 {
-    private MainScene? _mainScene;
+    // Handed over by the title's builder.
+    public MainScene? _mainScene;
     private AudioManager? _audioManager;
     private AchievementManager? _achievementManager;
 
     protected override void Awake()
     {
-        _mainScene = FindObjectOfType<MainScene>();
         _audioManager = WorldContext.Of(World).AudioManager;
         _achievementManager = WorldContext.Of(World).AchievementManager;
     }

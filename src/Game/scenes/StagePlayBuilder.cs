@@ -32,7 +32,7 @@ public static class StagePlayBuilder
         disappearDone._response.AddListener(controller.ToNext);
 
         AddCurtainCalls(world, objects);
-        InGameCanvasBuilder.Build(world, stage.StageIndex);
+        InGameCanvasBuilder.Build(world, stage.StageIndex)._stageScene = controller;
     }
 
     private static void AddCurtainCalls(World world, StageSceneObjects objects)

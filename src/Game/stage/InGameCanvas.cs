@@ -35,7 +35,8 @@ public sealed partial class InGameCanvas : Behaviour
 
     private static readonly Vector3 s_centerOpenScale = new(3f, 3f, 3f);
 
-    private StageScene? _stageScene;
+    // Handed over by the stage's builder; an unbuilt stage's menu has none.
+    public StageScene? _stageScene;
     private InputManager _inputManager = null!;
     private AudioManager? _audioManager;
     public RectTransform? _centerCircle;
@@ -83,7 +84,6 @@ public sealed partial class InGameCanvas : Behaviour
     {
         _inputManager = new InputManager(World);
         _modal = ModalInput.Shared(World);
-        _stageScene = FindObjectOfType<StageScene>();
         if (_stageScene is null)
         {
             Log.Warning("Warning no stagescene");

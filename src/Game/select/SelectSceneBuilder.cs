@@ -27,7 +27,7 @@ public static class SelectSceneBuilder
         var progress = Progress.Shared(world);
         var boards = MiniatureBoardSet.Shared(world);
         var stats = StageStats.Shared(world);
-        MenuCamera.Create(world, palette);
+        var camera = MenuCamera.Create(world, palette);
 
         var stagesParent = world.CreateObject(SelectStage.StagesParentName);
         for (var number = 1; number <= progress.Cleared.Length; number++)
@@ -45,6 +45,7 @@ public static class SelectSceneBuilder
         var controllerObject = world.CreateObject("SelectStage");
         var controller = controllerObject.AddComponent<SelectStage>();
         controller._progress = progress;
+        controller._mainCamera = camera;
         controller._textColor = palette.Text;
         controller._boardColor = palette.Board;
         controller._outboardColor = palette.OutBoard;

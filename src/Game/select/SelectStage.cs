@@ -42,6 +42,9 @@ public sealed class SelectStage : Behaviour
     private int _currentSeeingIndex;
     private int _seeingIndex;
     private SelectStageCamera _camera = null!;
+
+    /// <summary>The camera the carousel glides, handed over by the select's builder; the world's main one if not.</summary>
+    public Camera? _mainCamera;
     public float _cameraSingleSnapSpeed = 3.8f;
     public float _cameraMultipleSnapSpeed = 10f;
     private SelectStageLook _look = null!;
@@ -81,7 +84,7 @@ public sealed class SelectStage : Behaviour
         _modalInput = ModalInput.Shared(World);
         _sceneLoader = WorldContext.Of(World).SceneLoader;
         _sound = new SelectStageSound(WorldContext.Of(World).AudioManager);
-        var camera = World.MainCamera ?? FindObjectOfType<Camera>()
+        var camera = _mainCamera ?? World.MainCamera
             ?? throw new InvalidOperationException("The stage select needs a main camera");
         var tweening = camera.GameObject.GetComponent<Tweening>() ?? camera.GameObject.AddComponent<Tweening>();
         _camera = new SelectStageCamera(camera, tweening);

@@ -58,12 +58,6 @@ public abstract class Behaviour : Component
 
     public void StopTask(TaskHandle? handle) => handle?.Stop();
 
-    public void StopAllTasks()
-    {
-        World.Tasks.StopAllOwnedBy(this);
-        World.Tweens.StopAllOwnedBy(this);
-    }
-
     protected GameTime Time => World.Time;
     protected Log Log => World.Log;
 

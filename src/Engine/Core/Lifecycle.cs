@@ -223,40 +223,19 @@ internal sealed class Lifecycle(World world)
         }
     }
 
-    public void RunUpdates()
-    {
-        for (var i = 0; i < _updating.Count; i++)
-        {
-            var behaviour = _updating[i];
-            if (behaviour is { Started: true, IsActiveAndEnabled: true })
-            {
-                try
-                {
-                    behaviour.Update();
-                }
-                catch (Exception exception)
-                {
-                    Report(behaviour, "Update", exception);
-                }
-            }
-        }
-    }
+    public void RunUpdates() => RunStarted(_updating, static b => b.Update(), "Update");
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunStarted(_lateUpdating, static b => b.LateUpdate(), "LateUpdate");
+
+    // Every started, active and enabled behaviour of the list, in the order they were added.
+    private void RunStarted(List<Behaviour> behaviours, Action<Behaviour> step, string stepName)
     {
-        for (var i = 0; i < _lateUpdating.Count; i++)
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            var behaviour = _lateUpdating[i];
+            var behaviour = behaviours[i];
             if (behaviour is { Started: true, IsActiveAndEnabled: true })
             {
-                try
-                {
-                    behaviour.LateUpdate();
-                }
-                catch (Exception exception)
-                {
-                    Report(behaviour, "LateUpdate", exception);
-                }
+                Invoke(behaviour, step, stepName);
             }
         }
     }

@@ -214,6 +214,9 @@ public sealed class Transform : Component
 
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
+
+        // The order of siblings is the order they draw and take the pointer in, as much as a change of parent is.
+        World.HierarchyChanged();
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);

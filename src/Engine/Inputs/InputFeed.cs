@@ -109,12 +109,6 @@ public sealed class InputFeed
 
     public bool IsKeyHeld(Key key) => _keys[(int)key];
 
-    public void ReleaseAllKeys()
-    {
-        Array.Clear(_keys);
-        _changes++;
-    }
-
     /// <summary>Adds the finger or moves it; fingers are listed in the order they first touched.</summary>
     public void SetTouch(int fingerId, Vector2 position)
     {

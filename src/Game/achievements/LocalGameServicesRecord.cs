@@ -55,56 +55,36 @@ public sealed class LocalGameServicesRecord(DataFile file)
         return true;
     }
 
-    public void Load()
+    public void Load() => file.Load(MaxFileBytes, Read, Save);
+
+    private string? Read(DataFileContent content) => content.ReadLines(
+        ReadLine,
+        cut: $"The achievements file {Path} is {content.Length} bytes, more than it ever holds; read its start",
+        dropped: lines => $"Dropped {lines.Count} line(s) of the achievements file {Path} that are not understood or out of range ({DroppedLines.Describe(lines)})");
+
+    private bool ReadLine(string line)
     {
-        if (!file.TryRead(MaxFileBytes, out var bytes, out var length))
+        if (line.StartsWith(EarnedKey, StringComparison.Ordinal)
+            && line[EarnedKey.Length..].Trim() is var id && LocalAchievementCatalogue.IndexOf(id) >= 0)
         {
-            return;
+            _earned.Add(id);
+        }
+        else if (line.StartsWith(ScoreKey, StringComparison.Ordinal)
+            && long.TryParse(line[ScoreKey.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var score)
+            && score <= LocalAchievementCatalogue.TotalPoints)
+        {
+            BestScore = Math.Max(BestScore, score);
+        }
+        else if (line.StartsWith(PlayerKey, StringComparison.Ordinal))
+        {
+            PlayerName = CleanName(line[PlayerKey.Length..]);
+        }
+        else
+        {
+            return false;
         }
 
-        var dropped = new List<int>();
-        var lines = Encoding.UTF8.GetString(bytes).Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-            {
-                continue;
-            }
-
-            if (line.StartsWith(EarnedKey, StringComparison.Ordinal)
-                && line[EarnedKey.Length..].Trim() is var id && LocalAchievementCatalogue.IndexOf(id) >= 0)
-            {
-                _earned.Add(id);
-            }
-            else if (line.StartsWith(ScoreKey, StringComparison.Ordinal)
-                && long.TryParse(line[ScoreKey.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var score)
-                && score <= LocalAchievementCatalogue.TotalPoints)
-            {
-                BestScore = Math.Max(BestScore, score);
-            }
-            else if (line.StartsWith(PlayerKey, StringComparison.Ordinal))
-            {
-                PlayerName = CleanName(line[PlayerKey.Length..]);
-            }
-            else
-            {
-                dropped.Add(i + 1);
-            }
-        }
-
-        if (dropped.Count == 0 && bytes.Length == length)
-        {
-            return;
-        }
-
-        var finding = bytes.Length < length
-            ? $"The achievements file {Path} is {length} bytes, more than it ever holds; read its start"
-            : $"Dropped {dropped.Count} line(s) of the achievements file {Path} that are not understood or out of range ({DroppedLines.Describe(dropped)})";
-        if (file.KeepAside(finding))
-        {
-            Save();
-        }
+        return true;
     }
 
     // Printable characters only, and not so long that the panel cannot show it.

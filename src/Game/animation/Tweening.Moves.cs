@@ -14,17 +14,13 @@ public sealed partial class Tweening
 {
     private IEnumerator MoveToRoutine(Vector3 target, float time, TweenSpace space, MyMath.EaseType type,
         TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
-        Timed(0f, beginFunction, () =>
-        {
-            var ease = EasingFor(type);
-            return TimedBlend.Run(ReadPosition(space), target, time, Time, (from, to, p) => Ease(ease, from, to, p),
-                position => WritePosition(position, space));
-        }, endFunction, ClearMove);
+        Timed(0f, beginFunction, () => EasedBlend(ReadPosition(space), target, time, type,
+            position => WritePosition(position, space)), endFunction, ClearMove);
 
     private IEnumerator MoveToCurveRoutine(Vector3 target, float time, float delayTime, TweenSpace space, AnimationCurve curve,
         TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
-        Timed(delayTime, beginFunction, () => TimedBlend.Run(ReadPosition(space), target, time, Time,
-            (from, to, p) => Along(curve, from, to, p), position => WritePosition(position, space)), endFunction, ClearMove);
+        Timed(delayTime, beginFunction, () => CurvedBlend(ReadPosition(space), target, time, curve,
+            position => WritePosition(position, space)), endFunction, ClearMove);
 
     /// <summary>Along the ground first, then up or down; each leg takes half the time.</summary>
     private IEnumerator MoveToHorizontalAndVerticalRoutine(Vector3 target, float totalTime, MyMath.EaseType type,
@@ -66,17 +62,13 @@ public sealed partial class Tweening
     /// <summary>The amount is a point of the object's own frame (its rotation and scale apply), reached in world space.</summary>
     private IEnumerator MoveByRoutine(Vector3 amount, float time, float delayTime, MyMath.EaseType type,
         TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
-        Timed(delayTime, beginFunction, () =>
-        {
-            var ease = EasingFor(type);
-            return TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
-                (from, to, p) => Ease(ease, from, to, p), position => Transform.Position = position);
-        }, endFunction, ClearMove);
+        Timed(delayTime, beginFunction, () => EasedBlend(Transform.Position, Transform.TransformPoint(amount), time, type,
+            position => Transform.Position = position), endFunction, ClearMove);
 
     private IEnumerator MoveByCurveRoutine(Vector3 amount, float time, float delayTime, AnimationCurve curve,
         TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
-        Timed(delayTime, beginFunction, () => TimedBlend.Run(Transform.Position, Transform.TransformPoint(amount), time, Time,
-            (from, to, p) => Along(curve, from, to, p), position => Transform.Position = position), endFunction, ClearMove);
+        Timed(delayTime, beginFunction, () => CurvedBlend(Transform.Position, Transform.TransformPoint(amount), time, curve,
+            position => Transform.Position = position), endFunction, ClearMove);
 
     /// <summary>Back and forth along world axes until stopped; each turn lands exactly on the end it reached.</summary>
     private IEnumerator MoveByPingpongRoutine(Vector3 amount, float time, float delay, MyMath.EaseType type)
@@ -124,6 +116,16 @@ public sealed partial class Tweening
         endFunction?.Invoke();
         clearChannel();
     }
+
+    // The blends along a named ease or a curve, from the value read as they start.
+    private IEnumerator EasedBlend(Vector3 from, Vector3 to, float time, MyMath.EaseType type, Action<Vector3> write)
+    {
+        var ease = EasingFor(type);
+        return TimedBlend.Run(from, to, time, Time, (a, b, p) => Ease(ease, a, b, p), write);
+    }
+
+    private IEnumerator CurvedBlend(Vector3 from, Vector3 to, float time, AnimationCurve curve, Action<Vector3> write) =>
+        TimedBlend.Run(from, to, time, Time, (a, b, p) => Along(curve, a, b, p), write);
 
     private void ClearMove() => _moveRoutine = null;
 

@@ -32,17 +32,13 @@ public sealed partial class Tweening
 
     private IEnumerator ScaleToRoutine(Vector3 target, float time, float delayTime, MyMath.EaseType type,
         TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
-        Timed(delayTime, beginFunction, () =>
-        {
-            var ease = EasingFor(type);
-            return TimedBlend.Run(Transform.LocalScale, target, time, Time, (from, to, p) => Ease(ease, from, to, p),
-                scale => Transform.LocalScale = scale);
-        }, endFunction, ClearScale);
+        Timed(delayTime, beginFunction, () => EasedBlend(Transform.LocalScale, target, time, type,
+            scale => Transform.LocalScale = scale), endFunction, ClearScale);
 
     private IEnumerator ScaleToCurveRoutine(Vector3 target, float time, float delay, AnimationCurve curve,
         TweenBeginFunction? beginFunction, TweenEndFunction? endFunction) =>
-        Timed(delay, beginFunction, () => TimedBlend.Run(Transform.LocalScale, target, time, Time,
-            (from, to, p) => Along(curve, from, to, p), scale => Transform.LocalScale = scale), endFunction, ClearScale);
+        Timed(delay, beginFunction, () => CurvedBlend(Transform.LocalScale, target, time, curve,
+            scale => Transform.LocalScale = scale), endFunction, ClearScale);
 
     private void ClearScale() => _scaleRoutine = null;
 }

@@ -183,19 +183,20 @@ public sealed class StageAssist : Behaviour
             return true;
         }
 
-        return undo ? TakeBack() : MakeAgain();
+        return Replay(undo);
     }
 
-    private bool TakeBack()
+    // One step back or forward through the history; a step whose landing cannot be made is walked back again.
+    private bool Replay(bool undo)
     {
-        if (!CanReplayHistory() || !_history.TryUndo(out var back))
+        if (!CanReplayHistory() || !Step(undo, out var move))
         {
             return false;
         }
 
-        if (!Land(back))
+        if (!Land(move))
         {
-            _history.TryRedo(out _);
+            Step(!undo, out _);
             return false;
         }
 
@@ -203,22 +204,7 @@ public sealed class StageAssist : Behaviour
         return true;
     }
 
-    private bool MakeAgain()
-    {
-        if (!CanReplayHistory() || !_history.TryRedo(out var again))
-        {
-            return false;
-        }
-
-        if (!Land(again))
-        {
-            _history.TryUndo(out _);
-            return false;
-        }
-
-        Changed?.Invoke();
-        return true;
-    }
+    private bool Step(bool undo, out GroupMove move) => undo ? _history.TryUndo(out move) : _history.TryRedo(out move);
 
     // The next remembered press starts as the glide before it ends; one with nothing left to take back is dropped.
     private void OnLanded(BoardMover mover)
@@ -237,7 +223,7 @@ public sealed class StageAssist : Behaviour
                 return;
             }
 
-            if (_remembered.Dequeue() ? TakeBack() : MakeAgain())
+            if (Replay(_remembered.Dequeue()))
             {
                 return;
             }

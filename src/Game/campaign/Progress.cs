@@ -9,7 +9,7 @@ namespace Shapesum.Game.Campaign;
 /// The player's progress: cleared stages, viewed explanations, the one-time tutorial and credits flags, and the stage
 /// the stage select opens on. One shared record; whoever changes a field calls <see cref="Save"/> right away.
 /// </summary>
-public sealed class Progress : DataAsset
+public sealed class Progress : DataRecord
 {
     public const string ResourcePath = "Progress";
     public const string FileName = "/progress.pgs";
@@ -32,6 +32,7 @@ public sealed class Progress : DataAsset
     }
 
     public Progress(int stageCount, int explanationCount)
+        : base(FileName, "progress")
     {
         Cleared = new bool[stageCount];
         ExplanationsViewed = new bool[explanationCount];
@@ -51,20 +52,6 @@ public sealed class Progress : DataAsset
         return world.Assets.Load<Progress>(ResourcePath)
             ?? throw new InvalidOperationException($"The asset at '{ResourcePath}' is not a progress record");
     }
-
-    /// <summary>Where the file lives; the world's private data folder unless set.</summary>
-    public string? DataFolder { get; set; }
-
-    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
-    public IFileAccess? Files { get; set; }
-
-    private DataFile? _file;
-
-    /// <summary>The progress file; null for a record that belongs to no world and was given no folder.</summary>
-    public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
-
-    /// <summary>The file with its keeping-aside state, for this record's current path.</summary>
-    public DataFile? StoredFile => FilePath is { } path ? _file = DataFiles.Open(World, path, "progress", Files, _file) : null;
 
     public int ClearedCount
     {
@@ -102,34 +89,28 @@ public sealed class Progress : DataAsset
 
     public int RecordLength => ProgressFile.RecordLength(this);
 
-    public void Save() => StoredFile?.TryWrite(ProgressFile.Encode(this));
+    public override void Save() => SaveFile(ProgressFile.Encode(this));
 
     /// <summary>
     /// Fills the record from its file. A file that is not exactly what this game writes (another length, a flag byte
     /// other than 0 or 1) is read as far as it fits, kept aside as it was, and the record as read saved in its place.
     /// </summary>
-    public void Load()
-    {
-        if (StoredFile is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out var length))
-        {
-            return;
-        }
+    public void Load() => LoadFile(MaxFileBytes, Read);
 
+    private string? Read(DataFileContent content)
+    {
+        var bytes = content.Bytes;
         var expected = RecordLength;
-        var exactLength = length == expected && bytes.Length == expected;
+        var exactLength = content.Length == expected && bytes.Length == expected;
         if (exactLength && ProgressFile.HasOnlyPlainFlags(this, bytes))
         {
             ProgressFile.Decode(this, bytes);
-            return;
+            return null;
         }
 
         ProgressFile.DecodeDamaged(this, bytes);
-        var finding = exactLength
-            ? $"The progress file {file.Path} has flag bytes other than 0 and 1; read them as set"
-            : $"The progress file {file.Path} is {length} bytes, not {expected}; read what fits";
-        if (file.KeepAside(finding))
-        {
-            Save();
-        }
+        return exactLength
+            ? $"The progress file {content.Path} has flag bytes other than 0 and 1; read them as set"
+            : $"The progress file {content.Path} is {content.Length} bytes, not {expected}; read what fits";
     }
 }

@@ -11,7 +11,7 @@ namespace Shapesum.Game.Options;
 /// switches and volumes, fullscreen, and where the window stood. A new player gets everything on at full volume.
 /// One shared record; whoever changes a field calls <see cref="Save"/>.
 /// </summary>
-public sealed class Settings : DataAsset
+public sealed class Settings() : DataRecord(FileName, "settings")
 {
     public const string ResourcePath = "Settings";
     public const string FileName = "/settings.txt";
@@ -25,19 +25,6 @@ public sealed class Settings : DataAsset
     public int EffectsVolume = FullVolume;
     public bool Fullscreen;
     public WindowPlacement? Window;
-
-    private DataFile? _file;
-
-    /// <summary>The folder of the file; the world's data folder unless set.</summary>
-    public string? DataFolder { get; set; }
-
-    /// <summary>How the file is reached; the world's data files (the disk) unless set.</summary>
-    public IFileAccess? Files { get; set; }
-
-    public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
-
-    /// <summary>The file with its keeping-aside state, for this record's current path.</summary>
-    public DataFile? StoredFile => FilePath is { } path ? _file = DataFiles.Open(World, path, "settings", Files, _file) : null;
 
     /// <summary>The shared record of this world, read from its file the first time it is asked for.</summary>
     public static Settings Shared(World world)
@@ -61,7 +48,7 @@ public sealed class Settings : DataAsset
     public static Settings ReadBeforeTheWorld(string dataFolder, Log log, DataFileNotices notices)
     {
         var settings = new Settings { DataFolder = dataFolder };
-        settings._file = new DataFile(dataFolder + FileName, "settings", DiskFileAccess.Instance, log, notices);
+        settings.UseFile(new DataFile(dataFolder + FileName, "settings", DiskFileAccess.Instance, log, notices));
         settings.Load();
         return settings;
     }
@@ -78,41 +65,21 @@ public sealed class Settings : DataAsset
     }
 
     /// <summary>Reads the file; a damaged one keeps what could be read, and is kept aside before it is written afresh.</summary>
-    public void Load()
-    {
-        if (StoredFile is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out _))
-        {
-            return;
-        }
+    public void Load() => LoadFile(MaxFileBytes, Read);
 
-        string finding;
+    private string? Read(DataFileContent content)
+    {
         try
         {
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(content.Bytes).TrimStart('\uFEFF');
             var damaged = SettingsFile.Decode(text, this);
-            if (damaged.Count == 0)
-            {
-                return;
-            }
-
-            finding = $"The settings file {file.Path} has {DroppedLines.Describe(damaged)} it cannot read; the rest is used";
+            return damaged.Count == 0 ? null : $"The settings file {content.Path} has {DroppedLines.Describe(damaged)} it cannot read; the rest is used";
         }
         catch (DecoderFallbackException)
         {
-            finding = $"The settings file {file.Path} is not text; the settings start afresh";
-        }
-
-        if (file.KeepAside(finding))
-        {
-            Save();
+            return $"The settings file {content.Path} is not text; the settings start afresh";
         }
     }
 
-    public void Save()
-    {
-        if (StoredFile is { } file)
-        {
-            file.TryWrite(Encoding.UTF8.GetBytes(SettingsFile.Encode(this)));
-        }
-    }
+    public override void Save() => SaveFile(Encoding.UTF8.GetBytes(SettingsFile.Encode(this)));
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.Services;
+using Shapesum.Game.Storage;
 
 namespace Shapesum.Game.Options;
 
@@ -30,27 +31,11 @@ public static class SettingsFile
     }
 
     /// <summary>Reads what it can into <paramref name="settings"/>; returns the numbers of the lines it could not read.</summary>
-    public static List<int> Decode(string text, Settings settings)
+    public static List<int> Decode(string text, Settings settings) => DataFileContent.ReadLines(text, line =>
     {
-        var damaged = new List<int>();
-        var lines = text.Split('\n');
-        for (var number = 1; number <= lines.Length; number++)
-        {
-            var line = lines[number - 1].Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-            {
-                continue;
-            }
-
-            var equals = line.IndexOf('=');
-            if (equals <= 0 || !Apply(line[..equals].Trim(), line[(equals + 1)..].Trim(), settings))
-            {
-                damaged.Add(number);
-            }
-        }
-
-        return damaged;
-    }
+        var equals = line.IndexOf('=');
+        return equals > 0 && Apply(line[..equals].Trim(), line[(equals + 1)..].Trim(), settings);
+    });
 
     private static bool Apply(string name, string value, Settings settings)
     {

@@ -7,16 +7,11 @@ namespace Shapesum.Game.Puzzles;
 /// The daily puzzles' results, the fewest moves per date against its par, kept in "daily.txt" in the data folder;
 /// and the streak: days in a row cleared at par, up to today (a streak still counts until the day after its last).
 /// </summary>
-public sealed class DailyRecord : PuzzleRecord
+public sealed class DailyRecord() : PuzzleRecord(RecordFileName, "daily record", Header)
 {
     public const string ResourcePath = "Puzzles/DailyRecord";
+    private const string Header = "Shapesum: daily puzzles (date, fewest moves, par)";
     public const string RecordFileName = "/daily.txt";
-
-    protected override string FileName => RecordFileName;
-
-    protected override string Subject => "daily record";
-
-    protected override string Header => "Shapesum: daily puzzles (date, fewest moves, par)";
 
     private readonly SortedDictionary<DateOnly, (int Moves, int Par)> _results = [];
 

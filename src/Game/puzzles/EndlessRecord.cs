@@ -7,16 +7,11 @@ namespace Shapesum.Game.Puzzles;
 /// How many endless puzzles the player has cleared, and how many of them at par, per difficulty; kept in
 /// "endless.txt" in the data folder, apart from the campaign's progress.
 /// </summary>
-public sealed class EndlessRecord : PuzzleRecord
+public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless record", Header)
 {
     public const string ResourcePath = "Puzzles/EndlessRecord";
+    private const string Header = "Shapesum: endless puzzles cleared and cleared at par (difficulty, cleared, at par)";
     public const string RecordFileName = "/endless.txt";
-
-    protected override string FileName => RecordFileName;
-
-    protected override string Subject => "endless record";
-
-    protected override string Header => "Shapesum: endless puzzles cleared and cleared at par (difficulty, cleared, at par)";
 
     private readonly int[] _cleared = new int[PuzzleDifficulties.All.Length];
     private readonly int[] _atPar = new int[PuzzleDifficulties.All.Length];

@@ -11,72 +11,34 @@ namespace Shapesum.Game.Puzzles;
 /// whole and atomically after each change. A file with lines the record cannot read is kept aside as a dated ".bad"
 /// copy before what could be read is saved over it, so nothing the player had is lost unseen.
 /// </summary>
-public abstract class PuzzleRecord : DataAsset
+/// <param name="subject">what the file holds, as the player calls it: "endless record"</param>
+/// <param name="header">the file's first line, after its "# "</param>
+public abstract class PuzzleRecord(string fileName, string subject, string header) : DataRecord(fileName, subject)
 {
     private const int MaxFileBytes = 1 << 16;
-
-    private DataFile? _file;
-
-    /// <summary>Where the file lives; the world's private data folder unless set.</summary>
-    public string? DataFolder { get; set; }
-
-    /// <summary>The way to the file; the world's data files (the disk) unless set.</summary>
-    public IFileAccess? Files { get; set; }
-
-    public string? FilePath => (DataFolder ?? World?.App.DataPath) is { } folder ? folder + FileName : null;
-
-    /// <summary>Where a damaged file was kept this run, or null.</summary>
-    public string? KeptAs => _file?.KeptAs;
-
-    protected abstract string FileName { get; }
-    protected abstract string Subject { get; }
-    protected abstract string Header { get; }
 
     public override void OnEnable() => Load();
 
     public void Load()
     {
         Clear();
-        if (StoredFile() is not { } file || !file.TryRead(MaxFileBytes, out var bytes, out var length))
-        {
-            return;
-        }
-
-        // A file saved by a text editor may start with a byte order mark.
-        var damaged = 0;
-        foreach (var raw in Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').Split('\n'))
-        {
-            var line = raw.Trim();
-            if (line.Length > 0 && !line.StartsWith('#') && !ReadLine(line))
-            {
-                damaged++;
-            }
-        }
-
-        var cut = bytes.Length < length;
-        if (damaged == 0 && !cut)
-        {
-            return;
-        }
-
-        var finding = cut
-            ? $"The {Subject} file {file.Path} is {length} bytes, more than it holds; read its start"
-            : $"Dropped {damaged} damaged line(s) of the {Subject} file {file.Path}";
-        if (file.KeepAside(finding))
-        {
-            Save();
-        }
+        LoadFile(MaxFileBytes, Read);
     }
 
-    public void Save()
+    private string? Read(DataFileContent content) => content.ReadLines(
+        ReadLine,
+        cut: $"The {Subject} file {content.Path} is {content.Length} bytes, more than it holds; read its start",
+        dropped: lines => $"Dropped {lines.Count} damaged line(s) of the {Subject} file {content.Path}");
+
+    public override void Save()
     {
-        var text = new StringBuilder("# ").Append(Header).Append('\n');
+        var text = new StringBuilder("# ").Append(header).Append('\n');
         foreach (var line in Lines())
         {
             text.Append(line).Append('\n');
         }
 
-        StoredFile()?.TryWrite(Encoding.UTF8.GetBytes(text.ToString()));
+        SaveFile(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
     protected static T SharedAt<T>(World world, string resourcePath, Func<T> create)
@@ -97,6 +59,4 @@ public abstract class PuzzleRecord : DataAsset
     protected abstract bool ReadLine(string line);
 
     protected abstract IEnumerable<string> Lines();
-
-    private DataFile? StoredFile() => FilePath is { } path ? _file = DataFiles.Open(World, path, Subject, Files, _file) : null;
 }

@@ -36,9 +36,9 @@ public static class DragTutorialTemplate
 
     public static void Register(World world)
     {
-        if (!world.Assets.IsRegistered(StageScene.TutorialDragPath))
+        if (!world.Assets.IsRegistered(DragTutorialStart.TemplatePath))
         {
-            world.Assets.Register(StageScene.TutorialDragPath, static () => new Template(Create));
+            world.Assets.Register(DragTutorialStart.TemplatePath, static () => new Template(Create));
         }
     }
 

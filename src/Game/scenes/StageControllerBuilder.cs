@@ -1,3 +1,4 @@
+using Engine.Cameras;
 using Engine.Core;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Shared;
@@ -6,16 +7,18 @@ using Shapesum.Game.Stage;
 namespace Shapesum.Game.Scenes;
 
 /// <summary>
-/// The stage controller's object: the controller with its board, the listener that makes every answer re-sum on
-/// <see cref="ScrapValuesEvent"/>, and the one that makes the controller check on <see cref="InvokeCheckEvent"/>.
+/// The stage controller's object: the controller with its board and the view it fits to tall screens, the listener
+/// that makes every answer re-sum on <see cref="ScrapValuesEvent"/>, and the one that makes the controller check on
+/// <see cref="InvokeCheckEvent"/>.
 /// </summary>
 public static class StageControllerBuilder
 {
-    public static StageScene Build(World world, Board board, IReadOnlyList<AnswerBehaviour> answers)
+    public static StageScene Build(World world, Board board, Camera camera, IReadOnlyList<AnswerBehaviour> answers)
     {
         var gameObject = world.CreateObject("StageScene");
         var controller = gameObject.AddComponent<StageScene>();
         controller._board = board;
+        controller._tallScreen = new TallScreenFit(camera);
 
         var scrap = gameObject.AddComponent<ScrapValuesEventListener>();
         scrap._gameEvent = world.Assets.Load<ScrapValuesEvent>(AssetPaths.ScrapValuesEvent);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;
 using Shapesum.Game.Stage;
@@ -9,7 +11,8 @@ namespace Shapesum.Game.Scenes;
 
 /// <summary>
 /// What stage play adds to a built stage scene: the curtain call on the controller's object and on every tile, the
-/// listeners that lead the appear and disappear ends to the controller, and the in-game canvas with the stage label.
+/// listeners that lead the appear and disappear ends to the controller, the in-game canvas with the stage label, and
+/// the controller's collaborators for the label, the music, the drag tutorial and the rating request.
 /// </summary>
 public static class StagePlayBuilder
 {
@@ -17,7 +20,12 @@ public static class StagePlayBuilder
     {
         DragTutorialTemplate.Register(world);
         var controller = objects.Controller;
-        controller._progress = Progress.Shared(world);
+        var progress = Progress.Shared(world);
+        controller._progress = progress;
+        controller._label = new StageLabel(world);
+        controller._sound = new StageSound(WorldContext.Of(world).AudioManager);
+        controller._tutorial = new DragTutorialStart(world, progress, world.Assets.Load<Template>(DragTutorialStart.TemplatePath));
+        controller._rating = new RatingPrompt(world, progress);
         var stage = objects.Stage;
 
         var system = controller.GameObject.AddComponent<CurtainCallSystem>();

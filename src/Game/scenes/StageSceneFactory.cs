@@ -90,7 +90,7 @@ public static class StageSceneFactory
             groups.Add(GroupBuilder.Build(world, stage.Groups[i], i, groupsRoot.Transform, context));
         }
 
-        var controller = StageControllerBuilder.Build(world, board, answers);
+        var controller = StageControllerBuilder.Build(world, board, camera, answers);
         controller._answers = [.. answers];
         controller._movers = [.. groups.Select(group => group.GetComponent<BoardMover>()!)];
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);

@@ -57,4 +57,19 @@ public static class NextScene
 
         return target;
     }
+
+    /// <summary>A way out took the place of <paramref name="chosen"/>: takes back what choosing it recorded.</summary>
+    public static void TakeBack(Progress progress, SceneLoader loader, int chosen)
+    {
+        if (chosen == (int)SceneIndex.Explanation)
+        {
+            loader.ResetNextStageIndexToLoad();
+        }
+        else if (chosen == (int)SceneIndex.Credit)
+        {
+            // The credits were not seen after all; the next clear offers them again.
+            progress.ClearedCreditViewed = false;
+            progress.Save();
+        }
+    }
 }

@@ -1,10 +1,6 @@
 using System.Globalization;
-using Engine.Cameras;
 using Engine.Core;
-using Engine.Services;
 using Engine.Tasks;
-using Engine.UI;
-using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Controls;
@@ -17,24 +13,14 @@ namespace Shapesum.Game.Stage;
 
 /// <summary>
 /// The controller of a stage scene. On creation it publishes the stage's board as the current board, derives the
-/// blocked cells and snapshots the board, before any tile writes to it. It picks the theme music, starts the curtain
-/// call, checks every answer when asked, records a clear and leaves for whatever comes next.
+/// blocked cells and snapshots the board, before any tile writes to it. It starts the curtain call, lets the groups
+/// be taken once the tiles have appeared, checks every answer when asked, records a clear and leaves for whatever
+/// comes next. Its side jobs (the view on tall screens, the stage label, the music, the drag tutorial, the rating
+/// request) are collaborators the stage's builder gives it, each called at its moment.
 /// </summary>
 public sealed class StageScene : Behaviour
 {
-    public const string TutorialDragPath = "Prefabs/Tutorials/MB_Tut_Drag";
-
-    /// <summary>Screens this tall for their width or taller get a wider view of the board.</summary>
-    public const float TallScreenRatio = 2f;
-    public const float TallScreenOrthographicSize = 11f;
-
-    /// <summary>The last of the first stages on which the drag tutorial may show.</summary>
-    public const int LastTutorialStage = 2;
-
     public const float LeaveWaitTime = 1.3f;
-    public const float CreditMusicFadeTime = 0.5f;
-
-    private AudioManager? _audioManager;
 
     // The one class-wide state the game keeps (docs/architecture.md). It belongs to the flow of control that steps
     // the world, so worlds stepped side by side (the tests) each see their own board; a game has one flow, its loop.
@@ -56,7 +42,13 @@ public sealed class StageScene : Behaviour
     private SceneLoader? _sceneLoader;
     private AchievementManager? _achievementManager;
     private bool _canCheckAnswer = true;
-    private Template? _tutDrag;
+
+    // The side jobs, wired by the stage's builder; a controller built without one goes without that job.
+    public TallScreenFit? _tallScreen;
+    public StageLabel? _label;
+    public StageSound? _sound;
+    public DragTutorialStart? _tutorial;
+    public RatingPrompt? _rating;
 
     public BoardMover[] _movers = [];
     private bool _appeared;
@@ -64,11 +56,10 @@ public sealed class StageScene : Behaviour
     // A generated puzzle's own ending: it keeps its result apart from the campaign and chooses where play goes on.
     private PuzzlePlay? _puzzle;
 
-    // After a clear: the loader's wait before the next scene and the theme change's music fade, both cancelled by
-    // a way out; and whether a way out (back, replay) was taken, after which the clear leads nowhere by itself.
+    // After a clear: the loader's wait before the next scene, cancelled by a way out; and whether a way out (back,
+    // replay) was taken, after which the clear leads nowhere by itself.
     private TaskHandle? _pendingNext;
     private int _pendingTarget = -1;
-    private TaskHandle? _themeChange;
     private bool _left;
     private bool _backPressed;
 
@@ -84,7 +75,7 @@ public sealed class StageScene : Behaviour
 
     protected override void Awake()
     {
-        FitCameraToTallScreen();
+        _tallScreen?.Apply(World.Screen);
         if (_board is null)
         {
             Log.Error($"Stage scene '{GameObject.Name}' has no board");
@@ -103,10 +94,8 @@ public sealed class StageScene : Behaviour
         _sceneIndex = StageIndexFromBoardName(_board.Name);
         _curtainCallSystem = GetComponent<CurtainCallSystem>();
         _puzzle = GetComponent<PuzzlePlay>();
-        _audioManager = WorldContext.Of(World).AudioManager;
         _progress ??= Progress.Shared(World);
-        SetStageLabel();
-        _tutDrag = World.Assets.Load<Template>(TutorialDragPath);
+        _label?.Show(_sceneIndex);
     }
 
     /// <summary>The stage index from a board name of a five-character prefix and the 1-based number; −1 when malformed.</summary>
@@ -117,7 +106,7 @@ public sealed class StageScene : Behaviour
 
     protected override void Start()
     {
-        StageMusic.OnEnterStage(_audioManager, _sceneIndex);
+        _sound?.EnterStage(_sceneIndex);
         if (_curtainCallSystem is null)
         {
             Log.Error($"Stage scene '{GameObject.Name}' has no curtain call system; the tiles will not appear");
@@ -147,22 +136,13 @@ public sealed class StageScene : Behaviour
         SetMoversCanMove(IsPlayable);
     }
 
+    /// <summary>The end of the appear sequence, on the campaign's first stages: the drag tutorial, once.</summary>
     public void ShowTutorialIfNeeded()
     {
-        if (_sceneIndex > LastTutorialStage || _puzzle is not null || _progress is null || _progress.TutDragViewed)
+        if (_puzzle is null)
         {
-            return;
+            _tutorial?.ShowIfNeeded(_sceneIndex);
         }
-
-        _progress.TutDragViewed = true;
-        _progress.Save();
-        if (_tutDrag is null)
-        {
-            Log.Warning($"No drag tutorial at '{TutorialDragPath}'");
-            return;
-        }
-
-        World.Instantiate(_tutDrag);
     }
 
     /// <summary>
@@ -228,20 +208,14 @@ public sealed class StageScene : Behaviour
         }
 
         _pendingNext?.Stop();
-        _themeChange?.Stop();
+        _sound?.CancelThemeChange();
         if (_puzzle is not null)
         {
             _puzzle.CancelNext();
         }
-        else if (_pendingTarget == (int)SceneIndex.Explanation)
+        else if (_progress is not null && _sceneLoader is not null)
         {
-            _sceneLoader?.ResetNextStageIndexToLoad();
-        }
-        else if (_pendingTarget == (int)SceneIndex.Credit && _progress is not null)
-        {
-            // The credits were not seen after all; the next clear offers them again.
-            _progress.ClearedCreditViewed = false;
-            _progress.Save();
+            NextScene.TakeBack(_progress, _sceneLoader, _pendingTarget);
         }
 
         _pendingTarget = -1;
@@ -305,7 +279,7 @@ public sealed class StageScene : Behaviour
             return;
         }
 
-        _audioManager?.Sfx?.PlayOneShot(Sfxs.StageClear);
+        _sound?.PlayClear();
         if (_puzzle is not null)
         {
             _board?.RevertToOriginals();
@@ -315,7 +289,7 @@ public sealed class StageScene : Behaviour
         }
 
         var target = World.Scenes.ActiveSceneBuildIndex + 1;
-        _themeChange = StageMusic.OnLeaveStage(_audioManager, _sceneIndex);
+        _sound?.ChangeThemeAfter(_sceneIndex);
         if (_progress is not null)
         {
             target = NextScene.Choose(_progress, _sceneLoader, target);
@@ -329,23 +303,16 @@ public sealed class StageScene : Behaviour
         }
 
         _board?.RevertToOriginals();
-        var audioManager = _audioManager;
-        Action? onWaitEnd = target == (int)SceneIndex.Credit && audioManager is not null
-            ? () => audioManager.SetMusicVolume(StageMusic.Silent, CreditMusicFadeTime)
-            : null;
         _pendingTarget = target;
-        _pendingNext = _sceneLoader.FadeToSceneWait(target, LeaveWaitTime, onWaitEnd);
-
-        var rating = SceneConstants.RatingShowIndex[0];
-        if (_progress is not null && target == SceneConstants.StageToBuildIndex(rating)
-            && rating < _progress.Cleared.Length && !_progress.Cleared[rating])
+        _pendingNext = _sceneLoader.FadeToSceneWait(target, LeaveWaitTime, _sound?.WaitEndBefore(target));
+        if (_rating?.IsDueBefore(target) == true)
         {
             ShowDialog();
         }
     }
 
     /// <summary>Asks the player to rate the game: a modal over the game that outlives this scene until answered.</summary>
-    public void ShowDialog() => RatingDialog.Show(World);
+    public void ShowDialog() => _rating?.Show();
 
     private bool AnyGroupMoving()
     {
@@ -369,51 +336,5 @@ public sealed class StageScene : Behaviour
                 mover.CanMove = canMove;
             }
         }
-    }
-
-    private void FitCameraToTallScreen()
-    {
-        var screen = World.Screen;
-        if (screen.Width <= 0 || (float)screen.Height / screen.Width < TallScreenRatio)
-        {
-            return;
-        }
-
-        var camera = MainCamera();
-        if (camera is not null)
-        {
-            camera.OrthographicSize = TallScreenOrthographicSize;
-        }
-    }
-
-    // Cameras register when enabled, which in a scene being built comes after this controller's creation.
-    private Camera? MainCamera()
-    {
-        Camera? first = null;
-        foreach (var camera in FindObjectsOfType<Camera>())
-        {
-            if (camera.GameObject.Tag == Camera.MainCameraTag)
-            {
-                return camera;
-            }
-
-            first ??= camera;
-        }
-
-        return first;
-    }
-
-    private void SetStageLabel()
-    {
-        var canvas = World.FindObject(InGameCanvas.ObjectName);
-        var panel = canvas?.FindChild(InGameCanvas.SafePanelName) ?? canvas;
-        var label = panel?.FindChild(InGameCanvas.StageParentName)?.FindChild(InGameCanvas.StageLabelName)?.GetComponent<Text>();
-        if (label is null)
-        {
-            Log.Warning($"No stage label under '{InGameCanvas.ObjectName}'; the stage number is not shown");
-            return;
-        }
-
-        label.Content = (_sceneIndex + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

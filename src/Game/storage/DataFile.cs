@@ -11,8 +11,7 @@ namespace Shapesum.Game.Storage;
 /// a folder, pipe or device in its place is refused at once and left alone.
 /// </summary>
 /// <remarks>
-/// The owner reads with <see cref="TryRead"/>, checks what it got, calls <see cref="KeepAside"/> when the content is
-/// not what it writes (and may then save what it could make of it), and saves with <see cref="TryWrite"/>.
+/// The owner reads with <see cref="Load"/>, handing it the owner's own format, and saves with <see cref="TryWrite"/>.
 /// </remarks>
 public sealed class DataFile
 {
@@ -49,7 +48,7 @@ public sealed class DataFile
     /// know whether it has all of it. False when there is nothing to read: no file, or one that was refused or could
     /// not be read, which has been reported and, when unreadable, kept aside.
     /// </summary>
-    public bool TryRead(int maxBytes, out byte[] bytes, out long length)
+    private bool TryRead(int maxBytes, out byte[] bytes, out long length)
     {
         bytes = [];
         length = 0;
@@ -75,6 +74,21 @@ public sealed class DataFile
         {
             Keep($"Could not read the {Subject} file {Path}: {Reason(e)}", LogLevel.Error);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the file and hands what it holds to <paramref name="read"/>, the owner's format, which fills the record
+    /// and returns what was wrong with the content (no raw content), or null when nothing was. Damaged content is kept
+    /// aside with that finding in the log, and <paramref name="save"/> then writes the record as read in its place.
+    /// Nothing happens when there is nothing to read.
+    /// </summary>
+    public void Load(int maxBytes, Func<DataFileContent, string?> read, Action save)
+    {
+        if (TryRead(maxBytes, out var bytes, out var length) && read(new DataFileContent(Path, bytes, length)) is { } finding
+            && KeepAside(finding))
+        {
+            save();
         }
     }
 

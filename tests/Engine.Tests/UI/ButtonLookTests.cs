@@ -96,6 +96,7 @@ public class ButtonLookTests
     [InlineData("cover starts taking the pointer", ButtonState.Hovered, ButtonState.Normal)]
     [InlineData("cover is enabled", ButtonState.Hovered, ButtonState.Normal)]
     [InlineData("canvas rises above the cover's", ButtonState.Normal, ButtonState.Hovered)]
+    [InlineData("cover moves behind the panel", ButtonState.Normal, ButtonState.Hovered)]
     public void Look_follows_a_change_under_a_still_pointer(string change, ButtonState before, ButtonState after)
     {
         var canvas = _scene.World.CreateObject("Canvas").AddComponent<Canvas>();
@@ -106,7 +107,7 @@ public class ButtonLookTests
         var face = _scene.AddImage(panel.Transform, "Face", OnButton, new Vector2(200, 100));
         var look = ButtonLook.Add(face.GameObject.AddComponent<Button>(), Color.White);
         var pass = _scene.AddImage(canvas.Transform, "Pass", OnButton, new Vector2(400, 400));
-        pass.RaycastTarget = false;
+        pass.RaycastTarget = change == "cover moves behind the panel";
         var (_, cover) = _scene.AddCanvasWithImage(OnButton, new Vector2(400, 400), sortOrder: 3);
         cover.Enabled = change == "canvas rises above the cover's";
         if (change == "button moves under the pointer")
@@ -130,6 +131,7 @@ public class ButtonLookTests
             case "cover starts taking the pointer": pass.RaycastTarget = true; break;
             case "cover is enabled": cover.Enabled = true; break;
             case "canvas rises above the cover's": canvas.SortOrder = 4; break;
+            case "cover moves behind the panel": pass.Transform.SetAsFirstSibling(); break;
         }
 
         Runner.Step();

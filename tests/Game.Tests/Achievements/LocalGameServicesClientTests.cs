@@ -52,6 +52,7 @@ public sealed class LocalGameServicesClientTests : IDisposable
     [InlineData("player Ada Lovelace", "Ada Lovelace")]
     [InlineData("player    ", LocalGameServicesRecord.DefaultPlayerName)]
     [InlineData("player \u0007Bell", "Bell")]
+    [InlineData("\uFEFFplayer Ada", "Ada")]   // an editor that starts the file with a byte order mark
     public void TheSignedInNameIsTheRecordsProfileNameNeverTheComputersUser(string? line, string expected)
     {
         if (line is not null)

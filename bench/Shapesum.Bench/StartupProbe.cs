@@ -7,8 +7,9 @@ using Shapesum.Game.Flow;
 namespace Shapesum.Bench;
 
 /// <summary>
-/// Child side of the start-up benchmark: the program's own runner with the game, and a probe that reports, on the
-/// frame after the title's first one (so that frame was drawn), the time since this process started, then quits.
+/// Child side of the start-up benchmark: the program's own runner and set-up, and a probe that reports, on the frame
+/// after the title's first one (so that frame was drawn and shown), the time since this process started, then quits.
+/// The process start time comes from the kernel in 10 ms ticks, rounded down, so a figure is up to 10 ms long.
 /// </summary>
 public sealed class StartupProbe : Behaviour
 {
@@ -23,16 +24,14 @@ public sealed class StartupProbe : Behaviour
             ? ["--data-dir", BenchGame.NewDataFolder()]
             : ["--headless", "--frames", "100000", "--data-dir", BenchGame.NewDataFolder()];
         Phase("runtime up, in Main");
-        return ProgramRunner.Run(args, (world, _) =>
+        return ProgramRunner.Run(args, (world, options) =>
         {
             Phase("game set up (the window opens meanwhile)");
-            var table = SceneTable.CreateWithPreload();
-            ShapesumGame.RegisterScenes(table);
+            ProgramSetUp.SetUpGame(world, options);
             var probe = world.CreateObject("StartupProbe");
             probe.SurviveSceneChanges();
             probe.AddComponent<StartupProbe>();
-            GameStart.Begin(world, table);
-            Phase("preload scene built (progress, audio synthesis, services)");
+            Phase("preload scene built (progress, services, audio manager)");
         });
     }
 

@@ -1,32 +1,3 @@
-using Engine.Core;
 using Shapesum;
-using Shapesum.Game;
-using Shapesum.Game.AutoPlay;
-using Shapesum.Game.Flow;
-using Shapesum.Game.Puzzles;
-using Shapesum.Generator;
 
-return ProgramRunner.Run(args, SetUpGame);
-
-static void SetUpGame(World world, CommandLine options)
-{
-    var puzzles = PuzzleSource.Shared(world);
-    puzzles.Generator = new PuzzleGenerator();
-    if (options.Puzzle is { } puzzle)
-    {
-        puzzles.Begin(puzzle);
-        ShapesumGame.Start(world, (int)SceneIndex.Puzzle);
-        if (options.AutoplayStages is not null)
-        {
-            AutoPlayer.AttachPuzzle(world, quitWhenDone: true);
-        }
-
-        return;
-    }
-
-    ShapesumGame.Start(world, options.FirstScene);
-    if (options.AutoplayStages is int stages)
-    {
-        AutoPlayer.Attach(world, stages, quitWhenDone: true);
-    }
-}
+return ProgramRunner.Run(args, ProgramSetUp.SetUpGame);

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Desktop.Window;
 using Engine.Hosting;
 using Engine.Services;
+using Shapesum.Game.Audio;
 using Shapesum.Game.Audio.Synth;
 using Shapesum.Game.Options;
 using Shapesum.Game.Scenes;
@@ -38,8 +39,9 @@ public static class ProgramRunner
             return 0;
         }
 
-        // The sounds are synthesised on worker threads while the window opens and the first scenes are built.
-        _ = SoundLibrary.BeginGenerating();
+        // The title's music is made in the background from the first line (it starts once made); the other sounds
+        // wait until the first scene shows, so nothing competes with the window opening and the title's set-up.
+        SoundLibrary.BeginMaking([Bgms.Title]);
 
         var log = new Log(Console.Error);
         if (options.IconPath is { } iconPath)
@@ -70,6 +72,7 @@ public static class ProgramRunner
                 WindowWidth = options.Width,
                 WindowHeight = options.Height,
                 Placement = options.SizeGiven ? null : settings.Window,
+                SizeAsked = options.SizeGiven,
                 Fullscreen = options.Fullscreen ?? settings.Fullscreen,
                 PaintIcon = () => GameIcon.Paint(),
                 DataPath = dataPath,

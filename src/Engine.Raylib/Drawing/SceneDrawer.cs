@@ -88,6 +88,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return true;
     }
 
+    /// <summary>Makes the scene pictures for the area ahead of the first frame.</summary>
+    public void MakeAhead(GameArea area) => _target.MakeAhead(area);
+
     /// <summary>The scene picture copied over the game area.</summary>
     public void Present(GameArea area, int framebufferHeight) => _target.Present(area, framebufferHeight);
 

@@ -25,30 +25,40 @@ internal sealed partial class SceneTarget : IDisposable
     private RenderTexture2D _shown;
     private int _width;
     private int _height;
+    private bool _madeAhead;
 
     /// <summary>The supersampled picture's size.</summary>
     public int Width => _width;
     public int Height => _height;
 
+    /// <summary>Makes both pictures for an area ahead of the first frame (while the window's thread would wait); they hold nothing yet.</summary>
+    public void MakeAhead(GameArea area) => _madeAhead |= Make(area);
+
     /// <summary>Starts drawing into the large picture; both are made anew when the area changed size (then true: they hold nothing yet).</summary>
     public bool Begin(GameArea area)
     {
-        var remade = false;
-        var width = area.Width * Supersampling;
-        var height = area.Height * Supersampling;
-        if (width != _width || height != _height)
-        {
-            Release();
-            _picture = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
-            _shown = Raylib.LoadRenderTexture(area.Width, area.Height);
-            _width = width;
-            _height = height;
-            remade = true;
-        }
-
+        var remade = Make(area) || _madeAhead;
+        _madeAhead = false;
         Raylib.BeginTextureMode(_picture);
         return remade;
+    }
+
+    private bool Make(GameArea area)
+    {
+        var width = area.Width * Supersampling;
+        var height = area.Height * Supersampling;
+        if (width == _width && height == _height)
+        {
+            return false;
+        }
+
+        Release();
+        _picture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        _shown = Raylib.LoadRenderTexture(area.Width, area.Height);
+        _width = width;
+        _height = height;
+        return true;
     }
 
     /// <summary>Ends drawing and shrinks the part that was redrawn (a box of the large picture) into the small one.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Engine.Core;
 using Engine.Desktop.Drawing;
 using Engine.UI;
 using Raylib_cs;
@@ -69,6 +70,26 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
             y += lineHeight;
             first = last;
         }
+    }
+
+    /// <summary>The font sizes (pixels, bold) drawing the world's texts now would ask for.</summary>
+    public static List<(float PixelSize, bool Bold)> SizesInUse(World world)
+    {
+        var items = new List<UiDrawItem>();
+        world.Canvases.CollectDrawItems(items);
+        var sizes = new List<(float, bool)>();
+        foreach (var item in items)
+        {
+            if (item.Graphic is Text text)
+            {
+                foreach (var run in text.Runs)
+                {
+                    sizes.Add((RunSize(run, text, item.Scale.Y), run.Bold || text.Bold));
+                }
+            }
+        }
+
+        return sizes;
     }
 
     private static float RunSize(TextRun run, Text text, float unit) => (run.Size ?? text.FontSize) * unit;

@@ -13,6 +13,7 @@ internal static class ElfSymbols
     public static Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>();
+        var wanted = names.Select(name => (Name: name, Bytes: Encoding.ASCII.GetBytes(name))).ToArray();
         using var reader = new BinaryReader(File.OpenRead(path));
         var ident = reader.ReadBytes(16);
         if (ident.Length < 16 || ident[0] != 0x7f || ident[1] != 'E' || ident[2] != 'L' || ident[3] != 'F' || ident[4] != 2 || ident[5] != 1)
@@ -46,10 +47,14 @@ internal static class ElfSymbols
                     continue;
                 }
 
-                var name = NameAt(text, BitConverter.ToInt32(entry));
-                if (name is not null && names.Contains(name))
+                // Tens of thousands of symbols: names are compared as bytes, none is decoded.
+                var start = BitConverter.ToInt32(entry);
+                foreach (var (name, bytes) in wanted)
                 {
-                    found[name] = BitConverter.ToUInt64(entry[8..]);
+                    if (NameIs(text, start, bytes))
+                    {
+                        found[name] = BitConverter.ToUInt64(entry[8..]);
+                    }
                 }
             }
         }
@@ -68,14 +73,6 @@ internal static class ElfSymbols
         return (type, offset, size, link);
     }
 
-    private static string? NameAt(byte[] text, int start)
-    {
-        if (start <= 0 || start >= text.Length)
-        {
-            return null;
-        }
-
-        var end = Array.IndexOf(text, (byte)0, start);
-        return end < 0 ? null : Encoding.ASCII.GetString(text, start, end - start);
-    }
+    private static bool NameIs(byte[] text, int start, byte[] name) =>
+        start > 0 && start + name.Length < text.Length && text[start + name.Length] == 0 && text.AsSpan(start, name.Length).SequenceEqual(name);
 }

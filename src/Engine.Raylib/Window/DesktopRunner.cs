@@ -6,6 +6,7 @@ using Engine.Desktop.Drawing;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Inputs;
 using Engine.Services;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop.Window;
@@ -38,12 +39,14 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        MouseEvents.BeginLocating();
         var width = Math.Max(MinWindowWidth, options.Placement?.Width ?? options.WindowWidth);
         var height = Math.Max(MinWindowHeight, options.Placement?.Height ?? options.WindowHeight);
         // Counted runs keep every frame in the window's loop, so they repeat exactly.
         var counted = options.ScreenshotPath is not null || options.Frames is not null;
         var early = EarlySetUp.Start(options, GameArea.Fit(width, height), setUpGame, firstFrame: !counted, log);
         var icon = options.PaintIcon is { } paintIcon ? Task.Run(paintIcon) : null;
+        CodeWarmUp.Start(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, options.Title);
         displayCheck.Dispose();
@@ -55,23 +58,19 @@ public static class DesktopRunner
         }
 
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        if (icon is not null)
-        {
-            WindowIcon.Apply(icon.GetAwaiter().GetResult());
-        }
-
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var placement = PlaceWindow(options.Placement);
-        var (regularFont, boldFont) = early.Fonts;
-        var fonts = new FontCache(regularFont, boldFont);
+        var placement = PlaceWindow(options.Placement, fitFirst: !options.SizeAsked);
+        var fonts = early.Fonts;
         if (!fonts.UsesSystemFont)
         {
             log.Warning("No system font found through fontconfig; texts use raylib's built-in font");
         }
 
         var scene = new SceneDrawer(log);
+        // While the game's set-up may still be running on its worker.
+        scene.MakeAhead(CurrentArea());
         var ui = new UiDrawer(fonts);
         DeviceAudioOutput? audio = null;
         var exitCode = 0;
@@ -81,7 +80,7 @@ public static class DesktopRunner
             world.Screen.SetSize(CurrentArea().Width, CurrentArea().Height);
             world.App.Window.Report(false, placement);
             var controls = new WindowControls(world);
-            exitCode = Loop(world, options, controls, scene, ui, audio, log);
+            exitCode = Loop(world, options, controls, scene, ui, audio, icon, log);
             world.App.Window.RaiseClosing();
         }
         finally
@@ -96,7 +95,8 @@ public static class DesktopRunner
         return exitCode;
     }
 
-    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Log log)
+    /// <param name="icon">the window's icon, being painted; it is set once the first frame is shown</param>
+    private static int Loop(World world, DesktopOptions options, WindowControls controls, SceneDrawer scene, UiDrawer ui, DeviceAudioOutput? audio, Task<Sprite>? icon, Log log)
     {
         var area = CurrentArea();
         var gamepads = new GamepadPoll(log);
@@ -157,6 +157,12 @@ public static class DesktopRunner
 
                 // Presents the picture, reads the devices and keeps the frame rate.
                 Raylib.EndDrawing();
+                if (icon is not null)
+                {
+                    WindowIcon.Apply(icon.GetAwaiter().GetResult());
+                    icon = null;
+                }
+
                 PollInput();
             }
             else
@@ -240,8 +246,11 @@ public static class DesktopRunner
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Moves the new window to where it stood last time, fitted to today's screens; returns where it stands.</summary>
-    private static WindowPlacement PlaceWindow(WindowPlacement? remembered)
+    /// <summary>
+    /// Moves the new window to where it stood last time, fitted to today's screens, or fits a first one to its screen;
+    /// returns where it stands.
+    /// </summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered, bool fitFirst)
     {
         if (remembered is { } wanted)
         {
@@ -255,6 +264,19 @@ public static class DesktopRunner
             var fitted = WindowFit.Place(wanted, screens, MinWindowWidth, MinWindowHeight);
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+        else if (fitFirst)
+        {
+            // The default portrait window is taller than many laptop screens.
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var screen = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var first = WindowFit.First(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen, MinWindowWidth, MinWindowHeight);
+            if (screen.Width > 0 && screen.Height > 0 && first.Height < Raylib.GetScreenHeight())
+            {
+                Raylib.SetWindowSize(first.Width, first.Height);
+                Raylib.SetWindowPosition(first.X, first.Y);
+            }
         }
 
         return WindowControls.CurrentPlacement();

@@ -8,17 +8,17 @@ namespace Engine.Desktop.Window;
 
 /// <summary>
 /// What needs no window, done on worker threads while the window opens (a few hundred milliseconds, more with a
-/// software renderer): the fonts are looked up, the sound device opens, the game builds its world and runs its first frame. The window's
-/// thread takes the results before its first frame.
+/// software renderer): the fonts are looked up, the sound device opens beside the game, which builds its world and runs its first
+/// frame, and the fonts that frame's texts use are rasterised. The window's thread takes the results before its first frame.
 /// </summary>
 internal sealed class EarlySetUp
 {
     private const float FirstFrameDelta = 1f / 60f;
 
-    private readonly Task<(string? Regular, string? Bold)> _fonts;
+    private readonly Task<FontCache> _fonts;
     private readonly Task<(World World, DeviceAudioOutput? Audio)> _game;
 
-    private EarlySetUp(Task<(string?, string?)> fonts, Task<(World, DeviceAudioOutput?)> game)
+    private EarlySetUp(Task<FontCache> fonts, Task<(World, DeviceAudioOutput?)> game)
     {
         _fonts = fonts;
         _game = game;
@@ -31,12 +31,18 @@ internal sealed class EarlySetUp
     /// </param>
     public static EarlySetUp Start(DesktopOptions options, GameArea area, Action<World> setUpGame, bool firstFrame, Log log)
     {
-        var fonts = Task.Run(() => (FontLocator.Find(false, log), FontLocator.Find(true, log)));
+        var fonts = Task.Run(() => new FontCache(FontLocator.Find(false, log), FontLocator.Find(true, log)));
+        var device = Task.Run(() =>
+        {
+            AlsaMessages.Silence();
+            var sound = new RaylibSoundDevice();
+            return (Device: sound, Opened: sound.Open());
+        });
         var game = Task.Run(() =>
         {
             var world = new World(new WorldOptions { DataPath = options.DataPath, Log = log, ScreenWidth = area.Width, ScreenHeight = area.Height, UrlOpener = new XdgUrlOpener(log) });
-            AlsaMessages.Silence();
-            var audio = DesktopAudio.Attach(world, new RaylibSoundDevice());
+            var (sound, opened) = device.GetAwaiter().GetResult();
+            var audio = DesktopAudio.Attach(world, sound, opened);
 
             // The game reads the fullscreen wish as it is set up, to tell the player's changes from this run's start.
             world.App.Window.FullscreenWanted = options.Fullscreen;
@@ -46,6 +52,8 @@ internal sealed class EarlySetUp
                 if (firstFrame)
                 {
                     world.Step(FirstFrameDelta);
+                    var sizes = TextDrawer.SizesInUse(world);
+                    _ = fonts.ContinueWith(found => found.Result.Prepare(sizes), TaskContinuationOptions.OnlyOnRanToCompletion);
                 }
             }
             catch
@@ -59,8 +67,8 @@ internal sealed class EarlySetUp
         return new EarlySetUp(fonts, game);
     }
 
-    /// <summary>The font files fontconfig named (null where it named none).</summary>
-    public (string? Regular, string? Bold) Fonts => _fonts.GetAwaiter().GetResult();
+    /// <summary>The fonts over the files fontconfig named (raylib's own where it named none).</summary>
+    public FontCache Fonts => _fonts.GetAwaiter().GetResult();
 
     /// <summary>The world with the game set up and the device output in use; a failure of the set-up is thrown here.</summary>
     public (World World, DeviceAudioOutput? Audio) Game => _game.GetAwaiter().GetResult();

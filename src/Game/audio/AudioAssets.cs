@@ -118,6 +118,7 @@ public static class AudioAssets
             RegisterOnce(world.Assets, pathOf(name), () => new AudioVariable
             {
                 MakeClip = () => SoundLibrary.CreateClip(name),
+                SoundMade = () => SoundLibrary.IsMade(name),
                 Volume = s_volumes.GetValueOrDefault(name, 1f),
             });
         }

@@ -14,9 +14,9 @@ public static class AudioManagerFactory
     public const string ManagerName = "AudioManager";
 
     /// <summary>
-    /// Registers the audio assets, starts making every sound on worker threads (see
-    /// <see cref="SoundLibrary.BeginGenerating"/> to start that earlier) and builds the manager; a sound played before
-    /// it is made is made then. There is one manager per run: when one exists already it is returned.
+    /// Registers the audio assets and builds the manager, which has every sound made in the background once the first
+    /// scene after this one shows; an effect played before it is made is made then, music starts once made. There is
+    /// one manager per run: when one exists already it is returned.
     /// </summary>
     public static GameObject Create(World world)
     {
@@ -28,13 +28,14 @@ public static class AudioManagerFactory
         }
 
         AudioAssets.Register(world);
-        _ = SoundLibrary.BeginGenerating();
-        return Build(
+        var manager = Build(
             world,
             world.Assets.Load<AudioMixerControl>(AudioAssets.MixerControlPath),
             AudioAssets.LoadEntries(world, AudioAssets.MusicNames, AudioAssets.MusicPath),
             AudioAssets.LoadEntries(world, AudioAssets.EffectNames, AudioAssets.EffectPath),
             AudioAssets.LoadEntries(world, AudioAssets.SystemEffectNames, AudioAssets.SystemEffectPath));
+        manager.AddComponent<RemainingSounds>();
+        return manager;
     }
 
     /// <summary>The manager's tree with the given mixer access and entry lists, as a scene's data would set them.</summary>

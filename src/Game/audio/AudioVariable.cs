@@ -40,6 +40,12 @@ public sealed class AudioVariable : DataAsset
         }
     }
 
+    /// <summary>Whether the sound <see cref="MakeClip"/> needs is made already; unset, it always is.</summary>
+    public Func<bool>? SoundMade { private get; set; }
+
+    /// <summary>True when <see cref="Clip"/> answers without waiting for its sound to be made.</summary>
+    public bool ClipReady => _clip is not null || _makeClip is null || SoundMade?.Invoke() != false;
+
     /// <summary>Volume scale for one-shots of this sound.</summary>
     public float Volume = 1f;
 }

@@ -11,7 +11,7 @@ public sealed class Music : Behaviour
     private List<AudioVariable> _audios = [];
     private Dictionary<string, AudioVariable> _audioDictionary = new(StringComparer.Ordinal);
     private EntrySources? _entrySources;
-    private AudioClip? _playingAudioClip;
+    private AudioVariable? _playingEntry;
 
     /// <summary>The music entries; set in the scene data.</summary>
     public List<AudioVariable> Audios
@@ -20,13 +20,13 @@ public sealed class Music : Behaviour
         set => _audios = value;
     }
 
-    /// <summary>The clip most recently started.</summary>
-    public AudioClip? PlayingAudioClip => _playingAudioClip;
+    /// <summary>The clip of the track most recently played; null while its sound is still being made.</summary>
+    public AudioClip? PlayingAudioClip => _playingEntry is { ClipReady: true } entry ? entry.Clip : null;
 
     protected override void Awake()
     {
         var group = AudioPlayerSetup.FindGroup(this, GetComponentInParent<AudioManager>(), MixerGroupPath);
-        _entrySources = new EntrySources(this, loop: true, group);
+        _entrySources = new EntrySources(this, loop: true, group, waitForSound: true);
         _audioDictionary = new Dictionary<string, AudioVariable>(StringComparer.Ordinal);
         foreach (var entry in _audios)
         {
@@ -37,12 +37,24 @@ public sealed class Music : Behaviour
         }
     }
 
-    /// <summary>Starts the track from the beginning; a track that is playing restarts.</summary>
+    /// <summary>
+    /// Starts the track from the beginning; a track that is playing restarts. A track whose sound is still being made
+    /// (just after start-up) starts as soon as it is, so the frame that asked goes on at once.
+    /// </summary>
     public void Play(string name)
     {
         if (_audioDictionary.TryGetValue(name, out var entry) && _entrySources is not null && _entrySources.Play(entry))
         {
-            _playingAudioClip = entry.Clip;
+            _playingEntry = entry;
+        }
+    }
+
+    protected override void Update()
+    {
+        // Until every waiting track has started, the frames keep coming to start it.
+        if (_entrySources is not null && _entrySources.StartMadeSounds())
+        {
+            World.Frames.RequestFrame();
         }
     }
 

@@ -6,12 +6,18 @@ namespace Engine.Desktop.Tests.Host;
 
 /// <summary>
 /// The child process of the window tests (raylib allows one window per process):
-/// host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR].
+/// host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR], or
+/// fonts SIZE... (see <see cref="FontComparison"/>).
 /// </summary>
 public static class HostProgram
 {
     public static int Main(string[] args)
     {
+        if (args is ["fonts", .. var sizes])
+        {
+            return FontComparison.Run(sizes);
+        }
+
         if (args.Length < 2 || args[0] != "host" || TestScenes.Find(args[1]) is not { } scene)
         {
             Console.Error.WriteLine("usage: host SCENE --frames N|uncounted [--screenshot FILE] [--window-shot FILE] [--size WxH] [--data-dir DIR]");

@@ -46,6 +46,44 @@ public class PlayerTests
         Assert.False(music.IsPlaying("Title"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MusicAskedForBeforeItsSoundIsMadeStartsOnceMadeWithoutHoldingUpTheFrame(bool stoppedMeanwhile)
+    {
+        var made = false;
+        var clip = new AudioClip("Title", new float[500], 1, 1000);
+        var entry = new AudioVariable
+        {
+            Name = "Title",
+            MakeClip = () => made ? clip : throw new InvalidOperationException("the frame waited for a sound still being made"),
+            SoundMade = () => made,
+        };
+        var fixture = Create(music: [entry]);
+        var music = fixture.Manager.Music!;
+
+        music.Play("Title");
+        fixture.Runner.Step(3);
+        Assert.Equal(0, fixture.Output.StartedVoiceCount);
+        Assert.True(music.IsPlaying("Title"), "a track waiting for its sound counts as playing, so nothing asks for it twice");
+        Assert.Null(music.PlayingAudioClip);
+        Assert.True(fixture.World.Frames.Evaluate().Running, "frames keep coming to start it");
+
+        if (stoppedMeanwhile)
+        {
+            music.Stop("Title");
+        }
+
+        made = true;
+        fixture.Runner.Step();
+        Assert.Equal(stoppedMeanwhile ? 0 : 1, fixture.Output.StartedVoiceCount);
+        Assert.Equal(!stoppedMeanwhile, music.IsPlaying("Title"));
+        if (!stoppedMeanwhile)
+        {
+            Assert.Same(clip, music.PlayingAudioClip);
+        }
+    }
+
     [Fact]
     public void UnknownNamesDoNothing()
     {

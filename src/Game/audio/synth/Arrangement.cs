@@ -33,23 +33,19 @@ public sealed class Arrangement(float beatsPerMinute, int beats)
         Add(instrument, Score.Parse(score, startBeat, velocity));
 
     /// <summary>
-    /// Music repeats itself: every distinct note (voice, pitch, length) is rendered once, on all cores, then mixed in
-    /// score order, so the result is the same on every run and start-up stays short.
+    /// Music repeats itself: every distinct note (voice, pitch, length) is rendered once, then mixed in score order.
+    /// One thread does it all: the music is made in the background while the game starts, which has the other cores.
     /// </summary>
     public float[] Render()
     {
         var rendered = new Dictionary<NoteKey, float[]>();
         foreach (var (instrument, note) in _notes)
         {
-            rendered[KeyOf(instrument, note)] = [];
-        }
-
-        var keys = rendered.Keys.ToArray();
-        var sounds = new float[keys.Length][];
-        Parallel.For(0, keys.Length, i => sounds[i] = RenderNote(keys[i]));
-        for (var i = 0; i < keys.Length; i++)
-        {
-            rendered[keys[i]] = sounds[i];
+            var key = KeyOf(instrument, note);
+            if (!rendered.ContainsKey(key))
+            {
+                rendered[key] = RenderNote(key);
+            }
         }
 
         var length = LengthInSamples;

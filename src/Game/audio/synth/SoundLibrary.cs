@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Engine.Audio;
+using Engine.Tasks;
 using Shapesum.Game.Audio.Synth.Effects;
 using Shapesum.Game.Audio.Synth.Tracks;
 
@@ -7,8 +8,8 @@ namespace Shapesum.Game.Audio.Synth;
 
 /// <summary>
 /// Every sound of the game by entry name, synthesised on first request and kept for the rest of the process (the
-/// samples never change, so every world shares them). <see cref="BeginGenerating"/> lets start-up make them on
-/// worker threads while it does other work.
+/// samples never change, so every world shares them). Start-up has them made in the background, on one thread of low
+/// priority (<see cref="BeginMaking"/>), so the making does not compete with the window opening and the first scene.
 /// </summary>
 public static class SoundLibrary
 {
@@ -36,12 +37,15 @@ public static class SoundLibrary
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<SynthSound>> s_sounds = new(StringComparer.Ordinal);
-    private static readonly Lock s_generationLock = new();
-    private static Task? s_generation;
+    private static readonly Lock s_makingLock = new();
+    private static bool s_makingAll;
 
     public static IEnumerable<string> Names => s_generators.Keys;
 
     public static bool Contains(string name) => s_generators.ContainsKey(name);
+
+    /// <summary>Whether the named sound is made, so asking for it does not wait.</summary>
+    public static bool IsMade(string name) => s_sounds.TryGetValue(name, out var sound) && sound.IsValueCreated;
 
     /// <summary>The named sound, made now if it is not made yet.</summary>
     public static SynthSound Sound(string name)
@@ -61,13 +65,33 @@ public static class SoundLibrary
         return new AudioClip(name, sound.Samples, 1, sound.SampleRate);
     }
 
-    /// <summary>Starts making every sound on worker threads (once); later calls return the same task.</summary>
-    public static Task BeginGenerating()
-    {
-        lock (s_generationLock)
+    /// <summary>Starts making the named sounds, in this order, on a background thread of low priority.</summary>
+    public static void BeginMaking(IReadOnlyList<string> names) =>
+        BackgroundWork.StartLowPriority("sound making", () =>
         {
-            return s_generation ??= Task.Run(() => Parallel.ForEach(s_generators.Keys, name => Sound(name)));
+            foreach (var name in names)
+            {
+                Sound(name);
+            }
+        });
+
+    /// <summary>
+    /// Starts making every sound (once; later calls do nothing): the effects first, which are short and wanted at a
+    /// tap, then the music. A sound asked for meanwhile is made on the asking thread, or waited for when it is being made.
+    /// </summary>
+    public static void BeginMakingAll()
+    {
+        lock (s_makingLock)
+        {
+            if (s_makingAll)
+            {
+                return;
+            }
+
+            s_makingAll = true;
         }
+
+        BeginMaking([.. s_generators.Keys.Except(AudioAssets.MusicNames), .. AudioAssets.MusicNames]);
     }
 
     private static SynthSound Music(Arrangement arrangement) => new(arrangement.Render(), arrangement.SampleRate);

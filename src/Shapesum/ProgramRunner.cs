@@ -72,6 +72,7 @@ public static class ProgramRunner
                 WindowWidth = options.Width,
                 WindowHeight = options.Height,
                 Placement = options.SizeGiven ? null : settings.Window,
+                SizeAsked = options.SizeGiven,
                 Fullscreen = options.Fullscreen ?? settings.Fullscreen,
                 PaintIcon = () => GameIcon.Paint(),
                 DataPath = dataPath,

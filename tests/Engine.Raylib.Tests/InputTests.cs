@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Desktop.Tests.Support;
 
 namespace Engine.Desktop.Tests;
@@ -14,7 +15,7 @@ public class InputTests(VirtualDisplay display)
     private const int AreaLeft = (1280 - 405) / 2;
 
     [WindowFact]
-    public void MouseDrivesTheEmulatedTouchInGamePixelsAndEscapeIsOnlyTheBackKey()
+    public void MouseDrivesTheEmulatedTouchInGamePixelsEveryWheelNotchCountsAndEscapeIsOnlyTheBackKey()
     {
         if (VirtualDisplay.FindOnPath("xdotool") is null)
         {
@@ -36,6 +37,10 @@ public class InputTests(VirtualDisplay display)
         Xdotool("mouseup", "1");
         Thread.Sleep(150);
         Xdotool("click", "--window", window, "4");
+        Thread.Sleep(150);
+        // A burst of notches a millisecond apart, several inside one frame: each one counts.
+        Xdotool("click", "--window", window, "--repeat", "5", "--delay", "1", "4");
+        Thread.Sleep(150);
         Xdotool("key", "--window", window, "Escape");
         var seen = new List<string>();
         var open = WaitFor(lines, "still open after escape", TimeSpan.FromSeconds(10), out var before);
@@ -50,6 +55,7 @@ public class InputTests(VirtualDisplay display)
         Assert.Contains($"touch 0 Moved {600 - AreaLeft} {720 - 400}", touches);
         Assert.Equal($"touch 0 Ended {600 - AreaLeft} {720 - 400}", touches.Last());
         Assert.Contains("scroll 1", seen);
+        Assert.Equal(1 + 5, seen.Where(l => l.StartsWith("scroll ", StringComparison.Ordinal)).Sum(l => int.Parse(l["scroll ".Length..], CultureInfo.InvariantCulture)));
         Assert.Contains("escape", seen);
         Assert.True(open, "Escape closed the window");
     }

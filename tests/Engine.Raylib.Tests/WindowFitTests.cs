@@ -30,4 +30,26 @@ public class WindowFitTests
     {
         Assert.Equal(expected, WindowFit.Place(remembered, screens, DesktopRunner.MinWindowWidth, DesktopRunner.MinWindowHeight));
     }
+
+    public static TheoryData<int, int, WindowPlacement, WindowPlacement> FirstCases => new()
+    {
+        // Room enough: the asked size, centred.
+        { 540, 960, Left, new(690, 60, 540, 960) },
+        // A screen without nine tenths of its height to spare, and laptop screens: the portrait shape kept, within
+        // that share.
+        { 540, 960, Right, new(2301, 51, 518, 921) },
+        { 540, 960, new(0, 0, 1366, 768), new(489, 38, 388, 691) },
+        { 540, 960, new(0, 0, 1280, 800), new(437, 40, 405, 720) },
+        // A narrow screen limits the width the same way.
+        { 1000, 600, new(0, 0, 800, 1280), new(40, 424, 720, 432) },
+        // Never below the smallest window.
+        { 540, 960, new(0, 0, 200, 300), new(10, 0, 180, 320) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstCases))]
+    public void A_first_window_keeps_its_shape_and_fits_a_small_screen(int width, int height, WindowPlacement screen, WindowPlacement expected)
+    {
+        Assert.Equal(expected, WindowFit.First(width, height, screen, DesktopRunner.MinWindowWidth, DesktopRunner.MinWindowHeight));
+    }
 }

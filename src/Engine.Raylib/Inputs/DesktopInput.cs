@@ -25,20 +25,21 @@ internal static class DesktopInput
         if (!s_hookTried)
         {
             s_hookTried = true;
-            if (!MouseButtonEvents.TryInstall(out var reason))
+            if (!MouseEvents.TryInstall(out var reason))
             {
-                log?.Warning($"Mouse buttons are sampled once a frame ({reason}); a click shorter than a frame may be missed");
+                log?.Warning($"Mouse buttons and the wheel are sampled once a frame ({reason}); a click shorter than a frame may be missed");
             }
         }
 
         // Presses and releases latch in order; the sampled state after them only mends a change the hook missed.
-        MouseButtonEvents.Drain(feed);
+        MouseEvents.Drain(feed, area, framebufferPerScreenPoint);
         feed.ChangeMouseButton(Engine.Inputs.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         feed.ChangeMouseButton(Engine.Inputs.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         feed.ChangeMouseButton(Engine.Inputs.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
 
+        // The hook has fed every notch already; raylib's own reading keeps only the last of a burst.
         var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero)
+        if (!MouseEvents.Installed && wheel != Vector2.Zero)
         {
             feed.AddScroll(wheel);
         }

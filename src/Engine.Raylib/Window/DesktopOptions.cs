@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     public string Title { get; init; } = "Shapesum";
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>The size was asked for (--size): the window keeps it even on a smaller screen.</summary>
+    public bool SizeAsked { get; init; }
     public string? DataPath { get; init; }
 
     /// <summary>Where the window stood last time; it is fitted to the screens there are now. Null: centred.</summary>

@@ -39,7 +39,7 @@ public static class DesktopRunner
 
         // Our own log says what failed (window, shader, sound); raylib's chatter stays off the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        MouseButtonEvents.BeginLocating();
+        MouseEvents.BeginLocating();
         var width = Math.Max(MinWindowWidth, options.Placement?.Width ?? options.WindowWidth);
         var height = Math.Max(MinWindowHeight, options.Placement?.Height ?? options.WindowHeight);
         // Counted runs keep every frame in the window's loop, so they repeat exactly.
@@ -61,7 +61,7 @@ public static class DesktopRunner
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var placement = PlaceWindow(options.Placement);
+        var placement = PlaceWindow(options.Placement, fitFirst: !options.SizeAsked);
         var fonts = early.Fonts;
         if (!fonts.UsesSystemFont)
         {
@@ -246,8 +246,11 @@ public static class DesktopRunner
         Rlgl.LoadIdentity();
     }
 
-    /// <summary>Moves the new window to where it stood last time, fitted to today's screens; returns where it stands.</summary>
-    private static WindowPlacement PlaceWindow(WindowPlacement? remembered)
+    /// <summary>
+    /// Moves the new window to where it stood last time, fitted to today's screens, or fits a first one to its screen;
+    /// returns where it stands.
+    /// </summary>
+    private static WindowPlacement PlaceWindow(WindowPlacement? remembered, bool fitFirst)
     {
         if (remembered is { } wanted)
         {
@@ -261,6 +264,19 @@ public static class DesktopRunner
             var fitted = WindowFit.Place(wanted, screens, MinWindowWidth, MinWindowHeight);
             Raylib.SetWindowSize(fitted.Width, fitted.Height);
             Raylib.SetWindowPosition(fitted.X, fitted.Y);
+        }
+        else if (fitFirst)
+        {
+            // The default portrait window is taller than many laptop screens.
+            var monitor = Raylib.GetCurrentMonitor();
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var screen = new WindowPlacement((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var first = WindowFit.First(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen, MinWindowWidth, MinWindowHeight);
+            if (screen.Width > 0 && screen.Height > 0 && first.Height < Raylib.GetScreenHeight())
+            {
+                Raylib.SetWindowSize(first.Width, first.Height);
+                Raylib.SetWindowPosition(first.X, first.Y);
+            }
         }
 
         return WindowControls.CurrentPlacement();

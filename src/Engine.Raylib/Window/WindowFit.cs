@@ -40,6 +40,26 @@ public static class WindowFit
         return new WindowPlacement(x, y, width, height);
     }
 
+    /// <summary>
+    /// A first window, with nothing remembered: centred on its screen at the asked size, or, on a screen too small for
+    /// it, the same shape shrunk to leave a margin for the title bar and the panels.
+    /// </summary>
+    public static WindowPlacement First(int width, int height, WindowPlacement screen, int minWidth, int minHeight)
+    {
+        var room = FirstWindowRoom;
+        var scale = Math.Min(1f, Math.Min(screen.Width * room / width, screen.Height * room / height));
+        if (scale < 1f)
+        {
+            width = Math.Max(minWidth, (int)(width * scale));
+            height = Math.Max(minHeight, (int)(height * scale));
+        }
+
+        return new WindowPlacement(screen.X + (screen.Width - width) / 2, screen.Y + Math.Max(0, (screen.Height - height) / 2), width, height);
+    }
+
+    // The share of a small screen a first window may take.
+    private const float FirstWindowRoom = 0.9f;
+
     private static long Overlap(WindowPlacement a, WindowPlacement b)
     {
         var width = Math.Min(a.X + a.Width, b.X + b.Width) - Math.Max(a.X, b.X);

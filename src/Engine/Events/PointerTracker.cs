@@ -67,6 +67,9 @@ internal sealed class PointerTracker(EventSystem eventSystem, Log log, int point
 
     public void Release(Vector2 position)
     {
+        // A long frame can bring the pull past the threshold and the release together: that is still a drag, begun
+        // and given its last place before it ends, not a click.
+        Hold(position);
         Data.Delta = position - Data.Position;
         Data.Position = position;
         var hit = CastAt(position);

@@ -75,14 +75,21 @@ public sealed class Input
         }
 
         var present = Feed.MousePresent;
+        Vector2? leftAt = null;
         for (var i = 0; i < 3; i++)
         {
-            _buttons[i] = present && Feed.TakeMouseButton((MouseButton)i);
+            Vector2? at = null;
+            _buttons[i] = present && Feed.TakeMouseButton((MouseButton)i, out at);
             anyDown |= _buttons[i] && !_buttonsBefore[i];
+            if (i == (int)MouseButton.Left)
+            {
+                leftAt = at;
+            }
         }
 
         AnyKeyDown = anyDown;
-        MousePosition = Feed.MousePosition;
+        // A press that came with a quick pull in the same poll is where the button went down; the pull shows next frame.
+        MousePosition = leftAt ?? Feed.MousePosition;
         MouseScrollDelta = Feed.TakeScroll();
         _touches.Update(Feed, _buttons[(int)MouseButton.Left], MousePosition);
         Letters.BeginFrame(Feed, this);

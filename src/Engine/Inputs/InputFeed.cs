@@ -70,15 +70,16 @@ public sealed class InputFeed
     }
 
     /// <summary>
-    /// A press or release as the device reported it. Changes are shown one a frame in the order they came, so a
-    /// click that went down and up between two frames is a press frame and then a release frame.
+    /// A press or release as the device reported it, and where the pointer was then when the device says. Changes are
+    /// shown one a frame in the order they came, so a click that went down and up between two frames is a press frame
+    /// and then a release frame; the frame that shows a placed change of the left button has the pointer there.
     /// </summary>
-    public void ChangeMouseButton(MouseButton button, bool held)
+    public void ChangeMouseButton(MouseButton button, bool held, Vector2? at = null)
     {
         var latch = _mouseButtons[(int)button];
         if (latch.Level != held)
         {
-            latch.Change(held);
+            latch.Change(held, at);
             _changes++;
         }
     }
@@ -171,7 +172,7 @@ public sealed class InputFeed
         return false;
     }
 
-    internal bool TakeMouseButton(MouseButton button) => _mouseButtons[(int)button].Take();
+    internal bool TakeMouseButton(MouseButton button, out Vector2? at) => _mouseButtons[(int)button].Take(out at);
 
     internal Vector2 TakeScroll()
     {

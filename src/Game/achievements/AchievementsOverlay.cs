@@ -72,7 +72,8 @@ public sealed class AchievementsOverlay : Behaviour
         close.Sprite = Sprite.RoundedRectangle(45f);
         close.RectTransform.AnchoredPosition = new Vector2(0, -700);
         close.RectTransform.SizeDelta = new Vector2(320, 90);
-        UiBuild.Label(World, "Label", close.Transform, "Close", 44, Vector2.Zero, new Vector2(320, 90));
+        // Bold as every other button's caption.
+        UiBuild.Label(World, "Label", close.Transform, "Close", 44, Vector2.Zero, new Vector2(320, 90)).Bold = true;
         CloseButton = close.GameObject.AddComponent<Button>();
         CloseButton.OnClick.AddListener(Close);
         ButtonLook.Add(CloseButton, Color.White, focused: true);

@@ -56,6 +56,13 @@ public sealed class GroupSelection : Behaviour
             _queuedStep = Vector2Int.Zero;
             _assist.Slide(_selected, step);
         }
+
+        // The landing may end in a frame that changes nothing on screen; a window at rest would then sleep on the
+        // waiting arrow until the next input.
+        if (_queuedStep != Vector2Int.Zero)
+        {
+            World.Frames.RequestFrame();
+        }
     }
 
     public void SelectNext(bool forward) => Select(GroupPicker.Cycle(_centres.Length, _selected, forward));

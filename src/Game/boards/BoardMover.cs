@@ -102,10 +102,37 @@ public sealed class BoardMover : Behaviour
     /// <summary>One follow step toward the pointer's world position; called once per frame while dragging.</summary>
     public void MoveTo(Vector3 pointer)
     {
+        if (Follow(pointer, catchUp: false) is { } position)
+        {
+            Transform.Position = position;
+        }
+    }
+
+    /// <summary>
+    /// Ends the drag where the hand let go: lands on the cell the pointer's place on the group's line gives (or against
+    /// the first blocked cell before it), not where the trailing group happens to be. After a quick pull and a rest
+    /// shorter than a frame the group is still on its way; it glides on from there.
+    /// </summary>
+    public void LandAt(Vector3 pointer)
+    {
+        if (!_moving || _landing)
+        {
+            return;
+        }
+
+        var position = Follow(pointer, catchUp: true) ?? Transform.Position;
+        StartTask(SnapToRoutine(position.ToBoardVector2()));
+    }
+
+    // Where the group stands after a follow step toward the pointer, kept on its line and short of blocked cells;
+    // a catch-up step goes the whole way. Null when the group does not follow (not lifted, or a single tile that has
+    // not chosen its axis yet).
+    private Vector3? Follow(Vector3 pointer, bool catchUp)
+    {
         var board = StageScene.s_board;
         if (!_moving || _landing || _boardGroup is null || board is null)
         {
-            return;
+            return null;
         }
 
         var footprint = _boardGroup.GetCurrentFromToInfo();
@@ -136,7 +163,7 @@ public sealed class BoardMover : Behaviour
             target.X = own.X;
         }
 
-        var centre = FollowMath.SmoothStep(_startCenterPos, target, _moveTime.Value, _maxSpeed.Value, Time.DeltaTime);
+        var centre = catchUp ? target : FollowMath.SmoothStep(_startCenterPos, target, _moveTime.Value, _maxSpeed.Value, Time.DeltaTime);
         Vector3 position;
         (int From, int To) xRange;
         (int From, int To) zRange;
@@ -150,7 +177,7 @@ public sealed class BoardMover : Behaviour
 
             if (_moveDirection == MoveDirection.None)
             {
-                return;
+                return null;
             }
 
             if (_moveDirection == MoveDirection.Horizontal)
@@ -182,11 +209,11 @@ public sealed class BoardMover : Behaviour
         }
         else
         {
-            return;
+            return null;
         }
 
         CheckBlockedAndCalculateTargetPosition(board, xRange.From, xRange.To, zRange.From, zRange.To, footprint, ref position);
-        Transform.Position = position;
+        return position;
     }
 
     /// <summary>

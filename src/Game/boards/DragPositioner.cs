@@ -66,7 +66,15 @@ public sealed class DragPositioner : Behaviour
 
     public void OnDrawgEnd(PointerEventData eventData)
     {
-        _mover?.SnapToCurrentPosition();
+        if (_isDragging && CastRayToPlane(eventData.Position) is { } hit)
+        {
+            _mover?.LandAt(hit + _grabOffset);
+        }
+        else
+        {
+            _mover?.SnapToCurrentPosition();
+        }
+
         _isDragging = false;
     }
 

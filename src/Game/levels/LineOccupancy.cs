@@ -1,168 +1,225 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// The board's blocked cells as one bit mask per row and per column, for the solver's hot path: an arrangement's
-/// occupancy is a few ORs, and how far a group slides is one bit scan on its row or column instead of a walk over
-/// cells. Holes and answer cells are fixed; groups are added per arrangement. The same rules as
-/// <see cref="StageBoard.Landings(int, Span{int}, out int)"/>, landings in the same order.
+/// occupancy is one OR of two vectors per group, and where a group can slide is one bit mask of first cells along
+/// its row or column, found by two bit scans, instead of a walk over cells. Holes and answer cells are fixed;
+/// groups are added per arrangement. The same rules as <see cref="StageBoard.Landings(int, Span{int}, out int)"/>.
 /// </summary>
 public sealed class LineOccupancy
 {
+    /// <summary>Where the columns start in <see cref="Occupy"/>'s masks; the rows come first, from 0.</summary>
+    public const int Columns = 16;
+
     private readonly int _width;
-    private readonly int _height;
+    private readonly int _cellCount;
 
     // Bit x of row z (bit z of column x) is a hole or an answer; one bit past the edge is set as a wall.
-    private readonly int[] _fixedRows;
-    private readonly int[] _fixedColumns;
+    private readonly Vector256<ushort> _fixedRows;
+    private readonly Vector256<ushort> _fixedColumns;
 
-    // A group's bits in each row it covers (from its first column) and in each column it covers (from its first row).
-    private readonly int[] _rowBits;
-    private readonly int[] _columnBits;
-    private readonly int[] _spanX;
-    private readonly int[] _spanZ;
-    private readonly int[] _xOf;
-    private readonly int[] _zOf;
+    // Group g standing with its first cell on c: its row masks at 2 (g cells + c), its column masks just after.
+    private readonly Vector256<ushort>[] _placed;
+
+    private readonly GroupShape[] _shapes;
+
+    // Column x and row z of each cell index, as x | z << 8, so the hot path divides nothing.
+    private readonly int[] _xz;
 
     public LineOccupancy(StageDefinition stage)
     {
-        (_width, _height) = (stage.Width, stage.Height);
-        _fixedRows = new int[_height];
-        _fixedColumns = new int[_width];
-        for (var z = 0; z < _height; z++)
+        (_width, _cellCount) = (stage.Width, stage.CellCount);
+        Span<ushort> rows = stackalloc ushort[Vector256<ushort>.Count];
+        Span<ushort> columns = stackalloc ushort[Vector256<ushort>.Count];
+        for (var z = 0; z < stage.Height; z++)
         {
-            _fixedRows[z] |= 1 << _width;
+            rows[z] |= (ushort)(1 << stage.Width);
         }
 
-        for (var x = 0; x < _width; x++)
+        for (var x = 0; x < stage.Width; x++)
         {
-            _fixedColumns[x] |= 1 << _height;
+            columns[x] |= (ushort)(1 << stage.Height);
         }
 
         for (var i = 0; i < stage.CellCount; i++)
         {
             if (!stage.InitialBlocked[i])
             {
-                Fix(i % _width, i / _width);
+                Fix(rows, columns, i % _width, i / _width);
             }
         }
 
         foreach (var answer in stage.Answers)
         {
-            Fix(answer.Cell.X, answer.Cell.Y);
+            Fix(rows, columns, answer.Cell.X, answer.Cell.Y);
+        }
+
+        (_fixedRows, _fixedColumns) = (Vector256.Create<ushort>(rows), Vector256.Create<ushort>(columns));
+
+        _xz = new int[stage.CellCount];
+        for (var i = 0; i < stage.CellCount; i++)
+        {
+            _xz[i] = i % _width | i / _width << 8;
         }
 
         var groups = stage.Groups.Count;
-        (_rowBits, _columnBits, _spanX, _spanZ) = (new int[groups], new int[groups], new int[groups], new int[groups]);
+        _shapes = new GroupShape[groups];
+        _placed = new Vector256<ushort>[2 * groups * stage.CellCount];
         for (var g = 0; g < groups; g++)
         {
             var extension = stage.Groups[g].Extension;
-            (_spanX[g], _spanZ[g]) = (extension.X, extension.Y);
-            _rowBits[g] = (1 << extension.X) - 1;
-            _columnBits[g] = (1 << extension.Y) - 1;
-        }
+            _shapes[g] = new GroupShape(extension.X, extension.Y, (1 << extension.X) - 1, (1 << extension.Y) - 1);
+            for (var cell = 0; cell < stage.CellCount; cell++)
+            {
+                int x = XOf(cell), z = ZOf(cell);
+                if (x + extension.X > stage.Width || z + extension.Y > stage.Height)
+                {
+                    continue;
+                }
 
-        _xOf = new int[stage.CellCount];
-        _zOf = new int[stage.CellCount];
-        for (var i = 0; i < stage.CellCount; i++)
-        {
-            (_xOf[i], _zOf[i]) = (i % _width, i / _width);
+                rows.Clear();
+                columns.Clear();
+                for (var dz = 0; dz < extension.Y; dz++)
+                {
+                    for (var dx = 0; dx < extension.X; dx++)
+                    {
+                        Fix(rows, columns, x + dx, z + dz);
+                    }
+                }
+
+                var at = 2 * (g * _cellCount + cell);
+                (_placed[at], _placed[at + 1]) = (Vector256.Create<ushort>(rows), Vector256.Create<ushort>(columns));
+            }
         }
     }
 
-    private void Fix(int x, int z)
+    private static void Fix(Span<ushort> rows, Span<ushort> columns, int x, int z)
     {
-        _fixedRows[z] |= 1 << x;
-        _fixedColumns[x] |= 1 << z;
+        rows[z] |= (ushort)(1 << x);
+        columns[x] |= (ushort)(1 << z);
     }
 
-    /// <summary>Rows (height masks) and columns (width masks) blocked with every group at its first cell.</summary>
-    public void Occupy(ReadOnlySpan<int> positions, Span<int> rows, Span<int> columns)
+    /// <summary>
+    /// Rows and columns blocked with every group at its first cell: row z's mask at z, column x's at
+    /// <see cref="Columns"/> + x, in <paramref name="lines"/> of at least twice <see cref="Columns"/>.
+    /// </summary>
+    public void Occupy(ReadOnlySpan<int> positions, Span<ushort> lines)
     {
-        _fixedRows.CopyTo(rows);
-        _fixedColumns.CopyTo(columns);
+        var (rows, columns) = (_fixedRows, _fixedColumns);
         for (var g = 0; g < positions.Length; g++)
         {
-            int x = _xOf[positions[g]], z = _zOf[positions[g]];
-            var rowBits = _rowBits[g] << x;
-            for (var dz = 0; dz < _spanZ[g]; dz++)
-            {
-                rows[z + dz] |= rowBits;
-            }
-
-            var columnBits = _columnBits[g] << z;
-            for (var dx = 0; dx < _spanX[g]; dx++)
-            {
-                columns[x + dx] |= columnBits;
-            }
+            var at = 2 * (g * _cellCount + positions[g]);
+            rows |= _placed[at];
+            columns |= _placed[at + 1];
         }
+
+        rows.CopyTo(lines);
+        columns.CopyTo(lines[Columns..]);
     }
 
-    public bool SlidesAlongRow(int g) => _spanZ[g] == 1;
-    public bool SlidesAlongColumn(int g) => _spanX[g] == 1;
+    public bool SlidesAlongRow(int g) => _shapes[g].SpanZ == 1;
+    public bool SlidesAlongColumn(int g) => _shapes[g].SpanX == 1;
+    public int SpanX(int g) => _shapes[g].SpanX;
+    public int SpanZ(int g) => _shapes[g].SpanZ;
+    public int XOf(int cell) => _xz[cell] & 0xFF;
+    public int ZOf(int cell) => _xz[cell] >> 8;
 
-    /// <summary>How many cells group g can slide left and right along its row.</summary>
-    public (int Back, int Ahead) RowRoom(int g, int position, ReadOnlySpan<int> rows)
+    /// <summary>Bit x set: group g, first cell on <paramref name="cell"/>, can slide along its row to first column x.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int RowLandings(int g, int cell, ReadOnlySpan<ushort> lines)
     {
-        int x = _xOf[position], z = _zOf[position];
-        return Room(rows[z] & ~(_rowBits[g] << x), x, _spanX[g]);
+        var (shape, x, z) = (_shapes[g], XOf(cell), ZOf(cell));
+        return Run(lines[z] & ~(shape.RowBits << x), x, shape.SpanX);
     }
 
-    /// <summary>How many cells group g can slide down and up along its column.</summary>
-    public (int Back, int Ahead) ColumnRoom(int g, int position, ReadOnlySpan<int> columns)
+    /// <summary>Bit z set: group g, first cell on <paramref name="cell"/>, can slide along its column to first row z.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int ColumnLandings(int g, int cell, ReadOnlySpan<ushort> lines)
     {
-        int x = _xOf[position], z = _zOf[position];
-        return Room(columns[x] & ~(_columnBits[g] << z), z, _spanZ[g]);
+        var (shape, x, z) = (_shapes[g], XOf(cell), ZOf(cell));
+        return Run(lines[Columns + x] & ~(shape.ColumnBits << z), z, shape.SpanZ);
     }
+
+    /// <summary>As <see cref="RowLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int RowLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
+    {
+        var (shape, otherShape, x, z) = (_shapes[g], _shapes[other], XOf(cell), ZOf(cell));
+        var blocked = lines[z] & ~(shape.RowBits << x);
+        var covers = (uint)(z - ZOf(at)) < (uint)otherShape.SpanZ;
+        return Run(covers ? blocked | otherShape.RowBits << XOf(at) : blocked, x, shape.SpanX);
+    }
+
+    /// <summary>As <see cref="ColumnLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int ColumnLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
+    {
+        var (shape, otherShape, x, z) = (_shapes[g], _shapes[other], XOf(cell), ZOf(cell));
+        var blocked = lines[Columns + x] & ~(shape.ColumnBits << z);
+        var covers = (uint)(x - XOf(at)) < (uint)otherShape.SpanX;
+        return Run(covers ? blocked | otherShape.ColumnBits << ZOf(at) : blocked, z, shape.SpanZ);
+    }
+
+    /// <summary>The cells group g covers on its way from first cell <paramref name="from"/> to <paramref name="to"/>, both ends in.</summary>
+    public CellBox Swept(int g, int from, int to) =>
+        new(Math.Min(XOf(from), XOf(to)), Math.Max(XOf(from), XOf(to)) + _shapes[g].SpanX - 1,
+            Math.Min(ZOf(from), ZOf(to)), Math.Max(ZOf(from), ZOf(to)) + _shapes[g].SpanZ - 1);
 
     /// <summary>
     /// The first cells group g can land on from <paramref name="position"/>: along its row first (nearest first, left
     /// then right, <paramref name="alongRow"/> of them), then along its column; a block of both more than one column
     /// and row never moves.
     /// </summary>
-    public int Landings(int g, int position, ReadOnlySpan<int> rows, ReadOnlySpan<int> columns, Span<int> into,
-        out int alongRow)
+    public int Landings(int g, int position, ReadOnlySpan<ushort> lines, Span<int> into, out int alongRow)
     {
         var count = 0;
         if (SlidesAlongRow(g))
         {
-            var (back, ahead) = RowRoom(g, position, rows);
-            count = Along(position, 1, back, ahead, into, count);
+            count = Along(RowLandings(g, position, lines), XOf(position), position, 1, into, count);
         }
 
         alongRow = count;
         if (SlidesAlongColumn(g))
         {
-            var (back, ahead) = ColumnRoom(g, position, columns);
-            count = Along(position, _width, back, ahead, into, count);
+            count = Along(ColumnLandings(g, position, lines), ZOf(position), position, _width, into, count);
         }
 
         return count;
     }
 
-    private static int Along(int position, int step, int back, int ahead, Span<int> into, int count)
+    /// <summary>Writes the cells of a landing mask, back then ahead of <paramref name="at"/>, nearest first; returns the new count.</summary>
+    public static int Along(int landings, int at, int position, int step, Span<int> into, int count)
     {
-        for (var k = 1; k <= back; k++)
+        for (var back = landings & ((1 << at) - 1); back != 0; back &= ~(1 << (31 - BitOperations.LeadingZeroCount((uint)back))))
         {
-            into[count++] = position - k * step;
+            into[count++] = position + (31 - BitOperations.LeadingZeroCount((uint)back) - at) * step;
         }
 
-        for (var k = 1; k <= ahead; k++)
+        for (var ahead = landings >> at; ahead != 0; ahead &= ahead - 1)
         {
-            into[count++] = position + k * step;
+            into[count++] = position + BitOperations.TrailingZeroCount(ahead) * step;
         }
 
         return count;
     }
 
-    // How far a run of span cells at `at` slides either way before a blocked bit; the wall bit past the edge always
-    // stops the upward scan.
-    private static (int Back, int Ahead) Room(int blocked, int at, int span)
+    // The first places of a run of span cells at `at` between the nearest blocked bits either way, `at` itself left
+    // out; the wall bit past the edge always stops the upward scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Run(int blocked, int at, int span)
     {
-        var below = blocked & ((1 << at) - 1);
-        var back = below == 0 ? at : BitOperations.LeadingZeroCount((uint)below) - (32 - at);
-        var ahead = BitOperations.TrailingZeroCount(blocked >> (at + span));
-        return (back, ahead);
+        var low = 32 - BitOperations.LeadingZeroCount((uint)(blocked & ((1 << at) - 1)));
+        var high = at + BitOperations.TrailingZeroCount(blocked >> (at + span));
+        return ((2 << high) - (1 << low)) & ~(1 << at);
     }
 }
+
+/// <summary>A group's columns and rows, and its bits in each row it covers (from its first column) and each column (from its first row).</summary>
+internal readonly record struct GroupShape(int SpanX, int SpanZ, int RowBits, int ColumnBits);
+
+/// <summary>A rectangle of cells, both ends in.</summary>
+public readonly record struct CellBox(int X0, int X1, int Z0, int Z1);

@@ -1,4 +1,8 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Shapesum.Game.Levels;
 
@@ -7,9 +11,10 @@ namespace Shapesum.Game.Levels;
 /// A search mostly asks whether it knows a key, and that cost is waiting for memory, so a table slot is four bytes:
 /// a key's bits are scrambled by an odd multiplier (one to one on its bits), the top of the result picks the home
 /// slot and only the rest is stored, beside how far the slot is from home. Two keys agree on both exactly when they
-/// are equal, so no lookup reads the key list.
+/// are equal, so no lookup reads the key list. The tables come from the shared array pool and go back on
+/// <see cref="Dispose"/>: a search after another reuses memory the process already has instead of faulting in new.
 /// </summary>
-public sealed class PackedStateSet
+public sealed class PackedStateSet : IDisposable
 {
     public const int MaxBits = 40;
 
@@ -19,6 +24,7 @@ public sealed class PackedStateSet
 
     private readonly ulong _keyMask;
     private uint[] _slots;
+    private int _size;
     private int _shift;
     private ulong[] _keys;
     private ulong[] _scrambled = new ulong[64];
@@ -34,9 +40,24 @@ public sealed class PackedStateSet
         _keyMask = (1UL << keyBits) - 1;
         var bits = Math.Max(4, 64 - BitOperations.LeadingZeroCount((ulong)Math.Max(1, expected) * 2 - 1));
         bits = Math.Max(bits, keyBits - RestBits);
-        _slots = new uint[1 << bits];
+        (_slots, _size) = (RentSlots(1 << bits), 1 << bits);
         _shift = Math.Max(0, keyBits - bits);
-        _keys = new ulong[Math.Max(16, expected)];
+        _keys = ArrayPool<ulong>.Shared.Rent(Math.Max(16, expected));
+    }
+
+    public void Dispose()
+    {
+        ArrayPool<uint>.Shared.Return(_slots);
+        ArrayPool<ulong>.Shared.Return(_keys);
+        (_slots, _keys, _size, Count) = ([], [], 0, 0);
+    }
+
+    // A pooled array is as long as asked or longer, so the table's size is only ever taken from SlotCount.
+    private static uint[] RentSlots(int size)
+    {
+        var slots = ArrayPool<uint>.Shared.Rent(size);
+        Array.Clear(slots, 0, size);
+        return slots;
     }
 
     public int Count { get; private set; }
@@ -54,7 +75,7 @@ public sealed class PackedStateSet
     /// </summary>
     public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added)
     {
-        if ((Count + keys.Length) * 10L > _slots.Length * 7L)
+        if ((Count + keys.Length) * 10L > _size * 7L)
         {
             Grow(Count + keys.Length);
         }
@@ -75,11 +96,11 @@ public sealed class PackedStateSet
         var count = 0;
         for (var i = 0; i < keys.Length; i++)
         {
-            var placed = Place(_slots, _shift, scrambled[i]);
+            var placed = Place(_slots, _size, _shift, scrambled[i]);
             while (placed == Placed.TooFar)
             {
-                Grow(_slots.Length);
-                placed = Place(_slots, _shift, Scramble(keys[i]));
+                Grow(_size);
+                placed = Place(_slots, _size, _shift, Scramble(keys[i]));
             }
 
             if (placed == Placed.Added)
@@ -93,14 +114,32 @@ public sealed class PackedStateSet
         return count;
     }
 
+    /// <summary>
+    /// Asks the processor to fetch the home slots of keys a later <see cref="AddNew"/> looks up, without waiting for
+    /// them, so the work between the two hides the wait. Only a hint: a stale table after growing costs a fetch.
+    /// </summary>
+    public unsafe void Prefetch(ReadOnlySpan<ulong> keys)
+    {
+        if (!Sse.IsSupported)
+        {
+            return;
+        }
+
+        ref var first = ref MemoryMarshal.GetArrayDataReference(_slots);
+        for (var i = 0; i < keys.Length; i++)
+        {
+            Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Add(ref first, (nint)(Scramble(keys[i]) >> _shift))));
+        }
+    }
+
     private enum Placed { Known, Added, TooFar }
 
     private ulong Scramble(ulong key) => (key * Odd) & _keyMask;
 
-    private Placed Place(uint[] slots, int shift, ulong scrambled)
+    private static Placed Place(uint[] slots, int size, int shift, ulong scrambled)
     {
         var rest = (uint)(scrambled & ((1UL << shift) - 1));
-        var mask = slots.Length - 1;
+        var mask = size - 1;
         var at = (int)(scrambled >> shift);
         for (var distance = 0; distance <= MaxDistance; distance++, at = (at + 1) & mask)
         {
@@ -125,7 +164,10 @@ public sealed class PackedStateSet
     {
         if (Count == _keys.Length)
         {
-            Array.Resize(ref _keys, _keys.Length * 2);
+            var keys = ArrayPool<ulong>.Shared.Rent(_keys.Length * 2);
+            Array.Copy(_keys, keys, Count);
+            ArrayPool<ulong>.Shared.Return(_keys);
+            _keys = keys;
         }
 
         _keys[Count++] = key;
@@ -134,7 +176,7 @@ public sealed class PackedStateSet
     // The table's rests shrink by a bit as it doubles, so it is rebuilt from the key list rather than slot by slot.
     private void Grow(int room)
     {
-        var size = _slots.Length * 2;
+        var size = _size * 2;
         while (room * 10L > size * 7L)
         {
             size *= 2;
@@ -142,15 +184,16 @@ public sealed class PackedStateSet
 
         while (true)
         {
-            var slots = new uint[size];
-            var shift = Math.Max(0, _shift - BitOperations.Log2((uint)(size / _slots.Length)));
+            var slots = RentSlots(size);
+            var shift = Math.Max(0, _shift - BitOperations.Log2((uint)(size / _size)));
             var placedAll = true;
             for (var i = 0; i < Count && placedAll; i++)
             {
-                placedAll = Place(slots, shift, Scramble(_keys[i])) == Placed.Added;
+                placedAll = Place(slots, size, shift, Scramble(_keys[i])) == Placed.Added;
             }
 
-            (_slots, _shift) = (slots, shift);
+            ArrayPool<uint>.Shared.Return(_slots);
+            (_slots, _size, _shift) = (slots, size, shift);
             if (placedAll)
             {
                 return;

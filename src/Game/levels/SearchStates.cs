@@ -12,6 +12,9 @@ public interface ISearchStates<TKey> where TKey : struct, IBinaryInteger<TKey>
     TKey this[int number] { get; }
     bool TryAdd(TKey key);
 
+    /// <summary>Starts fetching what a later <see cref="AddNew"/> of these keys will read.</summary>
+    void Prefetch(ReadOnlySpan<TKey> keys);
+
     /// <summary>Adds the keys in order; writes the places in <paramref name="keys"/> of those that were new and returns how many.</summary>
     int AddNew(ReadOnlySpan<TKey> keys, Span<int> added);
 }
@@ -22,6 +25,7 @@ public readonly struct PackedSearchStates(PackedStateSet set) : ISearchStates<ul
     public int Count => set.Count;
     public ulong this[int number] => set[number];
     public bool TryAdd(ulong key) => set.TryAdd(key);
+    public void Prefetch(ReadOnlySpan<ulong> keys) => set.Prefetch(keys);
     public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added) => set.AddNew(keys, added);
 }
 
@@ -32,10 +36,10 @@ public readonly struct IndexedSearchStates<TKey>(StateIndex<TKey> index) : ISear
     public int Count => index.Count;
     public TKey this[int number] => index[number];
     public bool TryAdd(TKey key) => index.TryAdd(key);
+    public void Prefetch(ReadOnlySpan<TKey> keys) => index.Touch(keys);
 
     public int AddNew(ReadOnlySpan<TKey> keys, Span<int> added)
     {
-        index.Touch(keys);
         var count = 0;
         for (var i = 0; i < keys.Length; i++)
         {

@@ -1,12 +1,16 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathx;
 
 namespace Shapesum.Game.Levels;
 
 /// <summary>
 /// Breadth-first search over group arrangements. A state is every group's place packed into one key
-/// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="StateIndex{TKey}"/>), so its parent
-/// and the move that made it sit in flat arrays; a move is one drag of one group any distance along its line.
+/// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="PackedStateSet"/>, or
+/// <see cref="StateIndex{TKey}"/> for wide keys), so its parent and the drag that made it sit in one flat log; a move
+/// is one drag of one group any distance along its line. Drags that commute with the drag before are left out
+/// (<see cref="CommutingDrags"/>).
 /// </summary>
 public sealed class StageSolver
 {
@@ -50,6 +54,9 @@ public sealed class StageSolver
     /// <summary>Stops a search that would visit more states than this; the result then says unsolvable.</summary>
     public int StateLimit { get; init; } = 20_000_000;
 
+    // How many states' drags are made before the first of them are looked up.
+    private const int Ahead = 4;
+
     public SolveResult Solve() => Solve(_stage.StartPositions());
 
     /// <summary>
@@ -64,11 +71,18 @@ public sealed class StageSolver
             return new SolveResult(false, [], 0);
         }
 
+        // The pooled set starts at a size most stages never outgrow: clearing memory the pool has costs less than
+        // rebuilding the table as it grows.
         const int Expected = 1 << 14;
+        const int PooledExpected = 1 << 17;
+        if (_codec.TotalBits <= PackedStateSet.MaxBits)
+        {
+            using var set = new PackedStateSet(Math.Max(1, _codec.TotalBits), PooledExpected);
+            return Search<ulong, PackedSearchStates>(start, new PackedSearchStates(set));
+        }
+
         return _codec.TotalBits switch
         {
-            <= PackedStateSet.MaxBits => Search<ulong, PackedSearchStates>(start,
-                new PackedSearchStates(new PackedStateSet(Math.Max(1, _codec.TotalBits), Expected))),
             <= 64 => Search<ulong, IndexedSearchStates<ulong>>(start,
                 new IndexedSearchStates<ulong>(new StateIndex<ulong>(Expected))),
             _ => Search<UInt128, IndexedSearchStates<UInt128>>(start,
@@ -81,8 +95,6 @@ public sealed class StageSolver
         where TStates : struct, ISearchStates<TKey>
     {
         var groups = start.Length;
-        var parents = new List<int>(1 << 14);
-        var moves = new List<int>(1 << 14); // vertical << 16 | group << 8 | landing cell
         var keep = new TKey[groups];
         var placed = new TKey[groups][];
         for (var g = 0; g < groups; g++)
@@ -90,122 +102,217 @@ public sealed class StageSolver
             (keep[g], placed[g]) = _codec.FieldOf<TKey>(g);
         }
 
-        Span<int> positions = stackalloc int[groups];
-        Span<int> rows = stackalloc int[StageDefinition.MaxSize];
-        Span<int> columns = stackalloc int[StageDefinition.MaxSize];
-        var width = _stage.Width;
-        Span<TKey> nextKeys = new TKey[groups * 4 * StageDefinition.MaxSize];
-        Span<int> nextMoves = stackalloc int[nextKeys.Length];
-        Span<int> added = stackalloc int[nextKeys.Length];
-        var unmet = new List<int>(1 << 14); // an answer the state misses
+        var steps = ArrayPool<SearchStep>.Shared.Rent(1 << 16);
+        try
+        {
+            return Search(start, states, ref steps, keep, placed);
+        }
+        finally
+        {
+            ArrayPool<SearchStep>.Shared.Return(steps);
+        }
+    }
+
+    private SolveResult Search<TKey, TStates>(int[] start, TStates states, ref SearchStep[] steps, TKey[] keep,
+        TKey[][] placed)
+        where TKey : struct, IBinaryInteger<TKey>
+        where TStates : struct, ISearchStates<TKey>
+    {
+        var groups = start.Length;
+        Span<ushort> lines = stackalloc ushort[2 * LineOccupancy.Columns];
+        var batches = new Batch<TKey>[Ahead];
+        for (var b = 0; b < Ahead; b++)
+        {
+            batches[b] = new Batch<TKey>(groups);
+        }
+
         states.TryAdd(_codec.Encode<TKey>(start));
-        parents.Add(-1);
-        moves.Add(0);
         _board.Arrange(start);
-        unmet.Add(_board.FirstUnmet());
-        if (unmet[0] < 0)
+        steps[0] = new SearchStep(-1, 0, _board.FirstUnmet());
+        if (steps[0].Unmet < 0)
         {
             return new SolveResult(true, [], 1);
         }
 
-        // States in the order they were numbered are the breadth-first queue. A new state is tested for the clear
-        // as it is found, so the search ends a whole layer sooner than testing states as they are taken.
-        for (var s = 0; s < states.Count && states.Count <= StateLimit; s++)
+        // States in the order they were numbered are the breadth-first queue. The drags of a few states are made
+        // while the set fetches the memory of the drags made before them, which are then looked up in order:
+        // looking up waits for memory, making drags does not. A new state is tested for the clear as it is found,
+        // so the search ends a whole layer sooner than testing states as they are taken.
+        var (next, oldest, waiting) = (0, 0, 0);
+        while (true)
         {
-            var key = states[s];
-            _codec.Decode(key, positions);
-            _lines.Occupy(positions, rows, columns);
-            var found = 0;
-            var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (moves[s] >> 8 & 0xFF, moves[s] >> 16 == 1);
-            for (var g = 0; g < groups; g++)
+            if (next < states.Count && waiting < Ahead && states.Count <= StateLimit)
             {
-                // A group sliding again along the line it just came along lands where it was found together with
-                // the place it came from: those are known, and looking them up again only confirms it.
-                var single = _singles[g];
-                if (g == lastGroup && !single)
+                var batch = batches[(oldest + waiting++) % Ahead];
+                Expand(states[next], next == 0 ? 0 : steps[next].Move, next, keep, placed, lines, batch);
+                states.Prefetch(batch.Keys.AsSpan(0, batch.Count));
+                next++;
+                if (waiting < Ahead && next < states.Count)
                 {
                     continue;
                 }
-
-                var (others, at, position) = (key & keep[g], placed[g], positions[g]);
-                if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
-                {
-                    var (back, ahead) = _lines.RowRoom(g, position, rows);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, 1, back, ahead, g << 8);
-                }
-
-                if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
-                {
-                    var (back, ahead) = _lines.ColumnRoom(g, position, columns);
-                    var move = (single ? 1 << 16 : 0) | (g << 8);
-                    found = Emit(nextKeys, nextMoves, found, others, at, position, width, back, ahead, move);
-                }
             }
 
-            var fresh = states.AddNew(nextKeys[..found], added);
-            var (arranged, missed) = (false, unmet[s]);
-            for (var n = 0; n < fresh; n++)
+            if (waiting == 0)
             {
-                var i = added[n];
-                parents.Add(s);
-                moves.Add(nextMoves[i]);
-
-                // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it:
-                // most new states need no clear test, and their parent's board is only arranged for the rest.
-                var (g, to) = (nextMoves[i] >> 8 & 0xFF, nextMoves[i] & 0xFF);
-                if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
-                {
-                    unmet.Add(missed);
-                    continue;
-                }
-
-                if (!arranged)
-                {
-                    _board.Arrange(positions);
-                    arranged = true;
-                }
-
-                unmet.Add(_board.FirstUnmetWith(g, to));
-                if (unmet[^1] < 0)
-                {
-                    return new SolveResult(true, PathTo(parents.Count - 1), parents.Count);
-                }
+                return new SolveResult(false, [], states.Count);
             }
-        }
 
-        return new SolveResult(false, [], states.Count);
-
-        List<StageMove> PathTo(int s)
-        {
-            var path = new List<StageMove>();
-            for (; parents[s] >= 0; s = parents[s])
+            var cleared = Record(states, ref steps, batches[oldest]);
+            (oldest, waiting) = ((oldest + 1) % Ahead, waiting - 1);
+            if (cleared >= 0)
             {
-                path.Add(new StageMove(moves[s] >> 8 & 0xFF, _board.CellOf(moves[s] & 0xFF)));
+                return new SolveResult(true, PathTo(steps, cleared), cleared + 1);
             }
-
-            path.Reverse();
-            return path;
         }
     }
 
-    // The keys and moves of sliding back then ahead along one line, nearest first.
-    private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
-        int position, int step, int back, int ahead, int move) where TKey : struct, IBinaryInteger<TKey>
+    // Makes the drags from state s (reached by drag `last`) into the batch.
+    private void Expand<TKey>(TKey key, int last, int s, TKey[] keep, TKey[][] placed, Span<ushort> lines,
+        Batch<TKey> batch) where TKey : struct, IBinaryInteger<TKey>
     {
-        for (var k = 1; k <= back; k++)
+        var (positions, keys, moves) = (batch.Positions, batch.Keys, batch.Moves);
+        _codec.Decode(key, positions);
+        _lines.Occupy(positions, lines);
+        var found = 0;
+        var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (last >> 8 & 0xFF, (last >> 16 & 1) == 1);
+        var commuting = s == 0
+            ? CommutingDrags.None(_lines)
+            : CommutingDrags.After(_lines, lastGroup, last >> 17, last & 0xFF);
+        for (var g = 0; g < positions.Length; g++)
         {
-            var cell = position - k * step;
+            // A group sliding again along the line it just came along lands where it was found together with the
+            // place it came from: those are known, and looking them up again only confirms it.
+            var single = _singles[g];
+            if (g == lastGroup && !single)
+            {
+                continue;
+            }
+
+            var (others, at, position) = (key & keep[g], placed[g], positions[g]);
+            var move = position << 17 | g << 8;
+            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
+            {
+                var landings = _lines.RowLandings(g, position, lines);
+                if (landings != 0)
+                {
+                    landings &= ~commuting.AlongRow(g, position, lines);
+                    found = Emit(keys, moves, found, others, at, position, _lines.XOf(position), 1, landings, move);
+                }
+            }
+
+            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
+            {
+                var landings = _lines.ColumnLandings(g, position, lines);
+                if (landings != 0)
+                {
+                    landings &= ~commuting.AlongColumn(g, position, lines);
+                    move |= single ? 1 << 16 : 0;
+                    found = Emit(keys, moves, found, others, at, position, _lines.ZOf(position), _stage.Width,
+                        landings, move);
+                }
+            }
+        }
+
+        (batch.From, batch.Count) = (s, found);
+    }
+
+    // Adds a batch's new states to the set and the log; the number of the first that clears, or -1.
+    private int Record<TKey, TStates>(TStates states, ref SearchStep[] steps, Batch<TKey> batch)
+        where TKey : struct, IBinaryInteger<TKey>
+        where TStates : struct, ISearchStates<TKey>
+    {
+        var (s, positions, moves, added) = (batch.From, batch.Positions, batch.Moves, batch.Added);
+        batch.From = -1;
+        var fresh = states.AddNew(batch.Keys.AsSpan(0, batch.Count), added);
+        if (states.Count > steps.Length)
+        {
+            var more = ArrayPool<SearchStep>.Shared.Rent(Math.Max(steps.Length * 2, states.Count));
+            Array.Copy(steps, more, states.Count - fresh);
+            ArrayPool<SearchStep>.Shared.Return(steps);
+            steps = more;
+        }
+
+        var log = steps;
+        var (arranged, missed) = (false, log[s].Unmet);
+        for (var n = 0; n < fresh; n++)
+        {
+            var i = added[n];
+            var number = states.Count - fresh + n;
+
+            // A drag that neither leaves nor lands on a cell the parent's missed answer reads still misses it: most
+            // new states need no clear test, and their parent's board is only arranged for the rest.
+            var (g, to) = (moves[i] >> 8 & 0xFF, moves[i] & 0xFF);
+            if (missed < 64 && ((_seenBy[g][positions[g]] | _seenBy[g][to]) >> missed & 1) == 0)
+            {
+                log[number] = new SearchStep(s, moves[i], missed);
+                continue;
+            }
+
+            if (!arranged)
+            {
+                _board.Arrange(positions);
+                arranged = true;
+            }
+
+            log[number] = new SearchStep(s, moves[i], _board.FirstUnmetWith(g, to));
+            if (log[number].Unmet < 0)
+            {
+                return number;
+            }
+        }
+
+        return -1;
+    }
+
+    private List<StageMove> PathTo(SearchStep[] steps, int s)
+    {
+        var path = new List<StageMove>();
+        for (; steps[s].Parent >= 0; s = steps[s].Parent)
+        {
+            path.Add(new StageMove(steps[s].Move >> 8 & 0xFF, _board.CellOf(steps[s].Move & 0xFF)));
+        }
+
+        path.Reverse();
+        return path;
+    }
+
+    // The keys and moves of the landings in a mask of places along one line, back then ahead, nearest first.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Emit<TKey>(Span<TKey> keys, Span<int> moves, int found, TKey others, TKey[] placed,
+        int position, int at, int step, int landings, int move) where TKey : struct, IBinaryInteger<TKey>
+    {
+        for (var back = landings & ((1 << at) - 1); back != 0;)
+        {
+            var place = 31 - BitOperations.LeadingZeroCount((uint)back);
+            back ^= 1 << place;
+            var cell = position + (place - at) * step;
             keys[found] = others | placed[cell];
             moves[found++] = move | cell;
         }
 
-        for (var k = 1; k <= ahead; k++)
+        for (var ahead = landings >> at; ahead != 0; ahead &= ahead - 1)
         {
-            var cell = position + k * step;
+            var cell = position + BitOperations.TrailingZeroCount(ahead) * step;
             keys[found] = others | placed[cell];
             moves[found++] = move | cell;
         }
 
         return found;
     }
+
+    // The drags made from one state, waiting to be looked up: keys, moves, and the state's own first cells.
+    private sealed class Batch<TKey>(int groups)
+    {
+        public int From { get; set; } = -1;
+        public int Count { get; set; }
+        public int[] Positions { get; } = new int[groups];
+        public TKey[] Keys { get; } = new TKey[groups * 4 * StageDefinition.MaxSize];
+        public int[] Moves { get; } = new int[groups * 4 * StageDefinition.MaxSize];
+        public int[] Added { get; } = new int[groups * 4 * StageDefinition.MaxSize];
+    }
+
+    // One numbered state: the state it was found from, the drag (from cell << 17 | vertical << 16 | group << 8 |
+    // landing cell) and an answer it misses (-1: cleared).
+    private readonly record struct SearchStep(int Parent, int Move, int Unmet);
 }

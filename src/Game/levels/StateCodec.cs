@@ -13,6 +13,7 @@ public sealed class StateCodec
     private readonly int[] _bits;
     private readonly int[][] _cellOfSlot;
     private readonly int[][] _slotOfCell;
+    private readonly SlotLayout[] _layout;
     private readonly StageDefinition _stage;
 
     public StateCodec(StageDefinition stage)
@@ -41,7 +42,18 @@ public sealed class StateCodec
         }
 
         TotalBits = shift;
+
+        // A group's places run evenly along its line (every cell for a single), so a slot's cell is one multiply.
+        _layout = new SlotLayout[groups];
+        for (var g = 0; g < groups; g++)
+        {
+            var cells = _cellOfSlot[g];
+            var step = cells.Length > 1 ? cells[1] - cells[0] : 1;
+            _layout[g] = new SlotLayout(_shift[g], (1 << _bits[g]) - 1, cells[0], step);
+        }
     }
+
+    private readonly record struct SlotLayout(int Shift, int Mask, int First, int Step);
 
     public int TotalBits { get; }
 
@@ -119,10 +131,11 @@ public sealed class StateCodec
 
     public void Decode<TKey>(TKey key, Span<int> cells) where TKey : struct, IBinaryInteger<TKey>
     {
-        for (var g = 0; g < cells.Length; g++)
+        var layout = _layout.AsSpan(0, cells.Length);
+        for (var g = 0; g < layout.Length; g++)
         {
-            var slot = int.CreateTruncating((key >> _shift[g]) & Mask<TKey>(g));
-            cells[g] = _cellOfSlot[g][slot];
+            var (shift, mask, first, step) = layout[g];
+            cells[g] = first + (int.CreateTruncating(key >> shift) & mask) * step;
         }
     }
 

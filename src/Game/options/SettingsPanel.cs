@@ -20,6 +20,7 @@ public sealed class SettingsPanel : Behaviour
     private Settings _settings = null!;
     private AudioManager? _audio;
     private Action? _onClosed;
+    private bool _shownFullscreen;
 
     public SettingsPanelView View => _view;
     public bool IsOpen => _view.Root.ActiveSelf;
@@ -68,6 +69,12 @@ public sealed class SettingsPanel : Behaviour
         if (IsOpen && BackKey.IsDown(World.Input))
         {
             Back();
+        }
+
+        // F11 and Alt+Enter are the window's own and change the wish while the panel shows it.
+        if (IsOpen && _shownFullscreen != World.App.Window.FullscreenWanted)
+        {
+            Refresh();
         }
     }
 
@@ -165,7 +172,8 @@ public sealed class SettingsPanel : Behaviour
         _view.Effects.Content = OnOff(_audio?.SfxOn ?? _settings.EffectsOn);
         _view.MusicVolume.Content = $"{_settings.MusicVolume}%";
         _view.EffectsVolume.Content = $"{_settings.EffectsVolume}%";
-        _view.Fullscreen.Content = OnOff(World.App.Window.FullscreenWanted);
+        _shownFullscreen = World.App.Window.FullscreenWanted;
+        _view.Fullscreen.Content = OnOff(_shownFullscreen);
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";

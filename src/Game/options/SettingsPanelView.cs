@@ -15,7 +15,8 @@ public sealed class SettingsPanelView
         <b>Keyboard and mouse</b>
         Drag a group, or Tab to choose one and the arrows to slide it
         Z undo   Y redo   H hint   R replay   Escape back
-        F11 or Alt+Enter fullscreen   here: arrows or Tab, Enter
+        F11 or Alt+Enter fullscreen
+        In this panel: arrows or Tab to choose, Enter to press
 
         <b>Gamepad</b>
         LB / RB choose a group   left stick: the nearest that way

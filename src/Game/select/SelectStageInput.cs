@@ -64,6 +64,8 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
             }
             else if (data.IsMoved() || data.Travelled)
             {
+                // After a long frame the last pull comes with the release: the carousel follows it before it settles.
+                camera.DragBy(data.DeltaPosition.Y, screenHeight);
                 select.SnapToIndex(Math.Clamp(camera.NearestBoard(), 0, select.BoardCount), TapSnapTime);
             }
             else

@@ -34,6 +34,39 @@ public class EventSystemTests
         Assert.Equal("Collider", firstDrag.GameObject!.Name);
     }
 
+    // A long frame that brings a pull and its release together: past the threshold it is a whole drag, not a click.
+    [Theory]
+    [InlineData(9.9f, "Group:down@1 Group:up@2 Group:click@2")]
+    [InlineData(40f, "Group:down@1 Group:begin@2 Group:drag@2 Group:up@2 Group:end@2")]
+    public void A_pull_released_in_the_frame_it_crossed_the_threshold_is_a_drag(float pull, string expected)
+    {
+        var press = _scene.OnScreen(2.5f, 3.5f);
+        Runner.PointerDown(press);
+        Runner.Step();
+        Runner.PointerMove(press + new Vector2(pull, 0));
+        Runner.PointerUp();
+        Runner.Step();
+
+        Assert.Equal(expected, string.Join(" ", Calls));
+    }
+
+    // A quick grab: the button goes down on the group and the pointer is already far off when the frame polls.
+    [Fact]
+    public void A_press_is_where_the_button_went_down_though_the_pull_came_in_the_same_poll()
+    {
+        var press = _scene.OnScreen(2.5f, 3.5f);
+        var pulled = _scene.OnScreen(6f, 3.5f);
+        var feed = _scene.World.Input.Feed;
+        feed.MousePosition = pulled;
+        feed.ChangeMouseButton(MouseButton.Left, true, at: press);
+        Runner.Step();
+        Runner.Step();
+        Runner.PointerUp();
+        Runner.Step();
+
+        Assert.Equal("Group:down@1 Group:begin@2 Group:drag@2 Group:up@3 Group:end@3", string.Join(" ", Calls));
+    }
+
     [Fact]
     public void Drag_events_carry_the_pointer_and_the_hit_under_it()
     {

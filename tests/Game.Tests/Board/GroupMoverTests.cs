@@ -61,6 +61,37 @@ public class GroupMoverTests
         Assert.Equal(wall, fixture.Group(group).Transform.Position);
     }
 
+    // A hand that pulls several cells within one long frame and lets go after a rest shorter than the next frame:
+    // the group has not caught up with the pointer yet, but it lands where the hand let go (the pointer's cell on
+    // the group's line, or against the wall), whatever the frame rate.
+    [Theory]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 0.1f, 0, 4.5f, 3.5f)]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 0.1f, 1, 4.5f, 3.5f)]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.9f, 0.1f, 3, 4.5f, 3.5f)]
+    [InlineData(1, 1.5f, 3.5f, 1.6f, 0.7f, 0.1f, 1, 1.5f, 0.5f)]
+    [InlineData(0, 3f, 1.5f, 0.7f, 1.5f, 0.1f, 1, 1f, 1.5f)]
+    [InlineData(0, 3f, 1.5f, 9f, 1.5f, 0.1f, 1, 5f, 1.5f)]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 0.1f, -1, 4.5f, 3.5f)]
+    [InlineData(0, 3f, 1.5f, 9f, 1.5f, 0.1f, -1, 5f, 1.5f)]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 1f / 60f, 0, 4.5f, 3.5f)]
+    [InlineData(1, 1.5f, 3.5f, 4.4f, 3.5f, 1f / 60f, 1, 4.5f, 3.5f)]
+    public void A_quick_long_pull_lands_on_the_cell_the_hand_let_go_at(
+        int group, float fromX, float fromZ, float toX, float toZ, float frameTime, int restFrames, float landedX, float landedZ)
+    {
+        var fixture = new StageSceneFixture(Stage);
+        fixture.Runner.DeltaTime = frameTime;
+
+        // Rest -1: the pull and the release come within one frame.
+        fixture.Runner.PointerDown(fixture.ScreenOf(fromX, fromZ));
+        fixture.Runner.Step();
+        fixture.Runner.PointerMove(fixture.ScreenOf(toX, toZ));
+        fixture.Runner.Step(restFrames + 1);
+        fixture.Release();
+        fixture.Runner.StepSeconds(1.5f);
+
+        Assert.Equal(new Vector3(landedX, 0f, landedZ), fixture.Group(group).CenterPosition with { Y = 0f });
+    }
+
     [Fact]
     public void A_group_taken_by_its_end_keeps_its_place_under_the_pointer()
     {

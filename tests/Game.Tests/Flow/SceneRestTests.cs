@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Inputs;
+using Engine.Mathx;
 using Shapesum.Game.Flow;
 
 /// <summary>Every scene comes to rest once its opening motion ends, and what the player does wakes it.</summary>
@@ -84,5 +86,24 @@ public class SceneRestTests
         Assert.True(shownAfter >= 0, "the hint never showed");
         Assert.True(FramesUntilSettled(fixture.Runner) >= 0, "the stage never settled after the hint");
         Assert.False(fixture.Hint.IsShown);
+    }
+
+    // A window that sleeps at rest must not leave an arrow pressed during the landing waiting for the next input.
+    [Fact]
+    public void An_arrow_pressed_while_the_chosen_group_lands_plays_once_it_lands_without_more_input()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        Assert.True(FramesUntilSettled(fixture.Runner) >= 0);
+        var single = fixture.Scene.Group(1);
+        var from = single.GetCurrentFromToInfo().From;
+
+        fixture.Press(Key.Tab);
+        fixture.Press(Key.Tab);
+        fixture.Press(Key.Left);
+        Assert.True(fixture.Assist.IsGroupMoving(1));
+        fixture.Press(Key.Left);
+
+        Assert.True(FramesUntilSettled(fixture.Runner) >= 0, "the stage never settled after the slides");
+        Assert.Equal(from + new Vector2Int(-2, 0), single.GetCurrentFromToInfo().From);
     }
 }

@@ -51,6 +51,13 @@ internal sealed class InputScript(HeadlessRunner runner)
         return this;
     }
 
+    /// <summary>The pull and the release come within one frame, as after a long frame.</summary>
+    public InputScript ReleaseAt(Vector2 at)
+    {
+        Feed.MousePosition = _pointer = at;
+        return Release();
+    }
+
     public InputScript Release()
     {
         Feed.ChangeMouseButton(MouseButton.Left, false);

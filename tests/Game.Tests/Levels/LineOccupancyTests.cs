@@ -19,12 +19,11 @@ public class LineOccupancyTests
     {
         var stage = StageOf(number);
         var board = new StageBoard(stage);
-        var lines = new LineOccupancy(stage);
+        var occupancy = new LineOccupancy(stage);
         var random = new Random(number);
         var groups = stage.Groups.Count;
         Span<int> positions = stackalloc int[groups];
-        Span<int> rows = stackalloc int[StageDefinition.MaxSize];
-        Span<int> columns = stackalloc int[StageDefinition.MaxSize];
+        Span<ushort> lines = stackalloc ushort[2 * LineOccupancy.Columns];
         Span<int> expected = stackalloc int[4 * StageDefinition.MaxSize];
         Span<int> actual = stackalloc int[4 * StageDefinition.MaxSize];
         for (var step = 0; step < 300; step++)
@@ -34,12 +33,12 @@ public class LineOccupancyTests
                 positions[g] = board.PositionOf(g);
             }
 
-            lines.Occupy(positions, rows, columns);
+            occupancy.Occupy(positions, lines);
             var moved = false;
             for (var g = 0; g < groups; g++)
             {
                 var count = board.Landings(g, expected, out var alongRow);
-                var found = lines.Landings(g, positions[g], rows, columns, actual, out var foundAlongRow);
+                var found = occupancy.Landings(g, positions[g], lines, actual, out var foundAlongRow);
                 Assert.Equal(expected[..count].ToArray(), actual[..found].ToArray());
                 Assert.Equal(alongRow, foundAlongRow);
                 moved |= count > 0;

@@ -41,6 +41,7 @@ public class PackedStateSetTests
                 }
             }
 
+            set.Prefetch(batch.AsSpan(0, length));
             var count = set.AddNew(batch.AsSpan(0, length), added);
             Assert.Equal(expected, added[..count]);
         }
@@ -48,6 +49,20 @@ public class PackedStateSetTests
         Assert.Equal(known.Count, set.Count);
         Assert.All(Enumerable.Range(0, known.Count), i => Assert.Equal(known[i], set[i]));
         Assert.False(set.TryAdd(known[^1]));
+    }
+
+    [Fact]
+    public void A_set_made_after_one_is_disposed_starts_empty_on_the_pooled_tables()
+    {
+        var keys = Enumerable.Range(0, 5_000).Select(i => (ulong)i * 7919 % (1 << 20)).ToArray();
+        var added = new int[keys.Length];
+        var first = new PackedStateSet(20, expected: 4_096);
+        Assert.Equal(keys.Length, first.AddNew(keys, added));
+        first.Dispose();
+
+        using var second = new PackedStateSet(20, expected: 4_096);
+        Assert.Equal(keys.Length, second.AddNew(keys, added));
+        Assert.Equal(keys, Enumerable.Range(0, second.Count).Select(i => second[i]));
     }
 
     [Theory]

@@ -98,7 +98,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_run_started_fullscreen_from_the_command_line_leaves_the_remembered_choice_until_the_player_changes_it()
+    public void A_run_started_fullscreen_from_the_command_line_leaves_the_remembered_choice_until_the_player_changes_it_and_the_open_switch_follows_F11()
     {
         var runner = StartGame(fullscreenForThisRun: true);
         Assert.False(File.Exists(SettingsPath));
@@ -111,6 +111,11 @@ public sealed class SettingsTests : IDisposable
         runner.Step();
         Assert.Contains("fullscreen = on", File.ReadAllText(SettingsPath));
         Assert.Equal("On", runner.World.FindObjectOfType<SettingsPanel>()!.View.Fullscreen.Content);
+
+        // F11 is the window's: the open panel's switch follows it.
+        runner.World.App.Window.FullscreenWanted = false;
+        runner.Step();
+        Assert.Equal("Off", runner.World.FindObjectOfType<SettingsPanel>()!.View.Fullscreen.Content);
     }
 
     [Fact]

@@ -42,6 +42,16 @@ public readonly struct CommutingDrags
     public static CommutingDrags After(LineOccupancy lines, int group, int from, int to) =>
         new(lines, group, from, lines.Swept(group, from, to));
 
+    /// <summary>Whether every drag of group h along its row is left out: its row lies beside g's way, so none needs working out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool LeavesRow(int h, int position) =>
+        h < _group && (uint)(_lines.ZOf(position) - _swept.Z0) > (uint)(_swept.Z1 - _swept.Z0);
+
+    /// <summary>Whether every drag of group h along its column is left out: its column lies beside g's way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool LeavesColumn(int h, int position) =>
+        h < _group && (uint)(_lines.XOf(position) - _swept.X0) > (uint)(_swept.X1 - _swept.X0);
+
     /// <summary>Of group h's landings along its row (a mask of first columns), those that can be left out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int AlongRow(int h, int position, ReadOnlySpan<ushort> lines) => h >= _group

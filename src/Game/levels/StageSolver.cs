@@ -191,7 +191,7 @@ public sealed class StageSolver
 
             var (others, at, position) = (key & keep[g], placed[g], positions[g]);
             var move = position << 17 | g << 8;
-            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
+            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical) && !commuting.LeavesRow(g, position))
             {
                 var landings = _lines.RowLandings(g, position, lines);
                 if (landings != 0)
@@ -201,7 +201,8 @@ public sealed class StageSolver
                 }
             }
 
-            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
+            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical) &&
+                !commuting.LeavesColumn(g, position))
             {
                 var landings = _lines.ColumnLandings(g, position, lines);
                 if (landings != 0)

@@ -6,8 +6,9 @@ using Shapesum.Game.Scenes;
 namespace Shapesum.Game;
 
 /// <summary>
-/// The game as the program starts it: every scene's builder goes into the scene table, then the preload scene opens
-/// and, once the progress is loaded, goes on to the title (or to the scene asked for on the command line).
+/// The game as the program starts it: every scene's builder goes into a scene table of the world's own, then the
+/// preload scene opens and, once the progress is loaded, goes on to the title (or to the scene asked for on the
+/// command line).
 /// </summary>
 public static class ShapesumGame
 {
@@ -21,12 +22,13 @@ public static class ShapesumGame
     /// <param name="firstBuildIndex">The scene to open after start-up instead of the title, or null.</param>
     public static void Start(World world, int? firstBuildIndex = null)
     {
-        RegisterScenes(SceneTable.Game);
+        var table = SceneTable.CreateWithPreload();
+        RegisterScenes(table);
         if (firstBuildIndex is int index)
         {
             DevPreload.StartIn(world, index);
         }
 
-        GameStart.Begin(world);
+        GameStart.Begin(world, table);
     }
 }

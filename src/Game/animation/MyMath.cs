@@ -12,15 +12,10 @@ public static partial class MyMath
     /// <summary>The eased value between start and end at progress value (normally 0..1).</summary>
     public delegate float EasingFunction(float start, float end, float value);
 
-    /// <summary>
-    /// Where <see cref="RandomHorizontalVector3"/> draws from; start-up points it at the world's random source so a
-    /// seeded run repeats.
-    /// </summary>
-    public static RandomSource Random { get; set; } = new();
-
-    public static Vector3 RandomHorizontalVector3()
+    /// <summary>A unit vector in the horizontal plane, drawn from the given source (a component passes its world's, so a seeded run repeats).</summary>
+    public static Vector3 RandomHorizontalVector3(RandomSource random)
     {
-        var angle = Random.Range(0f, TWO_PI);
+        var angle = random.Range(0f, TWO_PI);
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 

@@ -5,6 +5,7 @@ using Engine.Mathx;
 using Engine.Tasks;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Stage;
 
@@ -100,7 +101,7 @@ public sealed class StageAssist : Behaviour
     {
         _movers = new BoardMover?[_groups.Count];
         _bumps = new TaskHandle?[_groups.Count];
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         for (var i = 0; i < _groups.Count; i++)
         {
             _movers[i] = _groups[i].GetComponent<BoardMover>();

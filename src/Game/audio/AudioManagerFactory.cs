@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using Shapesum.Game.Audio.Synth;
+using Shapesum.Game.Flow;
 
 namespace Shapesum.Game.Audio;
 
@@ -19,7 +20,7 @@ public static class AudioManagerFactory
     /// </summary>
     public static GameObject Create(World world)
     {
-        var existing = world.FindObjectOfType<AudioManager>();
+        var existing = WorldContext.Of(world).AudioManager;
         if (existing is not null)
         {
             world.Log.Warning($"An audio manager already exists on '{existing.Name}'; no second one is made");
@@ -46,7 +47,8 @@ public static class AudioManagerFactory
         return world.Build(() =>
         {
             var root = world.CreateObject(ManagerName);
-            root.AddComponent(new AudioManager { MixerControl = control });
+            var manager = root.AddComponent(new AudioManager { MixerControl = control });
+            WorldContext.Of(world).Offer(manager);
 
             var musicObject = world.CreateObject("Music", root.Transform);
             musicObject.AddComponent(new Music { Audios = music });

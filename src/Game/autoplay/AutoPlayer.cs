@@ -131,7 +131,7 @@ public sealed partial class AutoPlayer : Behaviour
 
             if (OpenMessageOk() is { } ok)
             {
-                Log.Info($"Autoplay: answered the message \"{MessageBox.Instance?.messageText?.Content.Split('\n')[0]}\"");
+                Log.Info($"Autoplay: answered the message \"{MessageBox.InUse(World)?.messageText?.Content.Split('\n')[0]}\"");
                 yield return Tap(ok.RectTransform.GetScreenRect().Center);
                 continue;
             }
@@ -175,15 +175,13 @@ public sealed partial class AutoPlayer : Behaviour
         Finish();
     }
 
-    private SceneLoader? _loader;
-
     // The loader lives from the preload scene to the end of the run.
-    private SceneLoader? Loader => Component.IsAlive(_loader) ? _loader : _loader = FindObjectOfType<SceneLoader>();
+    private SceneLoader? Loader => WorldContext.Of(World).SceneLoader;
 
     private int NextStageIndex => _firstStage + _played.Count + _skipped.Count;
 
     private Button? OpenMessageOk() =>
-        MessageBox.Instance is { GameObject.ActiveInHierarchy: true } box && box.GameObject.FindChild("Card/OK")?.GetComponent<Button>() is { } ok
+        MessageBox.InUse(World) is { GameObject.ActiveInHierarchy: true } box && box.GameObject.FindChild("Card/OK")?.GetComponent<Button>() is { } ok
             ? ok
             : null;
 

@@ -18,8 +18,8 @@ namespace Shapesum.Game.Boards;
 /// </summary>
 public sealed class BoardMover : Behaviour
 {
-    private static AudioManager? _audioManager;
-
+    /// <summary>The run's audio manager, handed over when the scene is built; none plays no slide sounds.</summary>
+    public AudioManager? _audioManager;
     public ScrapValuesEvent? _scrapValuesEvent;
     public InvokeCheckEvent? _invokeCheckEvent;
     private BoardGroup? _boardGroup;
@@ -75,12 +75,6 @@ public sealed class BoardMover : Behaviour
 
     protected override void Awake()
     {
-        // Class-wide, found by the first mover; a destroyed one, or one of another world, counts as unset.
-        if (!Component.IsAlive(_audioManager) || _audioManager!.World != World)
-        {
-            _audioManager = FindObjectOfType<AudioManager>();
-        }
-
         _boardGroup = GetComponent<BoardGroup>();
         _visualizer = GetComponent<ShapeVisualizer>();
     }
@@ -356,7 +350,7 @@ public sealed class BoardMover : Behaviour
         Landed?.Invoke(this);
     }
 
-    private static void PlayOneShot(string name)
+    private void PlayOneShot(string name)
     {
         if (Component.IsAlive(_audioManager))
         {

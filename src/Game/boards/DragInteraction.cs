@@ -1,15 +1,17 @@
 using Engine.Core;
 using Engine.Events;
+using Shapesum.Game.Flow;
 
 namespace Shapesum.Game.Boards;
 
 /// <summary>
 /// Receives the drag events of a collider and forwards them to bound calls. Only one drag in the whole scene may be
-/// active: the first begin takes ownership until its own end, even while forwards are switched off.
+/// active: the first begin takes ownership until its own end, even while forwards are switched off. The owner is
+/// kept in the world's <see cref="WorldContext"/>, which every drag interaction of the world shares.
 /// </summary>
 public sealed class DragInteraction : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private static DragInteraction? _currentDraggingInteraction;
+    private WorldContext? _worldContext;
 
     public EngineEvent<PointerEventData> _beginDragEvent = new();
     public EngineEvent<PointerEventData> _endDragEvent = new();
@@ -20,15 +22,16 @@ public sealed class DragInteraction : Behaviour, IBeginDragHandler, IDragHandler
     public EngineEvent<PointerEventData> EndDragEvent => _endDragEvent;
     public EngineEvent<PointerEventData> DragEvent => _dragEvent;
 
-    /// <summary>The owner of the drag in progress; a destroyed one, or one of another world, counts as none.</summary>
-    public static DragInteraction? CurrentDraggingInteraction(World world) =>
-        Component.IsAlive(_currentDraggingInteraction) && _currentDraggingInteraction!.World == world ? _currentDraggingInteraction : null;
+    /// <summary>The owner of the world's drag in progress; a destroyed one counts as none.</summary>
+    public static DragInteraction? CurrentDraggingInteraction(World world) => WorldContext.Of(world).DragOwner;
+
+    protected override void Awake() => _worldContext = WorldContext.Of(World);
 
     public void SetCanInteract(bool canInteract) => _canInteract = canInteract;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (eventData.Button != PointerButton.Left || CurrentDraggingInteraction(World) is not null)
+        if (eventData.Button != PointerButton.Left || _worldContext!.DragOwner is not null)
         {
             return;
         }
@@ -38,7 +41,7 @@ public sealed class DragInteraction : Behaviour, IBeginDragHandler, IDragHandler
             _beginDragEvent.Invoke(eventData);
         }
 
-        _currentDraggingInteraction = this;
+        _worldContext.DragOwner = this;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -53,7 +56,7 @@ public sealed class DragInteraction : Behaviour, IBeginDragHandler, IDragHandler
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (eventData.Button != PointerButton.Left || _currentDraggingInteraction != this)
+        if (eventData.Button != PointerButton.Left || _worldContext!.DragOwner != this)
         {
             return;
         }
@@ -63,6 +66,6 @@ public sealed class DragInteraction : Behaviour, IBeginDragHandler, IDragHandler
             _endDragEvent.Invoke(eventData);
         }
 
-        _currentDraggingInteraction = null;
+        _worldContext.DragOwner = null;
     }
 }

@@ -19,9 +19,11 @@ public sealed class ShapeVisualizer : Behaviour
     /// <summary>Sums from this one on share the last shown shape.</summary>
     public const int LargestShownSum = 7;
 
-    private static MeshSet? _meshSet;
-    private static AudioManager? _audioManager;
-    private static InvokeCheckEvent? _invokeCheckEvent;
+    // Handed over when the scene is built: the shape meshes, the run's audio manager (none plays no chime) and the
+    // event that asks the stage controller to check.
+    public MeshSet? _meshSet;
+    public AudioManager? _audioManager;
+    public InvokeCheckEvent? _invokeCheckEvent;
 
     private Transform? _valuesParent;
     private MeshFilter? _valueMeshFilter;
@@ -38,20 +40,9 @@ public sealed class ShapeVisualizer : Behaviour
 
     protected override void Awake()
     {
-        // Class-wide, filled by the first visualizer; one left over from another world counts as unset.
-        if (_meshSet is null || _meshSet.World != World)
+        if (_meshSet is null || _invokeCheckEvent is null)
         {
-            _meshSet = World.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet);
-        }
-
-        if (!Component.IsAlive(_audioManager) || _audioManager!.World != World)
-        {
-            _audioManager = FindObjectOfType<AudioManager>();
-        }
-
-        if (_invokeCheckEvent is null || _invokeCheckEvent.World != World)
-        {
-            _invokeCheckEvent = World.Assets.Load<InvokeCheckEvent>(AssetPaths.InvokeCheckEvent);
+            Log.Error($"ShapeVisualizer on '{Name}' was built without its mesh set or check event; its sums will not show or be checked");
         }
 
         _answerBehaviour = GetComponent<AnswerBehaviour>();

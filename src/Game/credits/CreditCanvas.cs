@@ -5,9 +5,8 @@ namespace Shapesum.Game.Credits;
 /// <summary>The credits' back button.</summary>
 public sealed class CreditCanvas : Behaviour
 {
-    private CreditScene? _creditScene;
-
-    protected override void Awake() => _creditScene = FindObjectOfType<CreditScene>();
+    // Handed over by the credits' builder.
+    public CreditScene? _creditScene;
 
     public void ToMainScene() => _creditScene?.ToMainScene();
 }

@@ -16,8 +16,8 @@ public sealed class CreditScene : Behaviour
 
     protected override void Awake()
     {
-        _sceneLoader = FindObjectOfType<SceneLoader>();
-        _audioManager = FindObjectOfType<AudioManager>();
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
+        _audioManager = WorldContext.Of(World).AudioManager;
     }
 
     protected override void Start()

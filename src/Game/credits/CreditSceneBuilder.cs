@@ -29,10 +29,11 @@ public static class CreditSceneBuilder
     {
         var palette = SelectPalette.Default;
         MenuCamera.Create(world, palette);
-        world.CreateObject("CreditScene").AddComponent<CreditScene>();
+        var creditScene = world.CreateObject("CreditScene").AddComponent<CreditScene>();
 
         var safePanel = MenuUi.Canvas(world, "CreditCanvas", sortOrder: 10);
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<CreditCanvas>();
+        canvas._creditScene = creditScene;
 
         var roll = MenuUi.Label(world, "Credits", safePanel.Transform, Credits, 46f, palette.Text,
             new Vector2(0.5f, 0f), new Vector2(0f, 1500f), new Vector2(1000f, 1500f));

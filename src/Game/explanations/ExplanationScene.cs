@@ -26,7 +26,7 @@ public sealed class ExplanationScene : Behaviour
 
     protected override void Awake()
     {
-        _sceneLoader = FindObjectOfType<SceneLoader>();
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
         _progress ??= Progress.Shared(World);
         if (SceneConstants.ExplanationsStagesIndex.Length != _explanations.Length)
         {

@@ -38,13 +38,13 @@ public static class ExplanationSceneBuilder
         var explanations = new GameObject[ExplanationScripts.All.Length];
         for (var i = 0; i < explanations.Length; i++)
         {
-            explanations[i] = BuildExplanation(world, ExplanationScripts.All[i], context);
+            explanations[i] = BuildExplanation(world, ExplanationScripts.All[i], context, scene);
         }
 
         scene._explanations = explanations;
     }
 
-    public static GameObject BuildExplanation(World world, ExplanationScript script, SceneContext context)
+    public static GameObject BuildExplanation(World world, ExplanationScript script, SceneContext context, ExplanationScene scene)
     {
         var root = world.CreateObject(script.Name);
         var camera = CameraRig.CreateCamera(world, script.Width, script.Height, context.Palette.Background);
@@ -64,6 +64,7 @@ public static class ExplanationSceneBuilder
 
         var animator = root.AddComponent<Animator>();
         var controller = root.AddComponent<TutorialController>();
+        controller._explanationScene = scene;
         controller._type = TutorialType.ClickToMove;
         controller._clickToContinue = prompt;
         controller._textAppearTime = PromptAppearTime;

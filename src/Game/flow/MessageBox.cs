@@ -7,19 +7,18 @@ namespace Shapesum.Game.Flow;
 
 /// <summary>
 /// The panel through which the game tells the player about a problem it met (a stage file it could not read).
-/// The first panel created is the one in use and lives to the end of the run; it starts hidden, and while it shows
-/// it has the pointer and the back key.
+/// The first panel created in a world is the one in use there (kept in <see cref="WorldContext"/>) and lives to the
+/// end of the run; it starts hidden, and while it shows it has the pointer and the back key.
 /// </summary>
 public sealed class MessageBox : Behaviour
 {
     public Text? messageText;
 
-    private static MessageBox? instance;
-
     // A message shown before the panel's first frame must not be hidden by it.
     private bool _showing;
 
-    public static MessageBox? Instance => IsAlive(instance) ? instance : null;
+    /// <summary>The world's panel in use, if it has one.</summary>
+    public static MessageBox? InUse(World world) => WorldContext.Of(world).MessageBox;
 
     public bool IsShowing => _showing;
 
@@ -31,12 +30,9 @@ public sealed class MessageBox : Behaviour
     /// </summary>
     public static void Register(MessageBox panel)
     {
-        if (Instance is null || instance!.World != panel.World)
-        {
-            instance = panel;
-        }
-
-        instance.GameObject.SurviveSceneChanges();
+        var context = WorldContext.Of(panel.World);
+        context.Offer(panel);
+        context.MessageBox!.GameObject.SurviveSceneChanges();
     }
 
     protected override void Start()
@@ -59,15 +55,11 @@ public sealed class MessageBox : Behaviour
     protected override void OnDestroy()
     {
         ModalInput.Shared(World).Close(this);
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
-    public static void ShowMessage(string message)
+    public static void ShowMessage(World world, string message)
     {
-        var panel = Instance;
+        var panel = InUse(world);
         if (panel is null)
         {
             return;

@@ -20,6 +20,7 @@ public static class PreloadScene
     public static void Build(World world)
     {
         var progress = Progress.Shared(world);
+        var context = WorldContext.Of(world);
         world.CreateObject(App.ObjectName).AddComponent(new App { Progress = progress });
 
         CreateLoader(world);
@@ -27,12 +28,12 @@ public static class PreloadScene
         var services = world.CreateObject(GameServicesObjectName);
         services.SurviveSceneChanges();
         services.AddComponent<LocalGameServicesClient>();
-        services.AddComponent(new AchievementManager { Progress = progress });
+        context.Offer(services.AddComponent(new AchievementManager { Progress = progress }));
 
         AudioManagerFactory.Create(world);
         var settings = world.CreateObject(SettingsKeeper.ObjectName);
         settings.AddComponent<SettingsKeeper>();
-        settings.AddComponent<SettingsPanel>();
+        context.Offer(settings.AddComponent<SettingsPanel>());
     }
 
     /// <summary>The scene loader with the animator and fade cover it fades through.</summary>
@@ -41,6 +42,7 @@ public static class PreloadScene
         var loaderObject = world.CreateObject(LoaderObjectName);
         var animator = loaderObject.AddComponent<Animator>();
         var loader = loaderObject.AddComponent<SceneLoader>();
+        WorldContext.Of(world).Offer(loader);
         FadeCover.Attach(loaderObject, animator);
         return loader;
     }

@@ -15,9 +15,6 @@ public sealed class SceneTable
 
     private readonly Dictionary<int, Action<World>> _builders = [];
 
-    /// <summary>The table the game runs with; scene code fills it before start-up.</summary>
-    public static SceneTable Game { get; } = CreateWithPreload();
-
     public Action<World, int>? StageBuilder { get; private set; }
 
     public static SceneTable CreateWithPreload()

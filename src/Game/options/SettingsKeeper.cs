@@ -1,5 +1,6 @@
 using Engine.Core;
 using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
 
 namespace Shapesum.Game.Options;
 
@@ -23,7 +24,7 @@ public sealed class SettingsKeeper : Behaviour
     {
         GameObject.SurviveSceneChanges();
         _settings = Settings.Shared(World);
-        _audio = FindObjectOfType<AudioManager>();
+        _audio = WorldContext.Of(World).AudioManager;
         _volume = new PlayerVolume(_audio?.MixerControl?.MasterMixer);
         _volume.Apply(_settings);
         _fullscreenWish = World.App.Window.FullscreenWanted;

@@ -3,6 +3,7 @@ using Engine.Services;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Stage;
 
 namespace Shapesum.Game.Options;
@@ -29,7 +30,7 @@ public sealed class SettingsPanel : Behaviour
     {
         _modal = ModalInput.Shared(World);
         _settings = Settings.Shared(World);
-        _audio = FindObjectOfType<AudioManager>();
+        _audio = WorldContext.Of(World).AudioManager;
         _view = SettingsPanelView.Build(World, Transform, this);
         _view.Root.SetActive(false);
         var focus = GameObject.AddComponent<PadFocus>();

@@ -15,7 +15,7 @@ public sealed class EndlessMenu : Behaviour
     /// <summary>Where a run starts; a fresh one each time unless a test fixes it.</summary>
     public Func<int> NextSeed { get; set; } = () => Random.Shared.Next();
 
-    protected override void Awake() => _sceneLoader = FindObjectOfType<SceneLoader>();
+    protected override void Awake() => _sceneLoader = WorldContext.Of(World).SceneLoader;
 
     protected override void Update()
     {

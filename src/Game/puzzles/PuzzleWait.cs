@@ -12,7 +12,7 @@ public sealed class PuzzleWait : Behaviour
     private SceneLoader? _sceneLoader;
     private bool _opened;
 
-    protected override void Awake() => _sceneLoader = FindObjectOfType<SceneLoader>();
+    protected override void Awake() => _sceneLoader = WorldContext.Of(World).SceneLoader;
 
     protected override void Update()
     {

@@ -15,7 +15,7 @@ public sealed class TitlePuzzles : Behaviour
 
     private SceneLoader? _sceneLoader;
 
-    protected override void Awake() => _sceneLoader = FindObjectOfType<SceneLoader>();
+    protected override void Awake() => _sceneLoader = WorldContext.Of(World).SceneLoader;
 
     protected override void Start()
     {

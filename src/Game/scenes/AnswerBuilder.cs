@@ -44,6 +44,9 @@ public static class AnswerBuilder
         behaviour._horizontalFromTo = answer.HorizontalFromTo;
         behaviour._verticalFromTo = answer.VerticalFromTo;
         var visualizer = root.AddComponent<ShapeVisualizer>();
+        visualizer._meshSet = context.Shapes;
+        visualizer._audioManager = context.Audio;
+        visualizer._invokeCheckEvent = context.InvokeCheck;
         visualizer._shrinkTime = new FloatReference(SharedAssets.ShrinkTime);
         visualizer._growTime = new FloatReference(SharedAssets.GrowTime);
         visualizer._growEaseType = Ease.OutBack;

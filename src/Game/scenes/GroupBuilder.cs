@@ -24,6 +24,7 @@ public static class GroupBuilder
         boardGroup._extension = group.Extension;
         var mover = root.AddComponent<BoardMover>();
         mover.ResetToShared(world.Assets);
+        mover._audioManager = context.Audio;
         var positioner = root.AddComponent<DragPositioner>();
 
         var length = group.Length;

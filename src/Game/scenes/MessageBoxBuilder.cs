@@ -14,7 +14,7 @@ public static class MessageBoxBuilder
 
     public static void EnsureCreated(World world)
     {
-        if (MessageBox.Instance is { } existing && existing.World == world)
+        if (MessageBox.InUse(world) is not null)
         {
             return;
         }

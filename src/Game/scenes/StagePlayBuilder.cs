@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;
 using Shapesum.Game.Stage;
@@ -22,7 +23,7 @@ public static class StagePlayBuilder
         var progress = Progress.Shared(world);
         controller._progress = progress;
         controller._label = new StageLabel(world);
-        controller._sound = new StageSound(world.FindObjectOfType<AudioManager>());
+        controller._sound = new StageSound(WorldContext.Of(world).AudioManager);
         controller._tutorial = new DragTutorialStart(world, progress, world.Assets.Load<Template>(DragTutorialStart.TemplatePath));
         controller._rating = new RatingPrompt(world, progress);
         var stage = objects.Stage;
@@ -39,7 +40,7 @@ public static class StagePlayBuilder
         disappearDone._response.AddListener(controller.ToNext);
 
         AddCurtainCalls(world, objects);
-        InGameCanvasBuilder.Build(world, stage.StageIndex);
+        InGameCanvasBuilder.Build(world, stage.StageIndex)._stageScene = controller;
     }
 
     private static void AddCurtainCalls(World world, StageSceneObjects objects)

@@ -91,6 +91,8 @@ public static class StageSceneFactory
         }
 
         var controller = StageControllerBuilder.Build(world, board, camera, answers);
+        controller._answers = [.. answers];
+        controller._movers = [.. groups.Select(group => group.GetComponent<BoardMover>()!)];
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
         StagePlayBuilder.AddTo(world, objects);
         var assist = AssistBuilder.Add(world, objects);

@@ -5,9 +5,8 @@ namespace Shapesum.Game.Select;
 /// <summary>The stage select's buttons; the back button is bound to <see cref="ToMainScene"/>.</summary>
 public sealed class SelectCanvas : Behaviour
 {
-    private SelectStage? _selectScene;
-
-    protected override void Awake() => _selectScene = FindObjectOfType<SelectStage>();
+    // Handed over by the select's builder.
+    public SelectStage? _selectScene;
 
     public void ToMainScene() => _selectScene?.ToMainScene();
 }

@@ -27,7 +27,7 @@ public static class SelectSceneBuilder
         var progress = Progress.Shared(world);
         var boards = MiniatureBoardSet.Shared(world);
         var stats = StageStats.Shared(world);
-        MenuCamera.Create(world, palette);
+        var camera = MenuCamera.Create(world, palette);
 
         var stagesParent = world.CreateObject(SelectStage.StagesParentName);
         for (var number = 1; number <= progress.Cleared.Length; number++)
@@ -45,24 +45,26 @@ public static class SelectSceneBuilder
         var controllerObject = world.CreateObject("SelectStage");
         var controller = controllerObject.AddComponent<SelectStage>();
         controller._progress = progress;
+        controller._mainCamera = camera;
         controller._textColor = palette.Text;
         controller._boardColor = palette.Board;
         controller._outboardColor = palette.OutBoard;
         controller._valueColor = palette.Value;
         controller._answerColor = palette.Answer;
 
-        CreateCanvas(world, palette);
+        CreateCanvas(world, palette, controller);
         MessageBoxBuilder.EnsureCreated(world);
         if (boards.UnreadableStages.Count > 0)
         {
-            MessageBox.ShowMessage(UnreadableMessage(boards.UnreadableStages));
+            MessageBox.ShowMessage(world, UnreadableMessage(boards.UnreadableStages));
         }
     }
 
-    private static void CreateCanvas(World world, SelectPalette palette)
+    private static void CreateCanvas(World world, SelectPalette palette, SelectStage controller)
     {
         var safePanel = MenuUi.Canvas(world, "SelectCanvas", sortOrder: 10);
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<SelectCanvas>();
+        canvas._selectScene = controller;
         MenuUi.Button(world, "BackButton", safePanel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),
             new Vector2(220f, 100f), canvas.ToMainScene, fontSize: 46f, textColor: palette.Text);
     }

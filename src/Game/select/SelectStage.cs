@@ -42,6 +42,9 @@ public sealed class SelectStage : Behaviour
     private int _currentSeeingIndex;
     private int _seeingIndex;
     private SelectStageCamera _camera = null!;
+
+    /// <summary>The camera the carousel glides, handed over by the select's builder; the world's main one if not.</summary>
+    public Camera? _mainCamera;
     public float _cameraSingleSnapSpeed = 3.8f;
     public float _cameraMultipleSnapSpeed = 10f;
     private SelectStageLook _look = null!;
@@ -79,9 +82,9 @@ public sealed class SelectStage : Behaviour
     {
         _inputManager = new InputManager(World);
         _modalInput = ModalInput.Shared(World);
-        _sceneLoader = FindObjectOfType<SceneLoader>();
-        _sound = new SelectStageSound(FindObjectOfType<AudioManager>());
-        var camera = World.MainCamera ?? FindObjectOfType<Camera>()
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
+        _sound = new SelectStageSound(WorldContext.Of(World).AudioManager);
+        var camera = _mainCamera ?? World.MainCamera
             ?? throw new InvalidOperationException("The stage select needs a main camera");
         var tweening = camera.GameObject.GetComponent<Tweening>() ?? camera.GameObject.AddComponent<Tweening>();
         _camera = new SelectStageCamera(camera, tweening);
@@ -144,7 +147,7 @@ public sealed class SelectStage : Behaviour
 
         if (MiniatureBoardSet.Shared(World).IsUnreadable(stageIndex))
         {
-            MessageBox.ShowMessage(UnreadableStageMessage(stageIndex));
+            MessageBox.ShowMessage(World, UnreadableStageMessage(stageIndex));
             return;
         }
 

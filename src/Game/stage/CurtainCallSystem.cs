@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Services;
 using Engine.Tasks;
 using Shapesum.Game.Audio;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Shared;
 
 namespace Shapesum.Game.Stage;
@@ -100,7 +101,7 @@ public sealed class CurtainCallSystem : Behaviour
         _calls = [.. FindObjectsOfType<CurtainCall>()];
         CurtainOrdering.Order(_orderType, _calls, appearing: true, _appearCurtainCalls);
         CurtainOrdering.Order(_orderType, _calls, appearing: false, _disappearrCurtainCalls);
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         foreach (var call in _calls)
         {
             if (!IsClass(_appearData, call.AppearOrder) || !IsClass(_disappearData, call.DisappearOrder))

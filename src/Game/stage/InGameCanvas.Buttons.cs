@@ -1,7 +1,6 @@
 using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
-using Shapesum.Game.Options;
 
 namespace Shapesum.Game.Stage;
 
@@ -34,7 +33,7 @@ public sealed partial class InGameCanvas
         if (_stageScene is null)
         {
             // A stage that could not be built has no controller; the way back must still work.
-            FindObjectOfType<SceneLoader>()?.FadeToScene((int)SceneIndex.SelectStage);
+            WorldContext.Of(World).SceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
             return;
         }
 
@@ -78,7 +77,7 @@ public sealed partial class InGameCanvas
     }
 
     /// <summary>The settings panel over the stage; the music and effect icons show what it left when it closes.</summary>
-    public void OpenSettings() => FindObjectOfType<SettingsPanel>()?.Open(SetAudioVolumeStates);
+    public void OpenSettings() => WorldContext.Of(World).SettingsPanel?.Open(SetAudioVolumeStates);
 
     private static void ShowSprite(Image? image, Sprite? sprite)
     {

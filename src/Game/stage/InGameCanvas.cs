@@ -10,6 +10,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Shared;
 
 namespace Shapesum.Game.Stage;
@@ -34,7 +35,8 @@ public sealed partial class InGameCanvas : Behaviour
 
     private static readonly Vector3 s_centerOpenScale = new(3f, 3f, 3f);
 
-    private StageScene? _stageScene;
+    // Handed over by the stage's builder; an unbuilt stage's menu has none.
+    public StageScene? _stageScene;
     private InputManager _inputManager = null!;
     private AudioManager? _audioManager;
     public RectTransform? _centerCircle;
@@ -82,13 +84,12 @@ public sealed partial class InGameCanvas : Behaviour
     {
         _inputManager = new InputManager(World);
         _modal = ModalInput.Shared(World);
-        _stageScene = FindObjectOfType<StageScene>();
         if (_stageScene is null)
         {
             Log.Warning("Warning no stagescene");
         }
 
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
         _bigCircleImage = _bigCircle?.GetComponent<Image>();
         _bigButton = _bigCircle?.GetComponent<Button>();
     }

@@ -22,11 +22,20 @@ public sealed class StageScene : Behaviour
 {
     public const float LeaveWaitTime = 1.3f;
 
+    // The one class-wide state the game keeps (docs/architecture.md). It belongs to the flow of control that steps
+    // the world, so worlds stepped side by side (the tests) each see their own board; a game has one flow, its loop.
+    private static readonly AsyncLocal<Board?> s_currentBoard = new();
+
     /// <summary>The board of the running stage; every tile reads and writes only this one.</summary>
-    public static Board? s_board;
+    public static Board? s_board
+    {
+        get => s_currentBoard.Value;
+        set => s_currentBoard.Value = value;
+    }
 
     public Board? _board;
-    private AnswerBehaviour[] _answers = [];
+    // Handed over by the stage's builder: the answers it checks and the movers it holds while the tiles appear.
+    public AnswerBehaviour[] _answers = [];
     private CurtainCallSystem? _curtainCallSystem;
     private int _sceneIndex;
     public Progress? _progress;
@@ -41,7 +50,7 @@ public sealed class StageScene : Behaviour
     public DragTutorialStart? _tutorial;
     public RatingPrompt? _rating;
 
-    private BoardMover[] _movers = [];
+    public BoardMover[] _movers = [];
     private bool _appeared;
 
     // A generated puzzle's own ending: it keeps its result apart from the campaign and chooses where play goes on.
@@ -79,11 +88,9 @@ public sealed class StageScene : Behaviour
         Array.Clear(_board.Values);
         _board.SetInitialBlockedToBlocked();
         _board.SetOriginals();
-        _answers = [.. FindObjectsOfType<AnswerBehaviour>()];
-        _movers = [.. FindObjectsOfType<BoardMover>()];
         SetMoversCanMove(false);
-        _sceneLoader = FindObjectOfType<SceneLoader>();
-        _achievementManager = FindObjectOfType<AchievementManager>();
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
+        _achievementManager = WorldContext.Of(World).AchievementManager;
         _sceneIndex = StageIndexFromBoardName(_board.Name);
         _curtainCallSystem = GetComponent<CurtainCallSystem>();
         _puzzle = GetComponent<PuzzlePlay>();

@@ -11,6 +11,7 @@ using Engine.UI;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Explanations;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Shared;
 using Timer = Zeb.Timer;
 
@@ -37,7 +38,8 @@ public sealed class TutorialController : Behaviour
     private int _currentPhase;
     private bool _canMoveToNextPhase;
     private Animator? _animator;
-    private ExplanationScene? _explanationScene;
+    // Handed over by the explanation scene's builder; the drag tutorial of a stage has none.
+    public ExplanationScene? _explanationScene;
     private AudioManager? _audioManager;
     public Text? _clickToContinue;
     public float _textAppearTime = 0.4f;
@@ -55,8 +57,7 @@ public sealed class TutorialController : Behaviour
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        _explanationScene = FindObjectOfType<ExplanationScene>();
-        _audioManager = FindObjectOfType<AudioManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
     }
 
     protected override void Start()

@@ -15,13 +15,13 @@ public sealed class UnbuiltStage : Behaviour
     public static string MessageFor(int stageNumber) =>
         $"Stage {stageNumber} could not be opened:\nits file could not be read.\nEscape or the menu's back\nreturns to the stage select.";
 
-    protected override void Start() => MessageBox.ShowMessage(MessageFor(_stageNumber));
+    protected override void Start() => MessageBox.ShowMessage(World, MessageFor(_stageNumber));
 
     protected override void Update()
     {
         if (BackKey.WasPressed(World))
         {
-            FindObjectOfType<SceneLoader>()?.FadeToScene((int)SceneIndex.SelectStage);
+            WorldContext.Of(World).SceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
         }
     }
 }

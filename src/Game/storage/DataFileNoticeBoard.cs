@@ -15,9 +15,9 @@ public sealed class DataFileNoticeBoard : Behaviour
 
     protected override void Update()
     {
-        if (_notices!.Count > 0 && MessageBox.Instance is { IsShowing: false } && _notices.TryTake(out var notice))
+        if (_notices!.Count > 0 && MessageBox.InUse(World) is { IsShowing: false } && _notices.TryTake(out var notice))
         {
-            MessageBox.ShowMessage(notice);
+            MessageBox.ShowMessage(World, notice);
         }
     }
 }

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Shapesum.Game.Audio;
-using Shapesum.Game.Options;
+using Shapesum.Game.Flow;
 using Tessiv.Achievement;
 
 namespace Shapesum.Game.Title;
@@ -8,15 +8,15 @@ namespace Shapesum.Game.Title;
 /// <summary>The title's buttons: play, credits, achievements, settings and exit.</summary>
 public sealed class MainCanvas : Behaviour
 {
-    private MainScene? _mainScene;
+    // Handed over by the title's builder.
+    public MainScene? _mainScene;
     private AudioManager? _audioManager;
     private AchievementManager? _achievementManager;
 
     protected override void Awake()
     {
-        _mainScene = FindObjectOfType<MainScene>();
-        _audioManager = FindObjectOfType<AudioManager>();
-        _achievementManager = FindObjectOfType<AchievementManager>();
+        _audioManager = WorldContext.Of(World).AudioManager;
+        _achievementManager = WorldContext.Of(World).AchievementManager;
     }
 
     public void OnPlay()
@@ -33,7 +33,7 @@ public sealed class MainCanvas : Behaviour
 
     public void ShowAchievements() => _achievementManager?.ShowAchievements();
 
-    public void ShowSettings() => FindObjectOfType<SettingsPanel>()?.Open();
+    public void ShowSettings() => WorldContext.Of(World).SettingsPanel?.Open();
 
     public void OnExit() => _mainScene?.ExitApplication();
 }

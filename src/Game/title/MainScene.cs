@@ -30,8 +30,8 @@ public sealed class MainScene : Behaviour
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
-        _sceneLoader = FindObjectOfType<SceneLoader>();
-        _audioManager = FindObjectOfType<AudioManager>();
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
+        _audioManager = WorldContext.Of(World).AudioManager;
     }
 
     protected override void Start()

@@ -21,10 +21,11 @@ public static class TitleSceneBuilder
     {
         var palette = SelectPalette.Default;
         MenuCamera.Create(world, palette);
-        world.CreateObject("MainScene").AddComponent<MainScene>();
+        var mainScene = world.CreateObject("MainScene").AddComponent<MainScene>();
 
         var safePanel = MenuUi.Canvas(world, "MainCanvas", sortOrder: 10);
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<MainCanvas>();
+        canvas._mainScene = mainScene;
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
         MenuUi.Label(world, "Title", safePanel.Transform, GameName, 170f, palette.Text, top, new Vector2(0f, -300f),
@@ -51,7 +52,6 @@ public static class TitleSceneBuilder
         TitlePuzzlesBuilder.Add(world, safePanel.Transform, palette);
 
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
-        var mainScene = world.FindObjectOfType<MainScene>()!;
         mainScene._boardAnimator = board.GetComponent<Animator>();
         mainScene._padFocus = focus;
         MessageBoxBuilder.EnsureCreated(world);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Services;
 using Shapesum.Game.Animation;
 
@@ -36,22 +37,16 @@ public class MyMathTests
     }
 
     [Fact]
-    public void RandomHorizontalVectorIsAUnitVectorInThePlane()
+    public void RandomHorizontalVectorIsAUnitVectorInThePlaneAndRepeatsWithItsSeed()
     {
-        var shared = MyMath.Random;
-        MyMath.Random = new RandomSource(7);
-        try
+        var world = new World(new WorldOptions { RandomSeed = 7 });
+        var again = new World(new WorldOptions { RandomSeed = 7 });
+        for (var i = 0; i < 20; i++)
         {
-            for (var i = 0; i < 20; i++)
-            {
-                var vector = MyMath.RandomHorizontalVector3();
-                Assert.Equal(0f, vector.Y);
-                Assert.Equal(1f, vector.Length(), 1e-5f);
-            }
-        }
-        finally
-        {
-            MyMath.Random = shared;
+            var vector = MyMath.RandomHorizontalVector3(world.Random);
+            Assert.Equal(0f, vector.Y);
+            Assert.Equal(1f, vector.Length(), 1e-5f);
+            Assert.Equal(vector, MyMath.RandomHorizontalVector3(again.Random));
         }
     }
 }

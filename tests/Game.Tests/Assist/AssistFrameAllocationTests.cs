@@ -1,5 +1,6 @@
 using Engine.Inputs;
 
+[Collection(AllocationCountCollection.Name)]
 public class AssistFrameAllocationTests
 {
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shapesum.Game.Boards;
 
+[Collection(AllocationCountCollection.Name)]
 public class DragFrameAllocationTests
 {
     private const string Stage = """

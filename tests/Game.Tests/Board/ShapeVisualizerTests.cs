@@ -50,6 +50,8 @@ public class ShapeVisualizerTests
                 var root = world.CreateObject("Answer");
                 root.AddComponent<AnswerBehaviour>()._answer = answer;
                 var visualizer = root.AddComponent<ShapeVisualizer>();
+                visualizer._meshSet = world.Assets.Load<MeshSet>(AssetPaths.ValueMeshSet);
+                visualizer._invokeCheckEvent = world.Assets.Load<InvokeCheckEvent>(AssetPaths.InvokeCheckEvent);
                 visualizer._shrinkTime = new FloatReference(0.1f);
                 visualizer._growTime = new FloatReference(0.2f);
                 var valuesParent = world.CreateObject("ValuesParent", root.Transform);

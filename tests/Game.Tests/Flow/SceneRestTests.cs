@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Inputs;
 using Engine.Mathx;
+using Game.Tests.Flow;
 using Shapesum.Game.Flow;
 
 /// <summary>Every scene comes to rest once its opening motion ends, and what the player does wakes it.</summary>
@@ -72,18 +73,10 @@ public class SceneRestTests
         Assert.True(FramesUntilSettled(fixture.Runner) >= 0);
 
         fixture.Hint.Request();
-        var shownAfter = -1;
-        for (var frame = 0; frame < SettleGuardFrames && shownAfter < 0; frame++)
-        {
-            fixture.Runner.Step();
-            Assert.True(fixture.World.Frames.Evaluate().Running, $"frame {frame} of the search asked for nothing");
-            if (fixture.Hint.IsShown)
-            {
-                shownAfter = frame;
-            }
-        }
+        var shown = WorkerWait.StepUntil(fixture.Runner, () => fixture.Hint.IsShown, frame =>
+            Assert.True(fixture.World.Frames.Evaluate().Running, $"frame {frame} of the search asked for nothing"));
 
-        Assert.True(shownAfter >= 0, "the hint never showed");
+        Assert.True(shown, "the hint never showed");
         Assert.True(FramesUntilSettled(fixture.Runner) >= 0, "the stage never settled after the hint");
         Assert.False(fixture.Hint.IsShown);
     }

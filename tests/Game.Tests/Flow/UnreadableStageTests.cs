@@ -51,7 +51,7 @@ public sealed class UnreadableStageTests : IDisposable
         EnterSelect(runner);
         runner.World.Scenes.SceneLoaded += scene => loads.Add(scene.BuildIndex);
         runner.PressKey(Key.Enter); // the message about the unreadable files
-        var box = MessageBox.Instance!;
+        var box = MessageBox.InUse(runner.World)!;
         Assert.False(box.GameObject.ActiveInHierarchy);
 
         var board = runner.World.FindObject(SelectStage.StagesParentName)!.Transform.GetChild(Broken - 1);
@@ -75,7 +75,7 @@ public sealed class UnreadableStageTests : IDisposable
         loader.FadeToScene(SceneConstants.StageToBuildIndex(Broken - 1));
         Assert.True(runner.StepUntil(() => runner.World.FindObjectOfType<UnbuiltStage>() is not null && !loader.Fading));
         runner.Step();
-        var box = MessageBox.Instance!;
+        var box = MessageBox.InUse(runner.World)!;
         Assert.Equal(UnbuiltStage.MessageFor(Broken), box.messageText!.Content);
 
         runner.PressKey(Key.Escape); // the message takes the first one

@@ -50,13 +50,14 @@ public sealed class PuzzlePlayTests : IDisposable
 
         _generator.Release();
         var player = AutoPlayer.AttachPuzzle(world);
-        Assert.True(runner.StepUntil(() => player.Done, 20_000));
+        Assert.True(WorkerWait.StepUntil(runner, () => player.Done));
         Assert.True(player.Failure is null, player.Failure);
         Assert.Equal(1, player.PlayedPuzzle?.Drags);
 
-        Assert.True(runner.StepUntil(() => world.FindObjectOfType<PuzzlePlay>() is { _request.Seed: 41 }, 2_000));
+        Assert.True(WorkerWait.StepUntil(runner, () => world.FindObjectOfType<PuzzlePlay>() is { _request.Seed: 41 }));
         Assert.Equal((1, 1), (EndlessRecord.Shared(world).Cleared(PuzzleDifficulty.Hard), EndlessRecord.Shared(world).AtPar(PuzzleDifficulty.Hard)));
-        Assert.Equal([(PuzzleDifficulty.Hard, 40), (PuzzleDifficulty.Hard, 41), (PuzzleDifficulty.Hard, 42)], _generator.Asked.Order());
+        Assert.True(WorkerWait.StepUntil(runner, () => _generator.AskedSoFar().Count >= 3), "the puzzle after next was never asked for");
+        Assert.Equal([(PuzzleDifficulty.Hard, 40), (PuzzleDifficulty.Hard, 41), (PuzzleDifficulty.Hard, 42)], _generator.AskedSoFar().Order());
         Assert.DoesNotContain(true, Progress.Shared(world).Cleared);
         Assert.Null(StageStats.Shared(world).BestOf(_generator.Stage.Number));
 
@@ -76,12 +77,12 @@ public sealed class PuzzlePlayTests : IDisposable
 
         world.FindObjectOfType<TitlePuzzles>()!.OpenDaily();
         var player = AutoPlayer.AttachPuzzle(world);
-        Assert.True(runner.StepUntil(() => player.Done, 20_000));
+        Assert.True(WorkerWait.StepUntil(runner, () => player.Done));
         Assert.True(player.Failure is null, player.Failure);
         Assert.True(runner.StepUntil(() => world.FindObjectOfType<TitlePuzzles>() is not null, 2_000));
         runner.Step();
 
-        Assert.Equal([(DailySeed.DifficultyOf(today), DailySeed.Of(today))], _generator.Asked);
+        Assert.Equal([(DailySeed.DifficultyOf(today), DailySeed.Of(today))], _generator.AskedSoFar());
         Assert.Equal((1, 1), DailyRecord.Shared(world).ResultOf(today));
         var streak = world.FindObject("MainCanvas")!.FindChild("SafePanel")!.FindChild("DailyStreak")!.GetComponent<Text>()!;
         Assert.Equal(TitlePuzzles.StreakLine(DailyRecord.Shared(world), today), streak.Content);
@@ -114,15 +115,24 @@ public sealed class PuzzlePlayTests : IDisposable
             [".. .. .. ..", ".. A1 .. =1", ".. A3 .. .."], ["target 3 left 3 right 0 down 0 up 0"], par: 1, solution: "A 1,1")
             .With(number: 20);
 
-        public List<(PuzzleDifficulty, int)> Asked { get; } = [];
+        private readonly List<(PuzzleDifficulty, int)> _asked = [];
+
+        /// <summary>What it was asked for so far; the asks come from worker threads.</summary>
+        public List<(PuzzleDifficulty, int)> AskedSoFar()
+        {
+            lock (_asked)
+            {
+                return [.. _asked];
+            }
+        }
 
         public void Release() => _released.Set();
 
         public StageDefinition? Generate(PuzzleDifficulty difficulty, int seed)
         {
-            lock (Asked)
+            lock (_asked)
             {
-                Asked.Add((difficulty, seed));
+                _asked.Add((difficulty, seed));
             }
 
             // A hang guard only: the test releases it long before.

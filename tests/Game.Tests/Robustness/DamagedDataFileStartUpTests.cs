@@ -184,7 +184,7 @@ public sealed class DamagedDataFileStartUpTests : IDisposable
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);
 
         var notices = new List<string>();
-        while (MessageBox.Instance is { IsShowing: true } box)
+        while (MessageBox.InUse(runner.World) is { IsShowing: true } box)
         {
             notices.Add(box.messageText!.Content);
             runner.PressKey(Key.Escape);

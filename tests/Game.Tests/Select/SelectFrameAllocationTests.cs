@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shapesum.Game.Animation;
 
+[Collection(AllocationCountCollection.Name)]
 public class SelectFrameAllocationTests
 {
     [Fact]

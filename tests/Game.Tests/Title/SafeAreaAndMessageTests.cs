@@ -46,7 +46,7 @@ public class SafeAreaAndMessageTests
         var world = menu.World;
         menu.Runner.Step(3);
 
-        var box = MessageBox.Instance!;
+        var box = MessageBox.InUse(world)!;
         Assert.True(box.GameObject.ActiveInHierarchy, "the message was hidden by the panel's own first frame");
         Assert.StartsWith("The files of stages 1–3\ncould not be read.", box.messageText!.Content);
         Assert.True(world.Log.ErrorCount >= 3);

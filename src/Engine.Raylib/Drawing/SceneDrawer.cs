@@ -92,7 +92,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void MakeAhead(GameArea area) => _target.MakeAhead(area);
 
     /// <summary>The scene picture copied over the game area.</summary>
-    public void Present(GameArea area, int framebufferHeight) => _target.Present(area, framebufferHeight);
+    public void Present(GameArea area) => _target.Present(area);
 
     private void ApplyLight(Light? light)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine.Desktop.Window;
 using Raylib_cs;
 
@@ -10,16 +9,11 @@ namespace Engine.Desktop.Drawing;
 /// filtering into a second picture at the area's own size: every game pixel becomes the mean of four, so mesh
 /// edges are smooth even where the driver offers no multisampling (Mesa's software renderer under Xvfb). Both are
 /// kept between frames, so a frame redraws and shrinks only the part that changed, and shows the small picture
-/// with a plain copy. The UI is drawn afterwards at its own size.
+/// with a plain textured copy. The UI is drawn afterwards at its own size.
 /// </summary>
-internal sealed partial class SceneTarget : IDisposable
+internal sealed class SceneTarget : IDisposable
 {
     private const int Supersampling = 2;
-
-    // OpenGL's names for the read and draw framebuffers and the colour buffer, as rlgl passes them on.
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
 
     private RenderTexture2D _picture;
     private RenderTexture2D _shown;
@@ -90,22 +84,18 @@ internal sealed partial class SceneTarget : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Copies the small picture over the game area of the window's framebuffer.</summary>
-    public void Present(GameArea area, int framebufferHeight)
+    /// <summary>Copies the small picture over the game area, whose own viewport and 2D space (y down) are loaded.</summary>
+    public void Present(GameArea area)
     {
+        // Drawn, not blitted: Mesa's software renderer sets its blitter up on the first blit, about 70 ms of the
+        // window's first frame. Without blending and at one texel a pixel, the copy is exact.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_shown.Texture, new Rectangle(0, 0, area.Width, -area.Height), new Rectangle(0, 0, area.Width, area.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
-        var bottom = framebufferHeight - area.Y - area.Height;
-        Rlgl.BindFramebuffer(ReadFramebuffer, _shown.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, _shown.Texture.Width, _shown.Texture.Height, area.X, bottom, area.X + area.Width, bottom + area.Height, ColorBufferBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Release();
-
-    // Raylib-cs binds rlgl's blit without its arguments; this is the C function as raylib declares it.
-    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private void Release()
     {

@@ -226,7 +226,7 @@ public static class DesktopRunner
         LoadOrtho(area.Width, area.Height);
         if (drewScene)
         {
-            scene.Present(area, framebufferHeight);
+            scene.Present(area);
         }
 
         ui.Draw(world, area.Height);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Inputs;
 using Engine.Mathx;
 using Engine.UI;
 using Shapesum.Game.Campaign;
@@ -38,6 +39,7 @@ public sealed class AchievementsOverlay : Behaviour
     public const string ScoreExplained = "the points of every achievement up to the furthest one earned";
     public Button CloseButton { get; private set; } = null!;
     public Button Backdrop { get; private set; } = null!;
+    private long _openedFrame = -1;
 
     protected override void Awake()
     {
@@ -97,6 +99,7 @@ public sealed class AchievementsOverlay : Behaviour
         _score.Content = $"Progress score {client.Record.BestScore}";
         _root.SetActive(true);
         _modal.Open(this);
+        _openedFrame = World.Time.FrameCount;
     }
 
     /// <summary>How many of the theme's stages are cleared, out of how many it has.</summary>
@@ -124,7 +127,8 @@ public sealed class AchievementsOverlay : Behaviour
 
     protected override void Update()
     {
-        if (IsOpen && BackKey.IsDown(Input))
+        // Close is the one button and looks focused: Enter, Space or A press it, though not the press that opened it.
+        if (IsOpen && (BackKey.IsDown(Input) || (World.Time.FrameCount != _openedFrame && ConfirmPressed())))
         {
             Close();
         }
@@ -133,4 +137,7 @@ public sealed class AchievementsOverlay : Behaviour
     protected override void OnDestroy() => _modal.Close(this);
 
     private Engine.Inputs.Input Input => World.Input;
+
+    private bool ConfirmPressed() =>
+        Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.Gamepad.GetButtonDown(GamepadButton.South);
 }

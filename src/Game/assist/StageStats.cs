@@ -11,6 +11,7 @@ namespace Shapesum.Game.Assist;
 /// The fewest moves each stage was cleared in, kept in a small text file of its own in the data folder (the progress
 /// file keeps its fixed layout). Written atomically on each new best. A line that is damaged or out of range is
 /// dropped with one log line for the file, and the file is kept aside before the record as read is saved over it.
+/// A save keeps the lower best of this copy's and another copy's of the game on the same folder.
 /// </summary>
 public sealed class StageStats() : DataRecord(FileName, "stage stats")
 {
@@ -85,8 +86,17 @@ public sealed class StageStats() : DataRecord(FileName, "stage stats")
         return true;
     }
 
+    /// <summary>Writes the bests, kept the lower of this copy's and what another copy of the game saved since.</summary>
     public override void Save()
     {
+        if (StoredFile?.ReadQuietly(MaxFileBytes) is { } saved)
+        {
+            foreach (var line in Encoding.UTF8.GetString(saved).Split('\n'))
+            {
+                ReadLine(line.Trim());
+            }
+        }
+
         var text = new StringBuilder(Header).Append('\n');
         foreach (var (number, moves) in _best.OrderBy(pair => pair.Key))
         {

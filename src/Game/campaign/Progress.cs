@@ -89,7 +89,42 @@ public sealed class Progress : DataRecord
 
     public int RecordLength => ProgressFile.RecordLength(this);
 
-    public override void Save() => SaveFile(ProgressFile.Encode(this));
+    /// <summary>
+    /// Writes the record, keeping what another copy of the game on the same data folder saved since: its clears,
+    /// viewed explanations and drag tutorial are added to this one's rather than written over.
+    /// </summary>
+    public override void Save()
+    {
+        KeepWhatOthersSaved();
+        SaveFile(ProgressFile.Encode(this));
+    }
+
+    /// <summary>Writes the record exactly as it is, forgetting what the file held: for a reset of progress.</summary>
+    public void SaveOver() => SaveFile(ProgressFile.Encode(this));
+
+    private void KeepWhatOthersSaved()
+    {
+        if (StoredFile?.ReadQuietly(RecordLength) is not { } bytes || bytes.Length != RecordLength
+            || !ProgressFile.HasOnlyPlainFlags(this, bytes))
+        {
+            return;
+        }
+
+        var saved = new Progress(Cleared.Length, ExplanationsViewed.Length);
+        ProgressFile.Decode(saved, bytes);
+        for (var i = 0; i < Cleared.Length; i++)
+        {
+            Cleared[i] |= saved.Cleared[i];
+        }
+
+        for (var i = 0; i < ExplanationsViewed.Length; i++)
+        {
+            ExplanationsViewed[i] |= saved.ExplanationsViewed[i];
+        }
+
+        // The credits flag is not added: a way out of the credits takes it back on purpose.
+        TutDragViewed |= saved.TutDragViewed;
+    }
 
     /// <summary>
     /// Fills the record from its file. A file that is not exactly what this game writes (another length, a flag byte

@@ -10,7 +10,8 @@ namespace Shapesum.Game.Controls;
 /// <summary>
 /// Lets a gamepad (and, on a modal screen, the keyboard) work a screen of buttons: while the screen is open, the d-pad
 /// or the left stick moves a ring from button to button (in the order given, passing over the hidden and the locked
-/// ones) and A presses the one it is on. The ring appears with the first move, so a player on the mouse never sees it.
+/// ones) and A presses the one it is on. The ring appears with the first move, so a player on the mouse never sees it;
+/// while it is hidden (the screen closed, a modal screen over it) nothing is focused, so no press goes to an unseen button.
 /// </summary>
 public sealed class PadFocus : Behaviour
 {
@@ -29,10 +30,10 @@ public sealed class PadFocus : Behaviour
     /// <summary>Whether an open modal screen above takes the pad from this one.</summary>
     public bool YieldsToModal { get; set; }
 
-    /// <summary>The arrows and Tab move the ring too, and Enter presses: for a modal screen, which has the keys alone.</summary>
+    /// <summary>The arrows and Tab move the ring too, and Enter or Space presses: for a screen no other keys work.</summary>
     public bool WithKeys { get; set; }
 
-    public Button? Focused => _index >= 0 && _index < _buttons.Count && Usable(_buttons[_index]) ? _buttons[_index] : null;
+    public Button? Focused => _ringShown && _index >= 0 && _index < _buttons.Count && Usable(_buttons[_index]) ? _buttons[_index] : null;
 
     public void Add(Button button)
     {
@@ -65,7 +66,7 @@ public sealed class PadFocus : Behaviour
         {
             Move(-1);
         }
-        else if ((pad.GetButtonDown(GamepadButton.South) || (keys && input.GetKeyDown(Key.Enter))) && Focused is { } button)
+        else if ((pad.GetButtonDown(GamepadButton.South) || (keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))) && Focused is { } button)
         {
             button.OnClick.Invoke();
         }

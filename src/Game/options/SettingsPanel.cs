@@ -152,7 +152,7 @@ public sealed class SettingsPanel : Behaviour
         progress.TutDragViewed = false;
         progress.ClearedCreditViewed = false;
         progress.LastStage = 0;
-        progress.Save();
+        progress.SaveOver();
         Log.Info("Progress reset by the player");
         ShowPage(_view.Main);
     }

@@ -16,7 +16,7 @@ public sealed class SettingsPanelView
         Drag a group, or Tab to choose one and the arrows to slide it
         Z undo   Y redo   H hint   R replay   Escape back
         F11 or Alt+Enter fullscreen
-        In this panel: arrows or Tab to choose, Enter to press
+        In the menus: arrows or Tab to choose, Enter or Space to press
 
         <b>Gamepad</b>
         LB / RB choose a group   left stick: the nearest that way

@@ -56,6 +56,9 @@ public sealed class DailyRecord() : PuzzleRecord(RecordFileName, "daily record",
 
     private bool AtPar(DateOnly day) => _results.TryGetValue(day, out var result) && result.Moves <= result.Par;
 
+    // A line read keeps the lower of two bests for its day, so another copy's results merge as a load does.
+    protected override void TakeSavedLine(string line) => ReadLine(line);
+
     protected override bool ReadLine(string line)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -16,12 +16,17 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
     private readonly int[] _cleared = new int[PuzzleDifficulties.All.Length];
     private readonly int[] _atPar = new int[PuzzleDifficulties.All.Length];
 
+    // This copy's clears not yet on disk: added to what another copy of the game saved since, not written over it.
+    private readonly int[] _clearedUnsaved = new int[PuzzleDifficulties.All.Length];
+    private readonly int[] _atParUnsaved = new int[PuzzleDifficulties.All.Length];
+
     public static EndlessRecord Shared(World world) => SharedAt(world, ResourcePath, static () => new EndlessRecord());
 
     protected override void Clear()
     {
         Array.Clear(_cleared);
         Array.Clear(_atPar);
+        OnSaved();
     }
 
     public int Cleared(PuzzleDifficulty difficulty) => _cleared[(int)difficulty];
@@ -32,9 +37,11 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
     public void RecordClear(PuzzleDifficulty difficulty, int moves, int par)
     {
         _cleared[(int)difficulty]++;
+        _clearedUnsaved[(int)difficulty]++;
         if (moves <= par)
         {
             _atPar[(int)difficulty]++;
+            _atParUnsaved[(int)difficulty]++;
         }
 
         Save();
@@ -45,10 +52,7 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
 
     protected override bool ReadLine(string line)
     {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 3 || !PuzzleDifficulties.TryParse(parts[0], out var difficulty)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var cleared)
-            || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var atPar) || atPar > cleared)
+        if (!TryParse(line, out var difficulty, out var cleared, out var atPar))
         {
             return false;
         }
@@ -56,5 +60,31 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
         _cleared[(int)difficulty] = cleared;
         _atPar[(int)difficulty] = atPar;
         return true;
+    }
+
+    protected override void TakeSavedLine(string line)
+    {
+        if (TryParse(line, out var difficulty, out var cleared, out var atPar))
+        {
+            var d = (int)difficulty;
+            _cleared[d] = Math.Max(_cleared[d], cleared + _clearedUnsaved[d]);
+            _atPar[d] = Math.Max(_atPar[d], atPar + _atParUnsaved[d]);
+        }
+    }
+
+    protected override void OnSaved()
+    {
+        Array.Clear(_clearedUnsaved);
+        Array.Clear(_atParUnsaved);
+    }
+
+    private static bool TryParse(string line, out PuzzleDifficulty difficulty, out int cleared, out int atPar)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        cleared = atPar = 0;
+        difficulty = default;
+        return parts.Length == 3 && PuzzleDifficulties.TryParse(parts[0], out difficulty)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out cleared)
+            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out atPar) && atPar <= cleared;
     }
 }

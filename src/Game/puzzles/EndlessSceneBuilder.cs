@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Shapesum.Game.Controls;
 using Shapesum.Game.Scenes;
 
 namespace Shapesum.Game.Puzzles;
@@ -18,6 +19,11 @@ public static class EndlessSceneBuilder
         var record = EndlessRecord.Shared(world);
 
         var panel = MenuUi.Canvas(world, "EndlessCanvas", sortOrder: 10);
+        // The pad and the keys step through the difficulties, then Back.
+        var focus = menu.GameObject.AddComponent<PadFocus>();
+        focus.IsOpen = static () => true;
+        focus.YieldsToModal = true;
+        focus.WithKeys = true;
         var top = new Vector2(0.5f, 1f);
         MenuUi.Label(world, "Title", panel.Transform, "Endless", 120f, palette.Text, top, new Vector2(0f, -260f),
             new Vector2(1000f, 160f), bold: true);
@@ -28,14 +34,15 @@ public static class EndlessSceneBuilder
         {
             var difficulty = PuzzleDifficulties.All[i];
             var y = -560f - i * RowHeight;
-            MenuUi.Button(world, PuzzleDifficulties.Name(difficulty) + "Button", panel.Transform, PuzzleDifficulties.Name(difficulty),
-                top, new Vector2(0f, y), new Vector2(560f, 140f), () => menu.Choose(difficulty), fontSize: 62f);
+            focus.Add(MenuUi.Button(world, PuzzleDifficulties.Name(difficulty) + "Button", panel.Transform,
+                PuzzleDifficulties.Name(difficulty), top, new Vector2(0f, y), new Vector2(560f, 140f), () => menu.Choose(difficulty),
+                fontSize: 62f));
             MenuUi.Label(world, PuzzleDifficulties.Name(difficulty) + "Record", panel.Transform, RecordLine(record, difficulty), 36f,
                 palette.Text.WithAlpha(0.7f), top, new Vector2(0f, y - 98f), new Vector2(900f, 50f));
         }
 
-        MenuUi.Button(world, "BackButton", panel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),
-            new Vector2(220f, 100f), menu.ToTitle, fontSize: 46f);
+        focus.Add(MenuUi.Button(world, "BackButton", panel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),
+            new Vector2(220f, 100f), menu.ToTitle, fontSize: 46f));
         MessageBoxBuilder.EnsureCreated(world);
         CursorBuilder.EnsureCreated(world);
     }

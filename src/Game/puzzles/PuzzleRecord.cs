@@ -30,15 +30,35 @@ public abstract class PuzzleRecord(string fileName, string subject, string heade
         cut: $"The {Subject} file {content.Path} is {content.Length} bytes, more than it holds; read its start",
         dropped: lines => $"Dropped {lines.Count} damaged line(s) of the {Subject} file {content.Path}");
 
+    /// <summary>Writes the record, first taking in what another copy of the game on the same folder saved since.</summary>
     public override void Save()
     {
+        if (StoredFile?.ReadQuietly(MaxFileBytes) is { } saved)
+        {
+            foreach (var line in Encoding.UTF8.GetString(saved).Split('\n'))
+            {
+                TakeSavedLine(line.Trim());
+            }
+        }
+
         var text = new StringBuilder("# ").Append(header).Append('\n');
         foreach (var line in Lines())
         {
             text.Append(line).Append('\n');
         }
 
-        SaveFile(Encoding.UTF8.GetBytes(text.ToString()));
+        if (SaveFile(Encoding.UTF8.GetBytes(text.ToString())))
+        {
+            OnSaved();
+        }
+    }
+
+    /// <summary>Takes in one line of the file as another copy of the game may have left it; anything unreadable is passed over.</summary>
+    protected abstract void TakeSavedLine(string line);
+
+    /// <summary>The record is on disk as it stands.</summary>
+    protected virtual void OnSaved()
+    {
     }
 
     protected static T SharedAt<T>(World world, string resourcePath, Func<T> create)

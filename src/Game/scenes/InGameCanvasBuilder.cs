@@ -96,6 +96,8 @@ public static class InGameCanvasBuilder
         var focus = canvasObject.AddComponent<PadFocus>();
         focus.IsOpen = () => canvas.IsOpen && !canvas.Interpolating;
         focus.YieldsToModal = true;
+        // The stage's keys rest while the menu is open, so the arrows, Tab and Enter are free to work it.
+        focus.WithKeys = true;
         foreach (var icon in icons)
         {
             ButtonLook.Add(icon.GetComponent<Button>()!, LabelColor);

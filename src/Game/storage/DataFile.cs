@@ -78,6 +78,24 @@ public sealed class DataFile
     }
 
     /// <summary>
+    /// The whole file when it is a regular file of at most <paramref name="maxBytes"/>, else null; quiet, for a look at
+    /// what another copy of the game on the same folder may have saved since: anything amiss is left to the next load.
+    /// </summary>
+    public byte[]? ReadQuietly(int maxBytes)
+    {
+        try
+        {
+            var facts = Files.Inspect(Path);
+            return facts.Kind == FileKind.Regular && facts.Length <= maxBytes && Files.ReadStart(Path, maxBytes) is var bytes
+                && bytes.Length == facts.Length ? bytes : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads the file and hands what it holds to <paramref name="read"/>, the owner's format, which fills the record
     /// and returns what was wrong with the content (no raw content), or null when nothing was. Damaged content is kept
     /// aside with that finding in the log, and <paramref name="save"/> then writes the record as read in its place.
@@ -119,6 +137,8 @@ public sealed class DataFile
             {
                 _log?.Error($"Could not save the {Subject} to {Path}: {Reason(e)}; keeping it in memory for this run");
             }
+
+            _notices?.TellUnsavedOnce($"Your {Subject} could not\nbe saved in the data folder;\nit is kept until\nthe game closes.");
 
             _lastWriteFailure = Reason(e);
             return false;

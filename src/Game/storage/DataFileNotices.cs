@@ -4,10 +4,21 @@ namespace Shapesum.Game.Storage;
 public sealed class DataFileNotices
 {
     private readonly Queue<string> _pending = new();
+    private bool _unsavedTold;
 
     public int Count => _pending.Count;
 
     public void Tell(string notice) => _pending.Enqueue(notice);
+
+    /// <summary>A failed save is told once a run, whichever file it was: one folder that cannot be written fails them all.</summary>
+    public void TellUnsavedOnce(string notice)
+    {
+        if (!_unsavedTold)
+        {
+            _unsavedTold = true;
+            Tell(notice);
+        }
+    }
 
     public bool TryTake(out string notice) => _pending.TryDequeue(out notice!);
 }

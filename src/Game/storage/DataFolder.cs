@@ -22,7 +22,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"Could not create the data folder {path}: {e.Message}; progress will not be kept");
+            log?.Error($"Could not create the data folder {path}: {e.Message.TrimEnd('.')}; progress will not be kept");
         }
 
         return path;

@@ -36,7 +36,8 @@ public abstract class DataRecord(string fileName, string subject) : DataAsset
     /// <summary>Reads the file, at most <paramref name="maxBytes"/> of it, with <paramref name="read"/> (see <see cref="DataFile.Load"/>).</summary>
     protected void LoadFile(int maxBytes, Func<DataFileContent, string?> read) => StoredFile?.Load(maxBytes, read, Save);
 
-    protected void SaveFile(ReadOnlySpan<byte> bytes) => StoredFile?.TryWrite(bytes);
+    /// <summary>Writes the file; true when it was written.</summary>
+    protected bool SaveFile(ReadOnlySpan<byte> bytes) => StoredFile?.TryWrite(bytes) ?? false;
 
     /// <summary>Takes a file opened before the world existed; it stays while it names the record's path.</summary>
     protected void UseFile(DataFile file) => _file = file;

@@ -60,16 +60,13 @@ public sealed class MainScene : Behaviour
 
         var data = _inputManager.PrimaryInputData;
         var pressed = data.IsPressed && !IsFirstTouchOverUI();
-        var keyed = ConfirmKey.WasPressed(World) && !data.IsDown && !PadPressesAFocusedButton();
+        var keyed = ConfirmKey.WasPressed(World) && !data.IsDown && _padFocus?.Focused is null;
         if ((pressed || keyed) && _sceneLoader is not { Fading: true })
         {
             PlayStageSelectSound();
             ToSelectStage();
         }
     }
-
-    // A on a title button the pad has chosen is that button's, not a start.
-    private bool PadPressesAFocusedButton() => _padFocus?.Focused is not null && World.Input.Gamepad.GetButtonDown(GamepadButton.South);
 
     public void ToSelectStage() => _sceneLoader?.FadeToScene((int)SceneIndex.SelectStage);
 

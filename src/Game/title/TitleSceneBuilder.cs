@@ -38,6 +38,8 @@ public static class TitleSceneBuilder
         var focus = canvas.GameObject.AddComponent<PadFocus>();
         focus.IsOpen = static () => true;
         focus.YieldsToModal = true;
+        // Nothing else on the title takes the arrows or Tab: a player on the keys reaches every button with them.
+        focus.WithKeys = true;
         focus.Add(MenuUi.Button(world, "PlayButton", safePanel.Transform, "Play", bottom, new Vector2(0f, 480f), new Vector2(560f, 150f),
             canvas.OnPlay, fontSize: 70f, focused: true));
         focus.Add(MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-340f, 260f),
@@ -49,7 +51,7 @@ public static class TitleSceneBuilder
         focus.Add(MenuUi.Button(world, "SettingsButton", safePanel.Transform, "Settings", bottom, new Vector2(0f, 120f),
             new Vector2(340f, 100f), canvas.ShowSettings, fontSize: 40f));
 
-        TitlePuzzlesBuilder.Add(world, safePanel.Transform, palette);
+        TitlePuzzlesBuilder.Add(world, safePanel.Transform, palette, focus);
 
         var board = TitleBoardBuilder.Create(world, palette, clickTo);
         mainScene._boardAnimator = board.GetComponent<Animator>();

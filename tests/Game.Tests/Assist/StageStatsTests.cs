@@ -33,6 +33,25 @@ public class StageStatsTests
         Assert.False(File.Exists(folder.File("progress.pgs")));
     }
 
+    // Two copies of the game on one folder, both open since before either cleared: each save keeps the other's
+    // bests, and the lower of two bests for one stage.
+    [Fact]
+    public void A_save_keeps_the_bests_another_copy_of_the_game_saved_since()
+    {
+        using var folder = new TempFolder();
+        var first = Open(folder.Path);
+        var second = Open(folder.Path);
+
+        Assert.True(first.OfferClear(3, 4));
+        Assert.True(first.OfferClear(5, 2));
+        Assert.True(second.OfferClear(5, 6));
+        Assert.True(second.OfferClear(8, 7));
+
+        var read = Open(folder.Path);
+        Assert.Equal([4, 2, 7], new[] { 3, 5, 8 }.Select(stage => read.BestOf(stage) ?? 0));
+        Assert.Equal(2, second.BestOf(5));
+    }
+
     [Theory]
     [InlineData("\0\u0001\u00ff garbage\nbest 7 3\n", "line 1")]
     [InlineData("best 7 3\nbest x 2\nbest 9\nbest -4 2\nbest 10 -1\n", "lines 2, 3, 4 and 5")]

@@ -31,4 +31,29 @@ public sealed class DataFileTests : IDisposable
         Assert.Equal("Your settings file\ncould not be read;\na copy was kept as\nsettings.txt.20261225-081500.bad", notice);
         Assert.Equal(0, notices.Count);
     }
+
+    // A folder nothing can be written in fails every file's save; the player hears of it once, the log once a file.
+    [Fact]
+    public void Saves_that_fail_are_told_once_a_run_and_logged_once_a_file()
+    {
+        var log = new Log();
+        var notices = new DataFileNotices();
+        var disk = new FaultyFiles { WritesFail = true };
+        var progress = new DataFile(_folder.File("progress.pgs"), "progress", disk, log, notices);
+        var stats = new DataFile(_folder.File("stage-stats.txt"), "stage stats", disk, log, notices);
+
+        Assert.False(progress.TryWrite([1]));
+        Assert.False(stats.TryWrite([2]));
+        Assert.False(progress.TryWrite([3]));
+
+        Assert.Equal(2, log.ErrorCount);
+        Assert.True(notices.TryTake(out var notice));
+        Assert.Equal("Your progress could not\nbe saved in the data folder;\nit is kept until\nthe game closes.", notice);
+        Assert.Equal(0, notices.Count);
+
+        disk.WritesFail = false;
+        Assert.True(progress.TryWrite([4]));
+        Assert.Equal([4], File.ReadAllBytes(_folder.File("progress.pgs")));
+        Assert.Equal(0, notices.Count);
+    }
 }

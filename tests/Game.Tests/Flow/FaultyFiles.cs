@@ -4,7 +4,7 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The disk with the faults a player's machine can have and a root test run cannot: files whose mode forbids reading
-/// (root reads them all), and a folder in which nothing can be renamed.
+/// (root reads them all), a folder in which nothing can be renamed, and one in which nothing can be written.
 /// </summary>
 internal sealed class FaultyFiles : IFileAccess
 {
@@ -23,7 +23,17 @@ internal sealed class FaultyFiles : IFileAccess
         ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
         : _disk.ReadStart(path, maxBytes);
 
-    public void WriteAtomically(string path, ReadOnlySpan<byte> bytes) => _disk.WriteAtomically(path, bytes);
+    public bool WritesFail { get; set; }
+
+    public void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (WritesFail)
+        {
+            throw new UnauthorizedAccessException($"Access to the path '{path}.tmp' is denied.");
+        }
+
+        _disk.WriteAtomically(path, bytes);
+    }
 
     public void Move(string from, string to)
     {

@@ -66,6 +66,38 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Equal(lastStage, loaded.LastStage);
     }
 
+    // Two copies of the game on one data folder, each with the record it read at its start: the later save keeps
+    // the other's clears, explanations and tutorial; only a reset writes over them.
+    [Fact]
+    public void A_save_keeps_what_another_copy_of_the_game_saved_since_and_a_reset_writes_over_it()
+    {
+        var first = NewRecord();
+        var second = NewRecord("Other");
+        first.Load();
+        second.Load();
+
+        first.Cleared[0] = first.Cleared[1] = true;
+        first.ExplanationsViewed[0] = true;
+        first.TutDragViewed = true;
+        first.Save();
+        second.Cleared[5] = true;
+        second.LastStage = 5;
+        second.Save();
+
+        var read = NewRecord("Read");
+        read.Load();
+        Assert.Equal([0, 1, 5], Enumerable.Range(0, read.Cleared.Length).Where(i => read.Cleared[i]));
+        Assert.True(read.ExplanationsViewed[0] && read.TutDragViewed);
+        Assert.Equal(5, read.LastStage);
+        Assert.Equal(read.Cleared, second.Cleared);
+
+        Array.Clear(second.Cleared);
+        Array.Clear(second.ExplanationsViewed);
+        second.TutDragViewed = false;
+        second.SaveOver();
+        Assert.Equal(new byte[Progress.CreateShipped().RecordLength - 4], File.ReadAllBytes(FilePath)[..^4]);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(255)]

@@ -37,6 +37,39 @@ public sealed class PuzzleRecordTests : IDisposable
         Assert.False(File.Exists(_folder.Path + Progress.FileName));
     }
 
+    // Two copies of the game on one folder, both open since before either cleared a puzzle: each save adds its own
+    // clears to the other's and keeps the lower of two daily bests.
+    [Fact]
+    public void A_save_keeps_what_another_copy_of_the_game_saved_since()
+    {
+        var endlessOne = new EndlessRecord { DataFolder = _folder.Path };
+        var endlessTwo = new EndlessRecord { DataFolder = _folder.Path };
+        var dailyOne = new DailyRecord { DataFolder = _folder.Path };
+        var dailyTwo = new DailyRecord { DataFolder = _folder.Path };
+        foreach (var record in new PuzzleRecord[] { endlessOne, endlessTwo, dailyOne, dailyTwo })
+        {
+            record.Load();
+        }
+
+        endlessOne.RecordClear(PuzzleDifficulty.Hard, moves: 8, par: 8);
+        endlessOne.RecordClear(PuzzleDifficulty.Easy, moves: 4, par: 3);
+        endlessTwo.RecordClear(PuzzleDifficulty.Hard, moves: 9, par: 8);
+        endlessOne.RecordClear(PuzzleDifficulty.Hard, moves: 7, par: 8);
+        dailyOne.RecordClear(s_today, moves: 5, par: 5);
+        dailyOne.RecordClear(s_today.AddDays(-1), moves: 6, par: 6);
+        dailyTwo.RecordClear(s_today, moves: 7, par: 5);
+
+        var endless = new EndlessRecord { DataFolder = _folder.Path };
+        endless.Load();
+        var daily = new DailyRecord { DataFolder = _folder.Path };
+        daily.Load();
+        Assert.Equal((3, 2), (endless.Cleared(PuzzleDifficulty.Hard), endless.AtPar(PuzzleDifficulty.Hard)));
+        Assert.Equal((1, 0), (endless.Cleared(PuzzleDifficulty.Easy), endless.AtPar(PuzzleDifficulty.Easy)));
+        Assert.Equal((5, 5), daily.ResultOf(s_today));
+        Assert.Equal((6, 6), daily.ResultOf(s_today.AddDays(-1)));
+        Assert.Equal(2, dailyTwo.StreakAt(s_today));
+    }
+
     // Days before today (0 is today) with their moves and par; the streak counts days in a row at par.
     [Theory]
     [InlineData("", 0)]

@@ -41,7 +41,8 @@ public static class HelperProgram
         for (; DateTime.UtcNow - started < s_maxRun; number++)
         {
             SavedState.Fill(progress, number);
-            progress.Save();
+            // Each save writes its own record whole, not added to the one before: the kill test checks exactly that.
+            progress.SaveOver();
             if (number.ToString(CultureInfo.InvariantCulture) == first)
             {
                 Console.Out.WriteLine(FirstSaveLine);

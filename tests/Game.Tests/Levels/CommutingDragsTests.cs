@@ -1,5 +1,7 @@
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>
 /// The solver leaves out drags that commute with the drag before them. From every arrangement a stage reaches it must
 /// still find exactly the fewest drags, as the distance table works them out with every drag in, and a way that

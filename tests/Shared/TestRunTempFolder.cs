@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+namespace Tests.Shared;
+
 /// <summary>
 /// Everything this test run puts under the system temp folder (the data folders of worlds given none, the tests'
 /// own folders, what child processes write) goes into one folder of the run's own, removed when the run ends, so

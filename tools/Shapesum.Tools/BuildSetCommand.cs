@@ -3,6 +3,8 @@ using System.Diagnostics;
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
 
+namespace Shapesum.Tools;
+
 /// <summary>
 /// Generates the planned stages, each from the first seed (counting up from number · 100000, or from the seed given
 /// as "N@SEED"; --tries N seeds at most) whose stage meets its brief and differs from every other stage, and writes each file when found.

@@ -1,6 +1,8 @@
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
 
+namespace Shapesum.Tools;
+
 /// <summary>Generates one stage from a brief and writes its file text to standard output.</summary>
 internal static class GenerateCommand
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Shapesum.Generator;
 
+namespace Shapesum.Tools;
+
 /// <summary>The measures of every stage and the theme summary as a Markdown file, written by validate --table.</summary>
 internal static class MeasureTable
 {

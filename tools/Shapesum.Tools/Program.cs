@@ -1,3 +1,5 @@
+using Shapesum.Tools;
+
 // Stage tools: validate the shipped set, solve one file, generate a stage from a brief, build the whole set.
 var command = args.Length > 0 ? args[0] : "help";
 var rest = args.Length > 1 ? args[1..] : [];

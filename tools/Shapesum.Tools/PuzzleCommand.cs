@@ -3,6 +3,8 @@ using Shapesum.Game.Levels;
 using Shapesum.Game.Puzzles;
 using Shapesum.Generator;
 
+namespace Shapesum.Tools;
+
 /// <summary>Generates endless puzzles of a difficulty from consecutive seeds and prints each one's figures, or one puzzle's file.</summary>
 internal static class PuzzleCommand
 {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Shapesum.Game.Levels;
 
+namespace Shapesum.Tools;
+
 /// <summary>Prints the shortest solution of one stage file.</summary>
 internal static class SolveCommand
 {

@@ -1,6 +1,8 @@
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
 
+namespace Shapesum.Tools;
+
 /// <summary>One stage file's line in the validation: the stage, its measures (null past the limit) and its problems.</summary>
 internal sealed record StageReport(string File, StageDefinition? Stage, StageMeasures? Measures, List<string> Problems)
 {

@@ -1,6 +1,8 @@
 using System.Text;
 using Shapesum.Game.Levels;
 
+namespace Shapesum.Tools;
+
 /// <summary>A text that two stages share exactly when they are the same puzzle or mirror images of each other.</summary>
 internal static class StageSignature
 {

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Shapesum.Tools;
+
 /// <summary>Per theme: par, first-move share, greedy clear rate and single-tile share at its first, median and last stage.</summary>
 internal static class ThemeSummary
 {

@@ -1,3 +1,5 @@
+namespace Shapesum.Tools;
+
 /// <summary>A command's words: flags, "--name value" options and the positional rest; --jobs N caps the worker threads.</summary>
 internal sealed class ToolOptions
 {

@@ -3,6 +3,8 @@ using System.Diagnostics;
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
 
+namespace Shapesum.Tools;
+
 /// <summary>
 /// Checks every stage file of a folder: it loads, writes back to the same text, is not cleared at the start, the
 /// stored solution clears it, no two stages are the same or mirrored, and it keeps the quality rules. Prints each

@@ -23,7 +23,8 @@ public static class AssistBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 ButtonSize = new(250f, 110f);
 
-    public static StageAssist Add(World world, StageSceneObjects scene)
+    /// <param name="menu">the stage's in-game menu: its replay and its labels' panel; without one, the helpers stand alone</param>
+    public static StageAssist Add(World world, StageSceneObjects scene, InGameCanvas? menu)
     {
         var root = world.CreateObject(ObjectName);
         var assist = root.AddComponent<StageAssist>();
@@ -31,7 +32,7 @@ public static class AssistBuilder
         assist._controller = scene.Controller;
         assist._groups.AddRange(scene.Groups);
         assist._stats = StageStats.Shared(world);
-        if (world.FindObject(InGameCanvas.ObjectName)?.GetComponent<InGameCanvas>() is { } menu)
+        if (menu is not null)
         {
             assist._replay.AddListener(menu.Replay);
         }
@@ -49,12 +50,13 @@ public static class AssistBuilder
         hint._selection = selection;
         hint._colors = HintColors.For(BoardPalette.ForStage(scene.Stage.StageIndex));
         hint._ways = ways;
-        hint._hud = BuildHud(world, assist, hint, AssistColors.For(scene.Camera.BackgroundColor));
+        hint._hud = BuildHud(world, assist, hint, menu, AssistColors.For(scene.Camera.BackgroundColor));
 
         var input = root.AddComponent<AssistInput>();
         input._assist = assist;
         input._selection = selection;
         input._hint = hint;
+        input._menu = menu;
         return assist;
     }
 
@@ -80,14 +82,14 @@ public static class AssistBuilder
         world.Scenes.LoadScene(world.Scenes.ActiveSceneBuildIndex);
     }
 
-    private static AssistHud BuildHud(World world, StageAssist assist, HintDisplay hint, AssistColors colors)
+    private static AssistHud BuildHud(World world, StageAssist assist, HintDisplay hint, InGameCanvas? menu, AssistColors colors)
     {
         var panel = MenuUi.Canvas(world, CanvasName, SortOrder);
         var hud = panel.GameObject.AddComponent<AssistHud>();
         hud._assist = assist;
 
         // The count against par belongs with the stage number on the in-game canvas, clear of its menu's circle.
-        var labels = world.FindObject(InGameCanvas.ObjectName)?.Transform.Find(InGameCanvas.SafePanelName) ?? panel.Transform;
+        var labels = menu?.Transform.Find(InGameCanvas.SafePanelName) ?? panel.Transform;
         hud._movesText = MenuUi.Label(world, "Moves", labels, AssistHud.MovesPrefix + "0", 52f, colors.Label,
             TopLeft, new Vector2(240f, -80f), new Vector2(400f, 70f), TextAlignment.MiddleLeft, bold: true);
         hud._parText = MenuUi.Label(world, "Par", labels, "", 40f, colors.Label.WithAlpha(0.75f),

@@ -14,14 +14,14 @@ public sealed class AssistInput : Behaviour
     public GroupSelection? _selection;
     public HintDisplay? _hint;
 
-    private ModalInput? _modal;
+    /// <summary>The stage's in-game menu, when it has one: while it is open the keys are its.</summary>
+    public InGameCanvas? _menu;
 
-    private InGameCanvas? _menu;
+    private ModalInput? _modal;
 
     protected override void Awake()
     {
         _modal = ModalInput.Shared(World);
-        _menu = FindObjectOfType<InGameCanvas>();
     }
 
     protected override void Update()

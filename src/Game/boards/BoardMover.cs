@@ -13,8 +13,8 @@ namespace Shapesum.Game.Boards;
 
 /// <summary>
 /// Moves a tile group by drag: lifts it off the board at the start, lets it follow the pointer along its own line
-/// while stopping at blocked cells, and at the end lands it on the nearest cell, writes it back into the board and
-/// raises <see cref="ScrapValuesEvent"/> then <see cref="InvokeCheckEvent"/>.
+/// while stopping at blocked cells, and at the end lands it on the cell where the hand let go, writes it back into
+/// the board and raises <see cref="ScrapValuesEvent"/> then <see cref="InvokeCheckEvent"/>.
 /// </summary>
 public sealed class BoardMover : Behaviour
 {
@@ -60,7 +60,10 @@ public sealed class BoardMover : Behaviour
     public bool IsLanding => _landing;
     public MoveDirection MoveDirection => _moveDirection;
 
-    /// <summary>What adding the component while authoring sets: the shared events and tunables, out-exponential, movable.</summary>
+    /// <summary>
+    /// The shared events and tunables by resource path, out-exponential, movable; the group builder calls it when it
+    /// makes the mover.
+    /// </summary>
     public void ResetToShared(AssetDatabase assets)
     {
         _scrapValuesEvent = assets.Load<ScrapValuesEvent>(AssetPaths.ScrapValuesEvent);

@@ -4,9 +4,10 @@ using Engine.Scenes;
 namespace Shapesum.Game.Flow;
 
 /// <summary>
-/// The game's scenes by build index: the preload scene, the title, credits, stage select and explanation scenes, and
-/// one scene per stage. The code that makes a scene registers its builder here; stage scenes share one builder that
-/// is handed the stage index. A scene without a builder loads empty, with a warning.
+/// The game's scenes by build index: the preload scene, the title, credits, stage select and explanation scenes,
+/// one scene per stage, then the endless menu and the generated puzzle. The code that makes a scene registers its
+/// builder here; stage scenes share one builder that is handed the stage index. A scene without a builder loads
+/// empty, with a warning.
 /// </summary>
 public sealed class SceneTable
 {

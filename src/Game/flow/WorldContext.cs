@@ -11,8 +11,9 @@ namespace Shapesum.Game.Flow;
 /// <summary>
 /// What the components of one world share beyond a single scene: the run's audio manager, scene loader,
 /// achievement manager and settings panel (all made by the preload scene, they survive every scene change and are
-/// offered here when they are made), the message panel in use and the drag in progress. Each world has its own, so two worlds side by side never see each other's; scene builders hand these
-/// references to the components they make. A destroyed component counts as none, and the next one offered is kept.
+/// offered here when they are made), the message panel in use and the drag in progress. Each world has its own, so
+/// two worlds side by side never see each other's; scene builders hand these references to the components they
+/// make. A destroyed component counts as none, and the next one offered is kept.
 /// </summary>
 public sealed class WorldContext : DataAsset
 {

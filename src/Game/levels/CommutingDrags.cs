@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Shapesum.Game.Levels;
@@ -7,15 +8,21 @@ namespace Shapesum.Game.Levels;
 /// A drag of a lower group h from the state can be left out when it does not interact with g's drag: h's way
 /// (every cell it passes and lands on) misses g's cells at P, so h could make the same drag before g moved, and h's
 /// new cells miss g's way from P to X, so g could still make its drag after. The state it leads to is then also
-/// the one g's drag leads to from h's drag out of g's parent, which the search meets as soon.
+/// the one g's drag leads to from h's drag out of g's parent, which the search meets as soon. A single tile that
+/// turned the corner, along its row from P and then along its column to Y, is left out when the other way round the
+/// corner is open: along P's column to Y's row, then along that row to Y, two drags as well.
 /// </summary>
 /// <remarks>
 /// Why every state is still met at its distance: take a state t at distance d + 1 that a left-out drag b of h would
 /// reach from s, where s was reached from p by a of g (h &lt; g). Then b's state out of p is at distance d, and a
 /// reaches t from it. If that drag is left out too, it is because that state was first reached, from some q, by a
 /// drag c of a group k &gt; g that a does not interact with; then c reaches t from a's state out of q, also at
-/// distance d. The group of the last drag rises every time, so the chain ends at a drag into t that is kept. Holes
-/// and answer cells never move, so only the two groups' cells matter.
+/// distance d. If b is a single's column drag left out after its own row drag a from p, the corner C on P's column
+/// and Y's row is free and reached from p along the column, so that state is at distance d too, and a row drag of
+/// the single reaches t from it. Each time, the last drag into t is of a higher group, or of the same group along
+/// its row where it was along its column; that cannot go on for ever, so the chain ends at a drag into t that is
+/// kept. A drag along the line the group just came along is never needed: its landing was one drag from the state
+/// before. Holes and answer cells never move, so only the groups' cells matter.
 /// </remarks>
 public readonly struct CommutingDrags
 {
@@ -35,6 +42,16 @@ public readonly struct CommutingDrags
     public static CommutingDrags After(LineOccupancy lines, int group, int from, int to) =>
         new(lines, group, from, lines.Swept(group, from, to));
 
+    /// <summary>Whether every drag of group h along its row is left out: its row lies beside g's way, so none needs working out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool LeavesRow(int h, int position) =>
+        h < _group && (uint)(_lines.ZOf(position) - _swept.Z0) > (uint)(_swept.Z1 - _swept.Z0);
+
+    /// <summary>Whether every drag of group h along its column is left out: its column lies beside g's way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool LeavesColumn(int h, int position) =>
+        h < _group && (uint)(_lines.XOf(position) - _swept.X0) > (uint)(_swept.X1 - _swept.X0);
+
     /// <summary>Of group h's landings along its row (a mask of first columns), those that can be left out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int AlongRow(int h, int position, ReadOnlySpan<ushort> lines) => h >= _group
@@ -48,6 +65,22 @@ public readonly struct CommutingDrags
         ? 0
         : Missing(_lines.ColumnLandingsWith(h, position, lines, _group, _from), _lines.XOf(position), _swept.X0,
             _swept.X1, _swept.Z0, _swept.Z1, _lines.SpanZ(h));
+
+    /// <summary>
+    /// Of a single's landings along its column right after its own drag along its row, those it could also reach the
+    /// other way round the corner: down or up its old column first, then along the landing's row.
+    /// </summary>
+    public int TurnsAlongColumn(int position, ReadOnlySpan<ushort> lines, int landings)
+    {
+        var (left, fromX, toX) = (0, _lines.XOf(_from), _lines.XOf(position));
+        for (var rows = landings & _lines.ColumnReach(_from, lines); rows != 0; rows &= rows - 1)
+        {
+            var z = BitOperations.TrailingZeroCount(rows);
+            left |= LineOccupancy.RowFree(z, fromX, toX, lines) ? 1 << z : 0;
+        }
+
+        return left;
+    }
 
     // Of the landings whose way misses g's old cells, those whose footprint of span cells also misses g's way: all of
     // them when h's line lies beside the way, else those outside the places that cover some of its cells along.

@@ -164,6 +164,18 @@ public sealed class LineOccupancy
         return Run(covers ? blocked | otherShape.ColumnBits << ZOf(at) : blocked, z, shape.SpanZ);
     }
 
+    /// <summary>Bit z set: a single tile at <paramref name="cell"/> could slide along its column to row z (the cell itself free or not).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int ColumnReach(int cell, ReadOnlySpan<ushort> lines) => Run(lines[Columns + XOf(cell)], ZOf(cell), 1);
+
+    /// <summary>Whether row z is free from column <paramref name="x0"/> to <paramref name="x1"/>, both ends in, either way round.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RowFree(int z, int x0, int x1, ReadOnlySpan<ushort> lines)
+    {
+        var (low, high) = x0 < x1 ? (x0, x1) : (x1, x0);
+        return (lines[z] >> low & ((2 << (high - low)) - 1)) == 0;
+    }
+
     /// <summary>The cells group g covers on its way from first cell <paramref name="from"/> to <paramref name="to"/>, both ends in.</summary>
     public CellBox Swept(int g, int from, int to) =>
         new(Math.Min(XOf(from), XOf(to)), Math.Max(XOf(from), XOf(to)) + _shapes[g].SpanX - 1,

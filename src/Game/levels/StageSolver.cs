@@ -10,7 +10,7 @@ namespace Shapesum.Game.Levels;
 /// (<see cref="StateCodec"/>) and numbered in the order it is found (<see cref="PackedStateSet"/>, or
 /// <see cref="StateIndex{TKey}"/> for wide keys), so its parent and the drag that made it sit in one flat log; a move
 /// is one drag of one group any distance along its line. Drags that commute with the drag before are left out
-/// (<see cref="CommutingDrags"/>).
+/// (<see cref="CommutingDrags"/>), and so are a single's turns round a corner it could take the other way round.
 /// </summary>
 public sealed class StageSolver
 {
@@ -191,7 +191,7 @@ public sealed class StageSolver
 
             var (others, at, position) = (key & keep[g], placed[g], positions[g]);
             var move = position << 17 | g << 8;
-            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical))
+            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical) && !commuting.LeavesRow(g, position))
             {
                 var landings = _lines.RowLandings(g, position, lines);
                 if (landings != 0)
@@ -201,12 +201,15 @@ public sealed class StageSolver
                 }
             }
 
-            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical))
+            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical) &&
+                !commuting.LeavesColumn(g, position))
             {
                 var landings = _lines.ColumnLandings(g, position, lines);
                 if (landings != 0)
                 {
-                    landings &= ~commuting.AlongColumn(g, position, lines);
+                    landings &= ~(g == lastGroup
+                        ? commuting.TurnsAlongColumn(position, lines, landings)
+                        : commuting.AlongColumn(g, position, lines));
                     move |= single ? 1 << 16 : 0;
                     found = Emit(keys, moves, found, others, at, position, _lines.ZOf(position), _stage.Width,
                         landings, move);

@@ -19,8 +19,10 @@ public sealed class PuzzlePlay : Behaviour
     public PuzzleRequest? _request;
     public StageDefinition? _stage;
 
+    /// <summary>The stage's helpers, whose move count the solved puzzle records.</summary>
+    public StageAssist? _assist;
+
     private StageScene? _controller;
-    private StageAssist? _assist;
     private Action? _onSolved;
     private bool _advanced;
 
@@ -29,7 +31,6 @@ public sealed class PuzzlePlay : Behaviour
     protected override void Awake()
     {
         _controller = GetComponent<StageScene>();
-        _assist = FindObjectOfType<StageAssist>();
         _onSolved = OnSolved;
     }
 

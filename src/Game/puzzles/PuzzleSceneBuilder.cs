@@ -43,9 +43,10 @@ public static class PuzzleSceneBuilder
         var play = objects.Controller.GameObject.AddComponent<PuzzlePlay>();
         play._request = request;
         play._stage = stage;
+        play._assist = objects.Assist;
 
         // A generated puzzle's best is kept in its own record, not beside the campaign stage it was planned after.
-        if (world.FindObject(AssistBuilder.ObjectName)?.GetComponent<StageAssist>() is { } assist)
+        if (objects.Assist is { } assist)
         {
             assist._stats = null;
         }

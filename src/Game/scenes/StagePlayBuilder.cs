@@ -16,7 +16,7 @@ namespace Shapesum.Game.Scenes;
 /// </summary>
 public static class StagePlayBuilder
 {
-    public static void AddTo(World world, StageSceneObjects objects)
+    public static InGameCanvas AddTo(World world, StageSceneObjects objects)
     {
         DragTutorialTemplate.Register(world);
         var controller = objects.Controller;
@@ -40,7 +40,9 @@ public static class StagePlayBuilder
         disappearDone._response.AddListener(controller.ToNext);
 
         AddCurtainCalls(world, objects);
-        InGameCanvasBuilder.Build(world, stage.StageIndex)._stageScene = controller;
+        var menu = InGameCanvasBuilder.Build(world, stage.StageIndex);
+        menu._stageScene = controller;
+        return menu;
     }
 
     private static void AddCurtainCalls(World world, StageSceneObjects objects)

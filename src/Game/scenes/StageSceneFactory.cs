@@ -94,9 +94,9 @@ public static class StageSceneFactory
         controller._answers = [.. answers];
         controller._movers = [.. groups.Select(group => group.GetComponent<BoardMover>()!)];
         var objects = new StageSceneObjects(stage, board, controller, camera, surface, answers, groups);
-        StagePlayBuilder.AddTo(world, objects);
-        var assist = AssistBuilder.Add(world, objects);
+        var menu = StagePlayBuilder.AddTo(world, objects);
+        var assist = AssistBuilder.Add(world, objects, menu);
         ClearMomentBuilder.Add(world, objects, assist, palette);
-        return objects;
+        return objects with { Assist = assist };
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Cameras;
 using Engine.Core;
+using Shapesum.Game.Assist;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Stage;
@@ -14,4 +15,8 @@ public sealed record StageSceneObjects(
     Camera Camera,
     GameObject Surface,
     IReadOnlyList<AnswerBehaviour> Answers,
-    IReadOnlyList<BoardGroup> Groups);
+    IReadOnlyList<BoardGroup> Groups)
+{
+    /// <summary>The stage's helpers (undo, hints, stats), added after the rest.</summary>
+    public StageAssist? Assist { get; init; }
+}

@@ -5,8 +5,9 @@ using Shapesum.Game.Controls;
 namespace Shapesum.Game.Select;
 
 /// <summary>
-/// How the pointer, the wheel and the keys move the carousel: the touch handler the select calls every frame, the
-/// mouse handler paired with a mouse source, and the desktop's own steps of boards.
+/// How the pointer, the wheel and the keys move the carousel: the touch handler the select calls every frame (on the
+/// desktop the mouse arrives as touch 0) and the desktop's own steps of boards. The mouse handler belongs to a mouse
+/// source, which the select's input manager never takes, so nothing calls it.
 /// </summary>
 public sealed class SelectStageInput(SelectStage select, SelectStageCamera camera, World world)
 {

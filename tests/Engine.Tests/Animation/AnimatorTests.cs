@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Services;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Animation;
 
 public class AnimatorTests
 {

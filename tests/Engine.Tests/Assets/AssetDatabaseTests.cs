@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Engine.Core;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Assets;
 
 public class AssetDatabaseTests
 {

@@ -2,8 +2,9 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Services;
+using Engine.Tests.Core;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Audio;
 
 public class AudioSourceTests
 {

@@ -4,9 +4,11 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Tasks;
+using Engine.Tests.Audio;
+using Engine.Tests.Tasks;
 using Engine.Tweens;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 public class FrameAllocationTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 /// <summary>World values and active flags are kept between changes; each change up the chain must still reach them.</summary>
 public class KeptHierarchyTests

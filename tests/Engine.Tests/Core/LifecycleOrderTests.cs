@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 public class LifecycleOrderTests
 {

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each lifecycle call it receives, as "Label.Step", to a shared list.</summary>
 internal sealed class LifecycleProbe(List<string> calls, string label) : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 public class TransformRotationTests
 {

@@ -9,6 +9,7 @@ using Engine.Inputs;
 using Engine.Mathx;
 using Engine.Rendering;
 using Engine.Tasks;
+using Engine.Tests.Tasks;
 using Engine.Tweens;
 using Engine.UI;
 

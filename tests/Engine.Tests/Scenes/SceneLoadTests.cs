@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
+using Engine.Tests.Core;
+using Engine.Tests.Tasks;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Scenes;
 
 public class SceneLoadTests
 {

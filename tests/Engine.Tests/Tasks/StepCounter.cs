@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Tasks;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Tasks;
 
 /// <summary>A task that never ends on its own and counts its steps, one a frame, so a test can see it still runs.</summary>
 internal sealed class StepCounter

@@ -4,7 +4,7 @@ using Engine.Hosting;
 using Engine.Services;
 using Engine.Tasks;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Tasks;
 
 public class TaskEndingTests
 {

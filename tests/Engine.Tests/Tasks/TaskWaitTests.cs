@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Hosting;
 using Engine.Tasks;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Tasks;
 
 public class TaskWaitTests
 {

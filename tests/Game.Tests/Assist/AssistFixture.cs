@@ -1,9 +1,12 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Inputs;
+using Game.Tests.Boards;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;
+
+namespace Game.Tests.Assist;
 
 /// <summary>A stage scene with its helpers, and what a player would see of the board, for comparing states.</summary>
 internal sealed class AssistFixture

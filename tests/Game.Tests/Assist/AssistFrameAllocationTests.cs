@@ -1,4 +1,7 @@
 using Engine.Inputs;
+using Game.Tests.Shared;
+
+namespace Game.Tests.Assist;
 
 [Collection(AllocationCountCollection.Name)]
 public class AssistFrameAllocationTests

@@ -1,3 +1,5 @@
+namespace Game.Tests.Assist;
+
 /// <summary>Small stages for the helpers' scene tests.</summary>
 internal static class AssistStages
 {

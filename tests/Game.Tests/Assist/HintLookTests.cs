@@ -5,6 +5,8 @@ using Shapesum.Game.Assist;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;
 
+namespace Game.Tests.Assist;
+
 public class HintLookTests
 {
     // A number's glyphs keep within this far of their cell's centre (the label's font is 0.56 of a cell).

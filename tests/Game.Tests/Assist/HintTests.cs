@@ -2,9 +2,12 @@ using Engine.Core;
 using Engine.Inputs;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Tests.Levels;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;
+
+namespace Game.Tests.Assist;
 
 public class HintTests
 {

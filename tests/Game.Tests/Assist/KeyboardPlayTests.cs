@@ -3,6 +3,8 @@ using Engine.Mathx;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Assist;
+
 public class KeyboardPlayTests
 {
     [Fact]

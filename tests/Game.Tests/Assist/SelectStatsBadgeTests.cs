@@ -7,6 +7,8 @@ using Shapesum.Game.Levels;
 using Shapesum.Game.Select;
 using Shapesum.Game.Shared;
 
+namespace Game.Tests.Assist;
+
 public class SelectStatsBadgeTests
 {
     [Fact]

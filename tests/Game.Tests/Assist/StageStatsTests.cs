@@ -6,6 +6,8 @@ using Engine.Services;
 using Game.Tests.Flow;
 using Shapesum.Game.Assist;
 
+namespace Game.Tests.Assist;
+
 public class StageStatsTests
 {
     private static StageStats Open(string folder) => StageStats.Shared(new World(new WorldOptions { DataPath = folder }));

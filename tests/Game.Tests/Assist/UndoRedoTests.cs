@@ -4,6 +4,8 @@ using Engine.Mathx;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Shared;
 
+namespace Game.Tests.Assist;
+
 public class UndoRedoTests
 {
     [Fact]

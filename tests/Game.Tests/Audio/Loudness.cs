@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.Tests.Audio;
+
 /// <summary>Loudness figures of rendered samples: RMS in dBFS, the loudest window's RMS, and the share of highs.</summary>
 internal static class Loudness
 {

@@ -4,6 +4,8 @@ using Engine.Hosting;
 using Shapesum.Game.Audio;
 using Xunit.Abstractions;
 
+namespace Game.Tests.Audio;
+
 /// <summary>What a player hears of each sound at the mixer's normal levels, measured from the rendered clips.</summary>
 public sealed class LoudnessTests(ITestOutputHelper output)
 {

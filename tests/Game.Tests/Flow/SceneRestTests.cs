@@ -2,8 +2,12 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Inputs;
 using Engine.Mathx;
+using Game.Tests.Assist;
 using Game.Tests.Flow;
+using Game.Tests.Title;
 using Shapesum.Game.Flow;
+
+namespace Game.Tests.Flow;
 
 /// <summary>Every scene comes to rest once its opening motion ends, and what the player does wakes it.</summary>
 public class SceneRestTests

@@ -1,5 +1,7 @@
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>
 /// The solver leaves out drags that commute with the drag before them. From every arrangement a stage reaches it must
 /// still find exactly the fewest drags, as the distance table works them out with every drag in, and a way that
@@ -7,15 +9,21 @@ using Shapesum.Game.Levels;
 /// </summary>
 public class CommutingDragsTests
 {
-    public static TheoryData<int> Stages => new() { 0, 29, 47, 49 };
+    public static TheoryData<int> Stages => new() { 0, -1, 29, 47, 49 };
 
     // Stage 0 is a small fixture where most drags interact: two rows and two columns of lines that stand in each
     // other's way, a single, a hole and two answers that read across most of the board.
-    private static StageDefinition StageOf(int number) => number > 0
-        ? StageFiles.Load(number).Stage!
-        : StageText.Stage(
+    // Stage -1 is singles among holes, whose corners are open one way round and shut the other.
+    private static StageDefinition StageOf(int number) => number switch
+    {
+        > 0 => StageFiles.Load(number).Stage!,
+        < 0 => StageText.Stage(
+            ["A1 .. .. =1", ".. ## .. ..", ".. B2 ## ..", "=2 .. .. C1"],
+            ["target 2 left 3 right 0 down 3 up 3", "target 3 left 0 right 3 down 3 up 3"]),
+        _ => StageText.Stage(
             ["A1 A2 .. B1 ..", ".. .. C1 B2 =1", "D2 .. C2 .. ..", ".. ## .. E1 E3", "=2 .. .. .. .."],
-            ["target 4 left 4 right 0 down 2 up 2", "target 3 left 0 right 4 down 4 up 4"]);
+            ["target 4 left 4 right 0 down 2 up 2", "target 3 left 0 right 4 down 4 up 4"]),
+    };
 
     [Theory]
     [MemberData(nameof(Stages))]

@@ -1,5 +1,7 @@
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>The solver's bit-mask slides against the board's cell-by-cell rules, on arrangements a wander reaches.</summary>
 public class LineOccupancyTests
 {

@@ -1,5 +1,7 @@
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>The solver's visited set: exactly the keys added, once each, in order, however full it gets.</summary>
 public class PackedStateSetTests
 {

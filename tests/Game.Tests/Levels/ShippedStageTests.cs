@@ -3,6 +3,8 @@ using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
 
+namespace Game.Tests.Levels;
+
 /// <summary>Every shipped stage file, checked the way the game and the tool read it, and against the quality rules.</summary>
 public class ShippedStageTests
 {

@@ -1,6 +1,8 @@
 using Engine.Mathx;
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>The board rules the solver plays by: what an answer sees, and where a group can slide.</summary>
 public class StageBoardTests
 {

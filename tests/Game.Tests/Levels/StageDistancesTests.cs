@@ -1,5 +1,8 @@
+using Game.Tests.Assist;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Levels;
+
+namespace Game.Tests.Levels;
 
 public class StageDistancesTests
 {

@@ -2,6 +2,8 @@ using Engine.Mathx;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 public class StageReaderTests
 {
     private const string Valid = """

@@ -1,6 +1,8 @@
 using Engine.Mathx;
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 public class StageSolverTests
 {
     public static TheoryData<string[], string[], int> Boards => new()

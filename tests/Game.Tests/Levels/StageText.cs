@@ -1,5 +1,7 @@
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>Builds small stage files for tests: a grid and answer lines, the rest filled in.</summary>
 internal static class StageText
 {

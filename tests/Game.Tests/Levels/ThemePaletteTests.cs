@@ -1,5 +1,7 @@
 using Shapesum.Game.Levels;
 
+namespace Game.Tests.Levels;
+
 /// <summary>Every palette keeps the pieces apart by lightness, so they read without telling hues apart.</summary>
 public class ThemePaletteTests
 {

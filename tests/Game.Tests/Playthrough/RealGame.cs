@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Shapesum.Game;
 using Shapesum.Game.Flow;
 
+namespace Game.Tests.Playthrough;
+
 /// <summary>The whole game in a headless runner over a data folder, started as the program starts it and past the preload.</summary>
 internal static class RealGame
 {

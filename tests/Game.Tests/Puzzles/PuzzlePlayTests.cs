@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Tests.Flow;
+using Game.Tests.Levels;
 using Shapesum.Game;
 using Shapesum.Game.Assist;
 using Shapesum.Game.AutoPlay;

@@ -1,6 +1,8 @@
 using Engine.Rendering;
 using Shapesum.Game.Select;
 
+namespace Game.Tests.Select;
+
 public class SelectBoardLookTests
 {
     // Alpha of the board, its frame and its answer's two tiles, as the player sees each board.

@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;
 
+namespace Game.Tests.Select;
+
 public class SelectCarouselTests
 {
     [Fact]

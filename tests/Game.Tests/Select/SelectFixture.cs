@@ -7,6 +7,8 @@ using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Select;
 
+namespace Game.Tests.Select;
+
 /// <summary>
 /// The stage-select scene in a headless world, with a scene loader and the shipped progress record shaped by the
 /// test. The miniatures are left empty, so no stage file is read.

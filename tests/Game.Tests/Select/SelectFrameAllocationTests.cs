@@ -1,5 +1,8 @@
 using System.Numerics;
+using Game.Tests.Shared;
 using Shapesum.Game.Animation;
+
+namespace Game.Tests.Select;
 
 [Collection(AllocationCountCollection.Name)]
 public class SelectFrameAllocationTests

@@ -1,5 +1,8 @@
 using Engine.Audio;
+using Game.Tests.Title;
 using Shapesum.Game.Flow;
+
+namespace Game.Tests.Select;
 
 public class SelectScrollSoundTests
 {

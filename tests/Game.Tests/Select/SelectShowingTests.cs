@@ -2,6 +2,8 @@ using System.Numerics;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;
 
+namespace Game.Tests.Select;
+
 public class SelectShowingTests
 {
     public static TheoryData<string, int, int> ClearedPrefixes => new()

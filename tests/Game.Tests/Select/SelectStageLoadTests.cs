@@ -4,6 +4,8 @@ using Engine.Inputs;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;
 
+namespace Game.Tests.Select;
+
 public class SelectStageLoadTests
 {
     [Theory]

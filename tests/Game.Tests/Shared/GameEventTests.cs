@@ -1,6 +1,8 @@
 using Engine.Core;
 using Shapesum.Game.Shared;
 
+namespace Game.Tests.Shared;
+
 public class GameEventTests
 {
     private sealed class Recorder

@@ -2,6 +2,8 @@ using Engine.Core;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Shared;
 
+namespace Game.Tests.Shared;
+
 public class ReferenceTests
 {
     [Fact]

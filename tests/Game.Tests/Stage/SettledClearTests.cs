@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Inputs;
 using Engine.Mathx;
+using Game.Tests.Assist;
+using Game.Tests.Boards;
 using Shapesum.Game.Boards;
 
 namespace Game.Tests.Stage;

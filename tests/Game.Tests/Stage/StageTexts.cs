@@ -1,3 +1,4 @@
+using Game.Tests.Levels;
 using Shapesum.Game.Levels;
 
 namespace Game.Tests.Stage;

@@ -1,5 +1,8 @@
+using Game.Tests.Levels;
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
+
+namespace Game.Tests.StageTools;
 
 public class QualityRulesTests
 {

@@ -1,6 +1,8 @@
 using Shapesum.Game.Levels;
 using Shapesum.Generator;
 
+namespace Game.Tests.StageTools;
+
 public class StageGeneratorTests
 {
     private const string SmallBrief = "size=5x4 groups=3,2,2 values=1-3 answers=2 reach=0-3 moves=3-3 states=4-200";

@@ -2,6 +2,8 @@ using Engine.Inputs;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Flow;
 
+namespace Game.Tests.Title;
+
 public class CreditSceneTests
 {
     [Fact]

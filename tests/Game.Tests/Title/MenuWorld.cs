@@ -7,6 +7,8 @@ using Shapesum.Game.Flow;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;
 
+namespace Game.Tests.Title;
+
 /// <summary>
 /// A headless run from the title, credits or stage select: the scene loader with its fade, an audio manager over
 /// short silent clips and the real menu scenes; every other scene loads empty.

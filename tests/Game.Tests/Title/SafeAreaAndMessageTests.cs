@@ -6,6 +6,8 @@ using Shapesum.Game.Flow;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;
 
+namespace Game.Tests.Title;
+
 public class SafeAreaAndMessageTests
 {
     [Theory]

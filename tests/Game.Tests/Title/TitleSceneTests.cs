@@ -8,6 +8,8 @@ using Shapesum.Game.Flow;
 using Shapesum.Game.Select;
 using Shapesum.Game.Title;
 
+namespace Game.Tests.Title;
+
 public class TitleSceneTests
 {
     private static Vector2 ScreenPointOf(MenuWorld menu, string buttonName) =>

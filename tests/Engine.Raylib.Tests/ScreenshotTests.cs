@@ -133,6 +133,17 @@ public class ScreenshotTests(VirtualDisplay display)
         Assert.Contains($"allocated over {AllocationProbe.LastFrame - AllocationProbe.FirstFrame} frames: 0", result.Output);
     }
 
+    [WindowFact]
+    public void WhatTheFirstFrameKeepsPerFlowIsSeenByTheWindowsLaterFrames()
+    {
+        // An uncounted run steps its first frame on a worker while the window opens; the game keeps the running
+        // stage's board per flow, so a stage started in that frame must not lose it to the window's loop.
+        var result = ChildProcess.Run(ChildProcess.HostAssembly, ["host", "flow", "--frames", "uncounted"], DisplayEnvironment());
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.Contains($"flow: {FlowReporter.Mark}", result.Output);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":99999")]

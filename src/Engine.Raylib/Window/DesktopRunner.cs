@@ -80,8 +80,12 @@ public static class DesktopRunner
             world.Screen.SetSize(CurrentArea().Width, CurrentArea().Height);
             world.App.Window.Report(false, placement);
             var controls = new WindowControls(world);
-            exitCode = Loop(world, options, controls, scene, ui, audio, icon, log);
-            world.App.Window.RaiseClosing();
+            exitCode = early.InGameFlow(() =>
+            {
+                var code = Loop(world, options, controls, scene, ui, audio, icon, log);
+                world.App.Window.RaiseClosing();
+                return code;
+            });
         }
         finally
         {

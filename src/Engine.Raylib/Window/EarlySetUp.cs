@@ -16,9 +16,9 @@ internal sealed class EarlySetUp
     private const float FirstFrameDelta = 1f / 60f;
 
     private readonly Task<FontCache> _fonts;
-    private readonly Task<(World World, DeviceAudioOutput? Audio)> _game;
+    private readonly Task<(World World, DeviceAudioOutput? Audio, ExecutionContext? Flow)> _game;
 
-    private EarlySetUp(Task<FontCache> fonts, Task<(World, DeviceAudioOutput?)> game)
+    private EarlySetUp(Task<FontCache> fonts, Task<(World, DeviceAudioOutput?, ExecutionContext?)> game)
     {
         _fonts = fonts;
         _game = game;
@@ -62,7 +62,8 @@ internal sealed class EarlySetUp
                 throw;
             }
 
-            return (world, audio);
+            // What the set-up and its first frame left in flow-local state goes on to the window's frames.
+            return (world, audio, ExecutionContext.Capture());
         });
         return new EarlySetUp(fonts, game);
     }
@@ -71,7 +72,30 @@ internal sealed class EarlySetUp
     public FontCache Fonts => _fonts.GetAwaiter().GetResult();
 
     /// <summary>The world with the game set up and the device output in use; a failure of the set-up is thrown here.</summary>
-    public (World World, DeviceAudioOutput? Audio) Game => _game.GetAwaiter().GetResult();
+    public (World World, DeviceAudioOutput? Audio) Game
+    {
+        get
+        {
+            var (world, audio, _) = _game.GetAwaiter().GetResult();
+            return (world, audio);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/> in the flow the game was set up in, so state the set-up and its first frame keep
+    /// per flow (<see cref="AsyncLocal{T}"/>, such as the running stage's board) is what the window's frames see.
+    /// </summary>
+    public T InGameFlow<T>(Func<T> run)
+    {
+        if (_game.GetAwaiter().GetResult().Flow is not { } flow)
+        {
+            return run();
+        }
+
+        var result = default(T)!;
+        ExecutionContext.Run(flow, _ => result = run(), null);
+        return result;
+    }
 
     /// <summary>When no window opened: waits for the set-up and lets its sound device go.</summary>
     public void Abandon()

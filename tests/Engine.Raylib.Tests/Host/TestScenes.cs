@@ -41,6 +41,7 @@ public static class TestScenes
         "tone-resting" => ToneResting,
         "input" => Input,
         "game" => GameReporter.StartGame,
+        "flow" => world => world.CreateObject("Flow").AddComponent<FlowReporter>(),
         _ => null,
     };
 

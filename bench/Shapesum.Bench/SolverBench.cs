@@ -1,13 +1,15 @@
 using System.Diagnostics;
+using System.Runtime;
 using Shapesum.Game.Levels;
 
 namespace Shapesum.Bench;
 
 /// <summary>
 /// The solver over every shipped stage, each solved from its start: the total and the slowest, in a first pass as a
-/// fresh process meets it (the stage tool's validate) and in a second one after the JIT has compiled it optimised.
-/// A last line solves them all again across the cores, for what a tool could get that way; the passes above are one
-/// thread's, which is the figure to hold the solver to.
+/// fresh process meets it (the stage tool's validate) and in a settled pass, measured once whole passes have run
+/// without the JIT compiling anything new. A second pass alone is not settled: tiered compilation is still swapping
+/// in optimised code while it runs. A last line solves them all again across the cores, for what a tool could get
+/// that way; the passes above are one thread's, which is the figure to hold the solver to.
 /// </summary>
 public static class SolverBench
 {
@@ -23,9 +25,31 @@ public static class SolverBench
         }
 
         var lines = new List<string> { Pass("first pass", stages, lines: null) };
-        lines.Add(Pass("second pass", stages, lines));
+        var warmUpPasses = WarmUp(stages);
+        var compiledBefore = JitInfo.GetCompiledMethodCount();
+        var settled = Pass("settled pass", stages, lines);
+        lines.Add($"{settled}; after {warmUpPasses} warm-up passes, " +
+                  $"{JitInfo.GetCompiledMethodCount() - compiledBefore} methods compiled while measuring");
         lines.Add(Parallel(stages));
         return string.Join('\n', lines);
+    }
+
+    private const int MaxWarmUpPasses = 10;
+
+    /// <summary>Whole passes until one compiles nothing new, or ten; returns how many ran.</summary>
+    private static int WarmUp(List<StageDefinition> stages)
+    {
+        for (var pass = 1; pass <= MaxWarmUpPasses; pass++)
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            Pass("warm-up", stages, lines: null);
+            if (JitInfo.GetCompiledMethodCount() == compiled)
+            {
+                return pass;
+            }
+        }
+
+        return MaxWarmUpPasses;
     }
 
     private static string Parallel(List<StageDefinition> stages)

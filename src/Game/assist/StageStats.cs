@@ -89,14 +89,7 @@ public sealed class StageStats() : DataRecord(FileName, "stage stats")
     /// <summary>Writes the bests, kept the lower of this copy's and what another copy of the game saved since.</summary>
     public override void Save()
     {
-        if (StoredFile?.ReadQuietly(MaxFileBytes) is { } saved)
-        {
-            foreach (var line in Encoding.UTF8.GetString(saved).Split('\n'))
-            {
-                ReadLine(line.Trim());
-            }
-        }
-
+        TakeInSavedLines(MaxFileBytes, line => ReadLine(line));
         var text = new StringBuilder(Header).Append('\n');
         foreach (var (number, moves) in _best.OrderBy(pair => pair.Key))
         {

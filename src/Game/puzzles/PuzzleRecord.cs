@@ -33,14 +33,7 @@ public abstract class PuzzleRecord(string fileName, string subject, string heade
     /// <summary>Writes the record, first taking in what another copy of the game on the same folder saved since.</summary>
     public override void Save()
     {
-        if (StoredFile?.ReadQuietly(MaxFileBytes) is { } saved)
-        {
-            foreach (var line in Encoding.UTF8.GetString(saved).Split('\n'))
-            {
-                TakeSavedLine(line.Trim());
-            }
-        }
-
+        TakeInSavedLines(MaxFileBytes, TakeSavedLine);
         var text = new StringBuilder("# ").Append(header).Append('\n');
         foreach (var line in Lines())
         {

@@ -9,7 +9,10 @@ public readonly record struct DataFileContent(string Path, byte[] Bytes, long Le
     public bool IsCut => Bytes.Length < Length;
 
     /// <summary>The bytes as text, without the byte order mark a text editor may start a file with.</summary>
-    public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+    public string Text => TextOf(Bytes);
+
+    /// <summary>UTF-8 text without the byte order mark a text editor may start a file with.</summary>
+    public static string TextOf(byte[] bytes) => Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
 
     /// <summary>
     /// Reads <see cref="Text"/> line by line with <paramref name="readLine"/> (see <see cref="ReadLines"/>) and says

@@ -36,6 +36,22 @@ public abstract class DataRecord(string fileName, string subject) : DataAsset
     /// <summary>Reads the file, at most <paramref name="maxBytes"/> of it, with <paramref name="read"/> (see <see cref="DataFile.Load"/>).</summary>
     protected void LoadFile(int maxBytes, Func<DataFileContent, string?> read) => StoredFile?.Load(maxBytes, read, Save);
 
+    /// <summary>
+    /// Hands <paramref name="takeLine"/> each entry line of the file as it is on disk now, saying nothing of a file
+    /// that cannot be read: before a save, for what another copy of the game on the same folder saved since.
+    /// </summary>
+    protected void TakeInSavedLines(int maxBytes, Action<string> takeLine)
+    {
+        if (StoredFile?.ReadQuietly(maxBytes) is { } saved)
+        {
+            DataFileContent.ReadLines(DataFileContent.TextOf(saved), line =>
+            {
+                takeLine(line);
+                return true;
+            });
+        }
+    }
+
     /// <summary>Writes the file; true when it was written.</summary>
     protected bool SaveFile(ReadOnlySpan<byte> bytes) => StoredFile?.TryWrite(bytes) ?? false;
 

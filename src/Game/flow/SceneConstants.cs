@@ -22,6 +22,20 @@ public static class SceneConstants
         new(95, 99),
     ];
 
+    /// <summary>The theme whose range holds the stage index; −1 for none.</summary>
+    public static int ThemeOf(int stageIndex)
+    {
+        for (var theme = 0; theme < ThemeRanges.Length; theme++)
+        {
+            if (ThemeRanges[theme].IsInRange(stageIndex))
+            {
+                return theme;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>The stage on whose first entry the rating prompt is offered; only the first entry counts.</summary>
     public static readonly ImmutableArray<int> RatingShowIndex = [46];
 

@@ -56,16 +56,8 @@ public sealed class BoardPalette
     /// <summary>The palette of the theme the stage index belongs to; the plain palette outside every theme.</summary>
     public static BoardPalette ForStage(int stageIndex)
     {
-        var ranges = SceneConstants.ThemeRanges;
-        for (var theme = 0; theme < ranges.Length; theme++)
-        {
-            if (ranges[theme].IsInRange(stageIndex))
-            {
-                return FromTheme(ThemePalettes.ForTheme(theme));
-            }
-        }
-
-        return Default;
+        var theme = SceneConstants.ThemeOf(stageIndex);
+        return theme >= 0 ? FromTheme(ThemePalettes.ForTheme(theme)) : Default;
     }
 
     public Color GroupColor(int index) => Groups[index % Groups.Length];

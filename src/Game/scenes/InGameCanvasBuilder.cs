@@ -4,6 +4,7 @@ using Engine.Mathx;
 using Engine.Tweens;
 using Engine.UI;
 using Shapesum.Game.Controls;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Shared;
 using Shapesum.Game.Stage;
@@ -32,7 +33,7 @@ public static class InGameCanvasBuilder
     /// <summary>The stage number in the text colour of the stage's theme, so it reads on dark themes too.</summary>
     public static Color LabelColorFor(int stageIndex)
     {
-        var theme = StageMusic.ThemeOf(stageIndex);
+        var theme = SceneConstants.ThemeOf(stageIndex);
         return theme < 0 ? LabelColor : ThemePalettes.ForTheme(theme).Text;
     }
 

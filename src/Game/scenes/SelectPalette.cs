@@ -20,16 +20,7 @@ public sealed record SelectPalette(Color Background, Color Text, Color Board, Co
     /// <summary>The palette of the theme that holds the stage with this index; a stage outside every theme gets the first.</summary>
     public static SelectPalette ForStage(int stageIndex)
     {
-        var ranges = SceneConstants.ThemeRanges;
-        for (var theme = 0; theme < ranges.Length; theme++)
-        {
-            if (ranges[theme].IsInRange(stageIndex))
-            {
-                return FromTheme(ThemePalettes.ForTheme(theme));
-            }
-        }
-
-        return FromTheme(ThemePalettes.ForTheme(0));
+        return FromTheme(ThemePalettes.ForTheme(Math.Max(SceneConstants.ThemeOf(stageIndex), 0)));
     }
 
     /// <summary>The title's and the credits' own colours, a night blue behind the game's name.</summary>

@@ -17,21 +17,6 @@ public static class StageMusic
 
     public static string TrackOf(int theme) => theme % 2 == 0 ? Bgms.InGame01 : Bgms.InGame02;
 
-    /// <summary>The theme whose range holds the stage; −1 for none.</summary>
-    public static int ThemeOf(int stageIndex)
-    {
-        var themes = SceneConstants.ThemeRanges;
-        for (var j = 0; j < themes.Length; j++)
-        {
-            if (themes[j].IsInRange(stageIndex))
-            {
-                return j;
-            }
-        }
-
-        return -1;
-    }
-
     /// <summary>The track of the stage's theme; null for a stage in no theme.</summary>
-    public static string? TrackOfStage(int stageIndex) => ThemeOf(stageIndex) is var theme and >= 0 ? TrackOf(theme) : null;
+    public static string? TrackOfStage(int stageIndex) => SceneConstants.ThemeOf(stageIndex) is var theme and >= 0 ? TrackOf(theme) : null;
 }

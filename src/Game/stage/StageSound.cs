@@ -18,7 +18,7 @@ public sealed class StageSound(AudioManager? audioManager)
     public void EnterStage(int stageIndex)
     {
         var music = audioManager?.Music;
-        var theme = StageMusic.ThemeOf(stageIndex);
+        var theme = SceneConstants.ThemeOf(stageIndex);
         if (audioManager is null || music is null || theme < 0)
         {
             return;

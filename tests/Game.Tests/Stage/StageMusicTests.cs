@@ -14,7 +14,7 @@ public sealed class StageMusicTests
     [InlineData(16, true, false, -22f)]
     public void Entering_a_stage_starts_its_theme_track_as_the_switch_and_the_theme_edge_say(int stage, bool musicOn, bool alreadyPlaying, float levelAfter)
     {
-        var track = StageMusic.TrackOf(StageMusic.ThemeOf(stage));
+        var track = StageMusic.TrackOf(SceneConstants.ThemeOf(stage));
         using var game = new StagePlayFixture(stage, solved: false, arrangeAudio: audio =>
         {
             audio.MusicOn = musicOn;
@@ -26,7 +26,7 @@ public sealed class StageMusicTests
         });
 
         game.Runner.Step();
-        var firstOfTheme = stage == SceneConstants.ThemeRanges[StageMusic.ThemeOf(stage)].From;
+        var firstOfTheme = stage == SceneConstants.ThemeRanges[SceneConstants.ThemeOf(stage)].From;
         Assert.Equal(alreadyPlaying || musicOn || firstOfTheme, game.Music.IsPlaying(track));
         if (musicOn && !alreadyPlaying)
         {

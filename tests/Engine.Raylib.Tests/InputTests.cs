@@ -46,6 +46,11 @@ public class InputTests(VirtualDisplay display)
         Xdotool("key", "--window", window, "--delay", "4", "Right", "Right", "Right");
         Xdotool("key", "--window", window, "--delay", "4", "w", "w", "s");
         Thread.Sleep(150);
+        // A held key repeats after a while; the repeats type no letters.
+        Xdotool("keydown", "--window", window, "x");
+        Thread.Sleep(1200);
+        Xdotool("keyup", "--window", window, "x");
+        Thread.Sleep(150);
         Xdotool("key", "--window", window, "Escape");
         var seen = new List<string>();
         var open = WaitFor(lines, "still open after escape", TimeSpan.FromSeconds(10), out var before);
@@ -62,7 +67,7 @@ public class InputTests(VirtualDisplay display)
         Assert.Contains("scroll 1", seen);
         Assert.Equal(1 + 5, seen.Where(l => l.StartsWith("scroll ", StringComparison.Ordinal)).Sum(l => int.Parse(l["scroll ".Length..], CultureInfo.InvariantCulture)));
         Assert.Equal(3, seen.Count(l => l == "right"));
-        Assert.Equal(["typed w", "typed w", "typed s"], seen.Where(l => l.StartsWith("typed ", StringComparison.Ordinal)));
+        Assert.Equal(["typed w", "typed w", "typed s", "typed x"], seen.Where(l => l.StartsWith("typed ", StringComparison.Ordinal)));
         Assert.Contains("escape", seen);
         Assert.True(open, "Escape closed the window");
     }

@@ -4,7 +4,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Services;
-using Engine.Tasks;
 using Shapesum.Game.Animation;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
@@ -35,9 +34,6 @@ public sealed class SelectStage : Behaviour
     private const float SelectRayLength = 100f;
 
     private SceneLoader? _sceneLoader;
-
-    // The stage being started: its short wait before the fade already leaves the scene, so nothing else leaves it.
-    private TaskHandle? _stageLoad;
     private InputManager _inputManager = null!;
     private SelectStageSound _sound = null!;
     public Progress _progress = null!;
@@ -144,7 +140,7 @@ public sealed class SelectStage : Behaviour
             return;
         }
 
-        if (_sceneLoader.Fading || _stageLoad is { IsRunning: true })
+        if (_sceneLoader.Fading)
         {
             return;
         }
@@ -168,7 +164,7 @@ public sealed class SelectStage : Behaviour
             }
         }
 
-        _stageLoad = _sceneLoader.FadeToSceneWait(target, 0.1f);
+        _sceneLoader.FadeToSceneWait(target, 0.1f);
         _sound.FadeOutTitleMusic();
     }
 
@@ -217,13 +213,7 @@ public sealed class SelectStage : Behaviour
         return -1;
     }
 
-    public void ToMainScene()
-    {
-        if (_stageLoad is not { IsRunning: true })
-        {
-            _sceneLoader?.FadeToScene((int)SceneIndex.Main);
-        }
-    }
+    public void ToMainScene() => _sceneLoader?.FadeToScene((int)SceneIndex.Main);
 
     public void SetColorsOfBoardElements(int index, float percent, bool smallFirst) =>
         _look.SetColorsOfBoardElements(index, percent, smallFirst);

@@ -5,7 +5,6 @@ using Engine.Core;
 using Engine.Mathx;
 using Engine.Tasks;
 using Engine.UI;
-using Shapesum.Game.Flow;
 using Shapesum.Game.Platform;
 using Shapesum.Game.Shared;
 
@@ -19,8 +18,9 @@ namespace Tessiv.Achievement;
 /// </summary>
 public sealed class AchievementBanner : Behaviour
 {
-    // Over the scene fade, under the rating dialog that may open during the same wait.
-    public const int SortOrder = FadeCover.SortOrder + 50;
+    // Over everything but the cursor, the scene fade and the rating dialog that may open in the same wait included:
+    // it takes no input, so it hides nothing a hand needs for longer than it shows.
+    public const int SortOrder = 1200;
     public const string Heading = "Achievement unlocked";
     public const float FadeTime = 0.3f;
     public const float ShowTime = 3.5f;

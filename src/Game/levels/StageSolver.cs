@@ -12,6 +12,11 @@ namespace Shapesum.Game.Levels;
 /// is one drag of one group any distance along its line. Drags that commute with the drag before are left out
 /// (<see cref="CommutingDrags"/>), and so are a single's turns round a corner it could take the other way round.
 /// </summary>
+/// <remarks>
+/// The search's hot methods, here and in the set, codec, occupancy and board they call, are compiled optimised from
+/// their first call: a tool that solves every stage once in a fresh process would otherwise spend a good part of the
+/// run in the unoptimised code tiered compilation starts with.
+/// </remarks>
 public sealed class StageSolver
 {
     private readonly StageDefinition _stage;
@@ -111,6 +116,7 @@ public sealed class StageSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SolveResult Search<TKey, TStates>(int[] start, TStates states, ref SearchStep[] steps, TKey[] keep,
         TKey[][] placed)
         where TKey : struct, IBinaryInteger<TKey>
@@ -167,6 +173,7 @@ public sealed class StageSolver
 
     // Makes the drags from state s (reached by drag `last`) into the batch. The tables it reads are taken into
     // locals first: stores into the batch could alias fields, which would have them read again in every group.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Expand<TKey>(TKey key, int last, int s, TKey[] keep, TKey[][] placed, Span<ushort> lines,
         Batch<TKey> batch) where TKey : struct, IBinaryInteger<TKey>
     {
@@ -225,6 +232,7 @@ public sealed class StageSolver
     }
 
     // Adds a batch's new states to the set and the log; the number of the first that clears, or -1.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Record<TKey, TStates>(TStates states, ref SearchStep[] steps, Batch<TKey> batch)
         where TKey : struct, IBinaryInteger<TKey>
         where TStates : struct, ISearchStates<TKey>

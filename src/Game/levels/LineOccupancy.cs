@@ -107,7 +107,6 @@ public sealed class LineOccupancy
     /// Rows and columns blocked with every group at its first cell: row z's mask at z, column x's at
     /// <see cref="Columns"/> + x, in <paramref name="lines"/> of at least twice <see cref="Columns"/>.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Occupy(ReadOnlySpan<int> positions, Span<ushort> lines)
     {
         var (rows, columns) = (_fixedRows, _fixedColumns);

@@ -70,7 +70,6 @@ public sealed class PackedStateSet : IDisposable
     /// Adds the keys in order and writes where each one that was new stands in <paramref name="keys"/>; returns how
     /// many were. The search has asked for their home slots with <see cref="Prefetch"/> some work before.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added)
     {
         if ((Count + keys.Length) * 10L > _size * 7L)
@@ -102,7 +101,6 @@ public sealed class PackedStateSet : IDisposable
     /// Asks the processor to fetch the home slots of keys a later <see cref="AddNew"/> looks up, without waiting for
     /// them, so the work between the two hides the wait. Only a hint: a stale table after growing costs a fetch.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe void Prefetch(ReadOnlySpan<ulong> keys)
     {
         if (!Sse.IsSupported)
@@ -121,7 +119,6 @@ public sealed class PackedStateSet : IDisposable
 
     private ulong Scramble(ulong key) => (key * Odd) & _keyMask;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Placed Place(uint[] slots, int size, int shift, ulong scrambled)
     {
         var rest = (uint)(scrambled & ((1UL << shift) - 1));

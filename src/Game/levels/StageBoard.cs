@@ -175,7 +175,6 @@ public sealed class StageBoard
     public bool IsCleared() => FirstUnmet() < 0;
 
     /// <summary>The first answer whose sum misses its target, or −1 when the stage is cleared.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FirstUnmet()
     {
         for (var a = 0; a < _answers.Length; a++)

@@ -13,9 +13,10 @@ namespace Shapesum.Game.Levels;
 /// (<see cref="CommutingDrags"/>), and so are a single's turns round a corner it could take the other way round.
 /// </summary>
 /// <remarks>
-/// The search's hot methods, here and in the set, codec, occupancy and board they call, are compiled optimised from
-/// their first call: a tool that solves every stage once in a fresh process would otherwise spend a good part of the
-/// run in the unoptimised code tiered compilation starts with.
+/// The search's loop, its drag making and recording, and the board's clear test are compiled optimised from their
+/// first call: a tool that solves every stage once in a fresh process would otherwise spend a good part of the run in
+/// the unoptimised code tiered compilation starts with. Only these roots are marked, because a marked method is no
+/// longer inlined: the small methods they call are still compiled into them.
 /// </remarks>
 public sealed class StageSolver
 {

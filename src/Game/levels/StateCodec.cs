@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Mathx;
 
 namespace Shapesum.Game.Levels;
@@ -130,7 +129,6 @@ public sealed class StateCodec
         return key;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Decode<TKey>(TKey key, Span<int> cells) where TKey : struct, IBinaryInteger<TKey>
     {
         var layout = _layout.AsSpan(0, cells.Length);

@@ -44,4 +44,6 @@ internal sealed class FaultyFiles : IFileAccess
 
         _disk.Move(from, to);
     }
+
+    public IDisposable? HoldFolder(string path) => _disk.HoldFolder(path);
 }

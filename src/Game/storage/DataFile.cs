@@ -159,12 +159,12 @@ public sealed class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A failure the player and the log were told of already (a folder in the file's place) is not told again.
             if (Reason(e) != _lastWriteFailure)
             {
                 _log?.Error($"Could not save the {Subject} to {Path}: {Reason(e)}; keeping it in memory for this run");
+                _notices?.TellUnsavedOnce($"Your {Subject} could not\nbe saved in the data folder;\nit is kept until\nthe game closes.");
             }
-
-            _notices?.TellUnsavedOnce($"Your {Subject} could not\nbe saved in the data folder;\nit is kept until\nthe game closes.");
 
             _lastWriteFailure = Reason(e);
             return false;

@@ -46,6 +46,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
         var errors = runner.World.Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Contains(dataFolder + Progress.FileName, Assert.Single(errors).Message);
+        Assert.Equal(1, DataFiles.Shared(runner.World).Notices.Count);
         Assert.Equal(5, progress.ClearedCount);
         Assert.Equal(4, progress.LastStage);
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);

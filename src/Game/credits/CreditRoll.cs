@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Shapesum.Game.Credits;
 
 /// <summary>
-/// Scrolls the credits up at a steady pace. The roll opens in full view just under the heading; once its last line
+/// Scrolls the credits up at a steady pace. The roll opens in full view, as low as it fits; once its last line
 /// has gone under the heading it comes round again with its first line just below the page, so the page is never
 /// left empty. Its box hangs from the page's bottom edge by its top (anchor and pivot set by the builder).
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class CreditRoll : Behaviour
     /// <summary>How much of the page's top the heading covers, in reference units.</summary>
     public float _coveredTop;
 
-    /// <summary>Room between the heading and the first line when the credits open.</summary>
+    /// <summary>Room kept between the heading and the first line when the credits open on a short page.</summary>
     public float _openingGap = 60f;
 
     private RectTransform? _rect;
@@ -34,7 +34,8 @@ public sealed class CreditRoll : Behaviour
         {
             // The box holds the lines exactly, so its edges are the first and the last line's.
             _rect.SizeDelta = new Vector2(_rect.SizeDelta.X, _text.BlockHeight);
-            _rect.AnchoredPosition = new Vector2(_rect.AnchoredPosition.X, OpenPage() - _openingGap);
+            // As low as it can stand in full view, so its first lines stay a while before they roll away.
+            _rect.AnchoredPosition = new Vector2(_rect.AnchoredPosition.X, MathF.Min(_text.BlockHeight, OpenPage() - _openingGap));
         }
     }
 

@@ -45,8 +45,8 @@ public class CreditSceneTests
         Assert.Equal([(int)SceneIndex.Main], menu.Loaded);
     }
 
-    // Over two whole rolls: the page under the heading always holds a line of the credits, and the first line comes
-    // back onto the page after the last one has gone.
+    // Over two whole rolls: the credits open in full view, the page under the heading always holds a line of them,
+    // and the first line comes back onto the page after the last one has gone.
     [Fact]
     public void The_credits_roll_round_without_ever_leaving_the_page_under_the_heading_empty()
     {
@@ -79,6 +79,10 @@ public class CreditSceneTests
             }
 
             Assert.True(linesOnPage > 0, $"no line of the credits on the page {(step + 1) * 0.25f} s in");
+            if (step == 0)
+            {
+                Assert.Equal(roll.LineCount, linesOnPage); // they open in full view
+            }
         }
 
         Assert.True(firstLineArrivals >= 2, $"the roll came round {firstLineArrivals} times in 90 s");

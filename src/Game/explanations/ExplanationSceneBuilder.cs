@@ -6,7 +6,6 @@ using Engine.Mathx;
 using Engine.UI;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Campaign;
-using Shapesum.Game.Flow;
 using Shapesum.Game.Levels;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Shared;
@@ -24,13 +23,13 @@ public static class ExplanationSceneBuilder
     public const float PromptAppearTime = 0.4f;
     public const float PromptDisappearTime = 0.2f;
     public const float PhaseClipTime = ExplanationBoard.MoveTime + 0.6f;
+    public static readonly Color Ink = ThemePalettes.ForTheme(0).Text;
 
     public static void Build(World world)
     {
         SharedAssets.Register(world);
-        // The look of the stage the lesson leads to, so its tiles, answers and bars are the ones the player meets next.
-        var theme = ThemeOfStageToLoad(world);
-        var palette = BoardPalette.FromTheme(theme);
+        // The first theme's look, so a lesson's tiles, answers and bars are the ones the stages show.
+        var palette = BoardPalette.FromTheme(ThemePalettes.ForTheme(0));
         var context = SceneContext.Create(world, palette);
 
         var scene = world.CreateObject("ExplanationScene").AddComponent<ExplanationScene>();
@@ -39,21 +38,13 @@ public static class ExplanationSceneBuilder
         var explanations = new GameObject[ExplanationScripts.All.Length];
         for (var i = 0; i < explanations.Length; i++)
         {
-            explanations[i] = BuildExplanation(world, ExplanationScripts.All[i], context, theme.Text, scene);
+            explanations[i] = BuildExplanation(world, ExplanationScripts.All[i], context, scene);
         }
 
         scene._explanations = explanations;
     }
 
-    /// <summary>The theme of the stage the scene loader holds for after the explanation; the first theme without one.</summary>
-    public static ThemePalette ThemeOfStageToLoad(World world)
-    {
-        var buildIndex = WorldContext.Of(world).SceneLoader?.NextStageIndexToLoad ?? -1;
-        var theme = SceneConstants.IsStageBuildIndex(buildIndex) ? SceneConstants.ThemeOf(SceneConstants.BuildIndexToStage(buildIndex)) : -1;
-        return ThemePalettes.ForTheme(Math.Max(theme, 0));
-    }
-
-    public static GameObject BuildExplanation(World world, ExplanationScript script, SceneContext context, Color ink, ExplanationScene scene)
+    public static GameObject BuildExplanation(World world, ExplanationScript script, SceneContext context, ExplanationScene scene)
     {
         var root = world.CreateObject(script.Name);
         var camera = CameraRig.CreateCamera(world, script.Width, script.Height, context.Palette.Background);
@@ -66,7 +57,7 @@ public static class ExplanationSceneBuilder
         board._shapeMeshes = context.Shapes;
         ExplanationBoardBuilder.Build(world, script, root.Transform, board, context);
 
-        var (body, prompt) = BuildTexts(world, script, root.Transform, ink);
+        var (body, prompt) = BuildTexts(world, script, root.Transform);
         board._body = body;
         board._finger = DragTutorialTemplate.CreateFinger(world, body.Transform.Parent!);
         board._camera = camera;
@@ -108,15 +99,15 @@ public static class ExplanationSceneBuilder
         return events;
     }
 
-    private static (Text Body, Text Prompt) BuildTexts(World world, ExplanationScript script, Transform parent, Color ink)
+    private static (Text Body, Text Prompt) BuildTexts(World world, ExplanationScript script, Transform parent)
     {
         var canvasObject = world.CreateObject("Texts", parent);
         canvasObject.AddComponent<Canvas>();
         var title = Label(world, "Title", canvasObject.Transform, script.Title, 68f, new Vector2(0f, -200f), new Vector2(1000f, 100f));
         title.Bold = true;
-        title.Color = ink;
+        title.Color = Ink;
         var body = Label(world, "Body", canvasObject.Transform, script.Texts[0], 44f, new Vector2(0f, -360f), new Vector2(1000f, 200f));
-        body.Color = ink;
+        body.Color = Ink;
         var prompt = Label(world, "ClickToContinue", canvasObject.Transform, Prompt, 40f, new Vector2(0f, -1740f), new Vector2(1000f, 80f));
         return (body, prompt);
     }

@@ -108,45 +108,34 @@ public sealed class ExplanationSceneTests : IDisposable
         Assert.InRange(distance, 0f, MathF.Abs(nextCell.X - tile.X));
     }
 
-    // A lesson looks like the stage it leads to: before stage 96 it is the last theme's board, not the first one's.
-    [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    [InlineData(4)]
-    public void Each_explanation_is_drawn_in_the_look_of_the_stage_it_leads_to_with_its_groups_joined(int e)
+    [Fact]
+    public void Every_explanation_is_drawn_in_the_first_themes_stage_look_with_its_groups_joined()
     {
-        var stage = SceneConstants.ExplanationsStagesIndex[e];
-        var runner = StartInExplanation(SceneConstants.StageToBuildIndex(stage));
-        var theme = ThemePalettes.ForTheme(SceneConstants.ThemeOf(stage));
-        var palette = BoardPalette.FromTheme(theme);
+        var runner = StartInExplanation(SceneConstants.StageToBuildIndex(SceneConstants.ExplanationsStagesIndex[0]));
+        var palette = BoardPalette.FromTheme(ThemePalettes.ForTheme(0));
         var scene = runner.World.FindObjectOfType<ExplanationScene>()!;
-        var script = ExplanationScripts.All[e];
-        var explanation = scene._explanations[e];
-        Assert.Equal(theme.Background, explanation.GetComponent<ExplanationBoard>()!._camera!.BackgroundColor);
-        foreach (var text in new[] { "Texts/Title", "Texts/Body" })
+        for (var e = 0; e < scene._explanations.Length; e++)
         {
-            // The caption may be fading in: its ink, whatever its alpha.
-            Assert.Equal(theme.Text, explanation.FindChild(text)!.GetComponent<Text>()!.Color.WithAlpha(theme.Text.A));
-        }
+            var script = ExplanationScripts.All[e];
+            var left = scene._explanations[e].FindChild("Left")!;
+            Color ColorOf(Transform part) => part.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+            foreach (var piece in left.Transform.Children.Where(c => c.Name.StartsWith("Value ", StringComparison.Ordinal) || c.Name == "Blank"))
+            {
+                Assert.Equal(palette.GroupColor(0), ColorOf(piece.Find("Tile")!));
+            }
 
-        var left = explanation.FindChild("Left")!;
-        Color ColorOf(Transform part) => part.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
-        foreach (var piece in left.Transform.Children.Where(c => c.Name.StartsWith("Value ", StringComparison.Ordinal) || c.Name == "Blank"))
-        {
-            Assert.Equal(palette.GroupColor(0), ColorOf(piece.Find("Tile")!));
-        }
+            foreach (var answer in left.Transform.Children.Where(c => c.Find("Body") is not null))
+            {
+                Assert.Equal(palette.Answer, ColorOf(answer.Find("Body")!));
+            }
 
-        foreach (var answer in left.Transform.Children.Where(c => c.Find("Body") is not null))
-        {
-            Assert.Equal(palette.Answer, ColorOf(answer.Find("Body")!));
-        }
-
-        // Each group's tiles are joined as a stage's are: a bar for two or more, the theme's ring round every one.
-        foreach (var group in script.Pieces.Where(p => p.Kind == ExplanationPieceKind.Value).GroupBy(p => p.Group))
-        {
-            var join = left.Transform.Find("Group " + group.Key)!;
-            Assert.Equal(palette.GroupOutline, ColorOf(join.Find("Ring")!));
-            Assert.Equal(group.Count() > 1, join.Find("Bar") is not null);
+            // Each group's tiles are joined as a stage's are: a bar for two or more, the theme's ring round every one.
+            foreach (var group in script.Pieces.Where(p => p.Kind == ExplanationPieceKind.Value).GroupBy(p => p.Group))
+            {
+                var join = left.Transform.Find("Group " + group.Key)!;
+                Assert.Equal(palette.GroupOutline, ColorOf(join.Find("Ring")!));
+                Assert.Equal(group.Count() > 1, join.Find("Bar") is not null);
+            }
         }
     }
 

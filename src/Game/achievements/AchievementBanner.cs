@@ -24,6 +24,8 @@ public sealed class AchievementBanner : Behaviour
     public const string Heading = "Achievement unlocked";
     public const float FadeTime = 0.3f;
     public const float ShowTime = 3.5f;
+    // Several at once (a lost services record makes a clear earn every finished theme): each gives way sooner.
+    public const float ShowTimeWhileOthersWait = 1.5f;
     private static readonly Color s_gold = Color.FromHex("#F2C14E");
 
     private readonly Queue<string> _waiting = new();
@@ -84,7 +86,7 @@ public sealed class AchievementBanner : Behaviour
             }
 
             _group.Alpha = 1f;
-            yield return Wait.Seconds(ShowTime);
+            yield return Wait.Seconds(_waiting.Count > 0 ? ShowTimeWhileOthersWait : ShowTime);
             for (var t = 0f; t < FadeTime; t += Time.DeltaTime)
             {
                 _group.Alpha = 1f - t / FadeTime;

@@ -30,24 +30,32 @@ public sealed class AchievementBannerTests
     }
 
     [Fact]
-    public void An_achievement_already_earned_shows_no_banner_and_several_at_once_follow_one_another()
+    public void An_achievement_already_earned_shows_no_banner_and_several_at_once_follow_one_another_each_sooner()
     {
         using var game = new StagePlayFixture(0, solved: false);
         var client = game.World.FindObjectOfType<LocalGameServicesClient>()!;
         client.ReportAchievementProgress(GPGSIds.achievement_basic_course, 100.0, null);
         client.ReportAchievementProgress(GPGSIds.achievement_corvane, 100.0, null);
         client.ReportAchievementProgress(GPGSIds.achievement_basic_course, 100.0, null);
-        var titles = new List<string>();
+        var shown = new List<(string Title, double From, double To)>();
         game.Runner.StepUntil(() =>
         {
-            if (client.Banner is { IsShowing: true } banner && (titles.Count == 0 || titles[^1] != banner.TitleText))
+            var now = game.World.Time.TimeAsDouble;
+            if (client.Banner is { IsShowing: true } banner)
             {
-                titles.Add(banner.TitleText);
+                if (shown.Count == 0 || shown[^1].Title != banner.TitleText)
+                {
+                    shown.Add((banner.TitleText, now, now));
+                }
+
+                shown[^1] = shown[^1] with { To = now };
             }
 
-            return titles.Count > 0 && !client.Banner!.IsShowing;
+            return shown.Count > 0 && !client.Banner!.IsShowing;
         }, 60 * 20);
 
-        Assert.Equal(["\u2605 First Steps \u00b7 10 points", "\u2605 Crossroads \u00b7 15 points"], titles);
+        Assert.Equal(["\u2605 First Steps \u00b7 10 points", "\u2605 Crossroads \u00b7 15 points"], shown.Select(s => s.Title));
+        Assert.InRange(shown[0].To - shown[0].From, AchievementBanner.ShowTimeWhileOthersWait, AchievementBanner.ShowTime - 0.5);
+        Assert.InRange(shown[1].To - shown[1].From, AchievementBanner.ShowTime, AchievementBanner.ShowTime + 1.0);
     }
 }

@@ -10,20 +10,28 @@ namespace Shapesum.Bench;
 
 /// <summary>
 /// Child side, the game: the program's window opened on the stage, frames uncapped, intervals timed once it rests and
-/// motion begins. In a drag the pointer holds the first group and moves it back and forth by less than half a cell, so
+/// motion begins. It rests once the stage's opening (its appear sequence and the answers' first shape change) is over
+/// and the JIT has compiled nothing for a second, as in <see cref="FrameMeter"/>. In a drag the pointer holds the first group and moves it back and forth by less than half a cell, so
 /// it never lands; with the camera in motion the camera sways by a hair each frame, so the whole picture is redrawn
 /// every frame, as in the select's glide.
 /// </summary>
 public sealed class DrawGameProbe : Behaviour
 {
-    private const int WarmUpFrames = 240;
+    private const int MinWarmUpFrames = 240;
+    private const float OpeningSeconds = 5f;
+    private static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(1);
     // Sized up front, so the probe's own list does not show among the frames' allocations.
     private List<double> _intervals = [];
+    private long[] _allocatedAt = [];
+    private int[] _collectionsAt = [];
     private int _frames;
     private bool _cameraMotion;
     private int _seen;
+    private bool _moving;
+    private double _stageSince = -1;
+    private long _compiled;
+    private readonly Stopwatch _quiet = new();
     private long _last;
-    private long _allocatedAtStart = -1;
     private DateTime _measuringSince;
     private Vector3 _cameraHome;
     private static AllocationSampler? s_sampler;
@@ -42,6 +50,8 @@ public sealed class DrawGameProbe : Behaviour
             component._frames = frames;
             component._cameraMotion = cameraMotion;
             component._intervals = new List<double>(frames + 1);
+            component._allocatedAt = new long[frames + 1];
+            component._collectionsAt = new int[frames + 1];
             ShapesumGame.Start(world, StageSceneFactory.BuildIndexOf(DrawBench.StageNumber));
         });
     }
@@ -53,14 +63,20 @@ public sealed class DrawGameProbe : Behaviour
 
         // Every frame is drawn, whatever changed.
         World.Frames.Invalidate();
-        if (World.Scenes.ActiveSceneBuildIndex != StageSceneFactory.BuildIndexOf(DrawBench.StageNumber) || ++_seen < WarmUpFrames)
+        if (World.Scenes.ActiveSceneBuildIndex != StageSceneFactory.BuildIndexOf(DrawBench.StageNumber))
         {
             return;
         }
 
-        if (_seen == WarmUpFrames)
+        _seen++;
+        if (!_moving)
         {
-            StartMotion();
+            _moving = Settled();
+            if (_moving)
+            {
+                StartMotion();
+            }
+
             return;
         }
 
@@ -76,17 +92,17 @@ public sealed class DrawGameProbe : Behaviour
         }
 
         _last = now;
-        if (_allocatedAtStart < 0)
+        _allocatedAt[_intervals.Count] = GC.GetAllocatedBytesForCurrentThread();
+        _collectionsAt[_intervals.Count] = GC.CollectionCount(0);
+        if (_intervals.Count == 0)
         {
-            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _measuringSince = DateTime.UtcNow;
         }
 
         if (_intervals.Count >= _frames)
         {
-            // Everything on the main thread between these frames: input, the engine's frame and the drawing.
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-            Console.Out.WriteLine($"window frames allocate {(double)bytes / _intervals.Count:F1} bytes each on the main thread ({bytes} over {_intervals.Count})");
+            // Everything on the main thread between two of these updates: input, the engine's frame and the drawing.
+            ReportAllocations();
             if (s_sampler is not null)
             {
                 FrameMeter.AddMeasured(_measuringSince, DateTime.UtcNow);
@@ -96,6 +112,40 @@ public sealed class DrawGameProbe : Behaviour
             DrawBench.Report(_intervals);
             World.App.Quit();
         }
+    }
+
+    private bool Settled()
+    {
+        if (_stageSince < 0)
+        {
+            _stageSince = Time.TimeAsDouble;
+        }
+
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        if (compiled != _compiled)
+        {
+            _compiled = compiled;
+            _quiet.Restart();
+        }
+
+        return _seen >= MinWarmUpFrames && Time.TimeAsDouble - _stageSince >= OpeningSeconds && _quiet.Elapsed >= QuietTime;
+    }
+
+    private void ReportAllocations()
+    {
+        var bytes = _allocatedAt[_frames] - _allocatedAt[0];
+        var allocating = new List<string>();
+        var count = 0;
+        for (var i = 1; i <= _frames; i++)
+        {
+            var frame = _allocatedAt[i] - _allocatedAt[i - 1];
+            if (frame > 0 && ++count <= 12)
+            {
+                allocating.Add($"{i}: {frame} B{(_collectionsAt[i] != _collectionsAt[i - 1] ? " gc" : "")}");
+            }
+        }
+
+        Console.Out.WriteLine($"window frames allocate {(double)bytes / _frames:F1} bytes each on the main thread ({bytes} over {_frames}; {count} frames allocating{(count > 0 ? ": " + string.Join(", ", allocating) : "")})");
     }
 
     private void StartMotion()

@@ -55,11 +55,10 @@ public static class FrameScenarios
         });
         BenchGame.GoTo(runner, (int)SceneIndex.SelectStage);
         var select = runner.World.FindObjectOfType<SelectStage>()!;
-        var tweening = runner.World.MainCamera!.GameObject.GetComponent<Tweening>()!;
         var target = 0;
         return FrameMeter.MeasureRounds("select glide", runner, frames,
             () => select.SnapToIndex(target = target == 0 ? 12 : 0, 2f),
-            () => tweening.Moving);
+            () => select.Gliding);
     }
 
     public static FrameStats? Title(int frames)

@@ -19,6 +19,9 @@ public static class TransformTweenExtensions
     public static Tween RotateTo(this Transform transform, Quaternion localTarget, float seconds) =>
         Start(transform, TweenProperty.LocalRotation, Vector3.Zero, localTarget, seconds);
 
+    /// <summary>A world move that is not running yet, for a motion that repeats: each <see cref="Tween.Restart"/> runs it.</summary>
+    public static Tween IdleMove(this Transform transform) => Tween.Idle(transform, TweenProperty.Position);
+
     public static int KillTweens(this Transform transform, bool complete = false) => transform.World.Tweens.KillAll(transform, complete);
 
     private static Tween Start(Transform transform, TweenProperty property, Vector3 vector, Quaternion rotation, float seconds) =>

@@ -162,7 +162,7 @@ public class RealInputTests
         public void Settle()
         {
             Runner.StepSeconds(1f);
-            Runner.StepUntil(() => World.MainCamera?.GetComponent<Tweening>() is not { Moving: true }, 900);
+            Runner.StepUntil(() => World.FindObjectOfType<SelectStage>() is not { Gliding: true }, 900);
             Runner.StepSeconds(1f);
         }
 

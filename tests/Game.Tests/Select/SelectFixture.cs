@@ -76,7 +76,7 @@ internal sealed class SelectFixture
     public float StepUntilResting(float maxSeconds = 10f)
     {
         var frames = 0;
-        while (Camera.GetComponent<Tweening>()!.Moving && frames < maxSeconds * 60f)
+        while (Select.Gliding && frames < maxSeconds * 60f)
         {
             Runner.Step();
             frames++;

@@ -4,7 +4,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Services;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Campaign;

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Tests.Select;
 using Game.Tests.Stage;
 using Game.Tests.Title;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Select;
 using Shapesum.Game.Stage;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Select;

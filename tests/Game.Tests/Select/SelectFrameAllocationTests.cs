@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Shared;
-using Shapesum.Game.Animation;
 
 namespace Game.Tests.Select;
 

@@ -8,7 +8,10 @@ using Shapesum.Game.Select;
 
 namespace Shapesum.Bench;
 
-/// <summary>The steady states whose frame cost matters: a stage at rest, a stage under a drag, the select gliding, the title.</summary>
+/// <summary>
+/// The steady states whose frame cost matters: a stage at rest, a stage under a drag, the select gliding, the title;
+/// and what a hand does every frame: the pointer sweeping over the title's buttons, the select's wheel.
+/// </summary>
 public static class FrameScenarios
 {
     public const int StageNumber = 20;
@@ -18,7 +21,9 @@ public static class FrameScenarios
         StageIdle,
         StageDrag,
         SelectGlide,
+        SelectWheel,
         Title,
+        TitleHover,
     ];
 
     public static FrameStats StageIdle(int frames)
@@ -46,19 +51,44 @@ public static class FrameScenarios
 
     public static FrameStats SelectGlide(int frames)
     {
-        var runner = BenchGame.Start(BenchGame.NewDataFolder(), progress =>
-        {
-            for (var s = 0; s < 60; s++)
-            {
-                progress.Cleared[s] = true;
-            }
-        });
-        BenchGame.GoTo(runner, (int)SceneIndex.SelectStage);
+        var runner = OpenSelect();
         var select = runner.World.FindObjectOfType<SelectStage>()!;
         var target = 0;
         return FrameMeter.MeasureRounds("select glide", runner, frames,
             () => select.SnapToIndex(target = target == 0 ? 12 : 0, 2f),
             () => select.Gliding);
+    }
+
+    /// <summary>A wheel notch every ten frames, five one way and five back, each starting or redirecting a glide.</summary>
+    public static FrameStats SelectWheel(int frames)
+    {
+        var runner = OpenSelect();
+        var frame = 0;
+        void Notch()
+        {
+            if (frame++ % 10 == 0)
+            {
+                runner.World.Input.Feed.AddScroll(new Vector2(0f, frame / 50 % 2 == 0 ? -1f : 1f));
+            }
+        }
+
+        return FrameMeter.Measure("select wheel", runner, frames, Notch);
+    }
+
+    /// <summary>The pointer sweeping up and down across the whole title, over its buttons and off them, every frame.</summary>
+    public static FrameStats? TitleHover(int frames)
+    {
+        var runner = BenchGame.Start(BenchGame.NewDataFolder());
+        var screen = runner.World.Screen;
+        var frame = 0;
+        void Sweep()
+        {
+            var phase = frame++ % 240 / 120f;
+            var down = phase < 1f ? phase : 2f - phase;
+            runner.PointerMove(new Vector2(screen.Width * (0.3f + 0.4f * down), screen.Height * down));
+        }
+
+        return FrameMeter.Measure("title hover", runner, frames, Sweep);
     }
 
     public static FrameStats? Title(int frames)
@@ -74,6 +104,20 @@ public static class FrameScenarios
 
     // App, the loader, the game services and the audio manager: a title scene adds to these.
     private const int PreloadObjects = 4;
+
+    /// <summary>The select with 60 stages cleared.</summary>
+    private static HeadlessRunner OpenSelect()
+    {
+        var runner = BenchGame.Start(BenchGame.NewDataFolder(), progress =>
+        {
+            for (var s = 0; s < 60; s++)
+            {
+                progress.Cleared[s] = true;
+            }
+        });
+        BenchGame.GoTo(runner, (int)SceneIndex.SelectStage);
+        return runner;
+    }
 
     private static HeadlessRunner OpenStage()
     {

@@ -2,57 +2,94 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Inputs;
 using Shapesum.Game;
 using Shapesum.Game.Boards;
+using Shapesum.Game.Flow;
 using Shapesum.Game.Scenes;
 
 namespace Shapesum.Bench;
 
+/// <summary>What the window's frames do while measured.</summary>
+public enum WindowMotion
+{
+    /// <summary>On the stage, the pointer holds the first group and moves it back and forth by less than half a cell, so it never lands.</summary>
+    Drag,
+
+    /// <summary>On the stage, the camera sways by a hair each frame, so the whole picture is redrawn, as in the select's glide.</summary>
+    Camera,
+
+    /// <summary>On the title, the pointer sweeps up and down over its buttons and off them.</summary>
+    Hover,
+
+    /// <summary>On the select, a wheel notch every ten frames, five one way and five back: glides started and redirected.</summary>
+    Wheel,
+}
+
 /// <summary>
-/// Child side, the game: the program's window opened on the stage, frames uncapped, intervals timed once it rests and
-/// motion begins. It rests once the stage's opening (its appear sequence and the answers' first shape change) is over
-/// and the JIT has compiled nothing for a second, as in <see cref="FrameMeter"/>. In a drag the pointer holds the first group and moves it back and forth by less than half a cell, so
-/// it never lands; with the camera in motion the camera sways by a hair each frame, so the whole picture is redrawn
-/// every frame, as in the select's glide.
+/// Child side, the game: the program's window opened on a scene, frames uncapped and each one drawn, intervals and each
+/// frame's bytes recorded once it rests and the motion begins. It rests once the scene's opening (a stage's appear
+/// sequence and the answers' first shape change, the title's fade) is over and the JIT has compiled nothing for a
+/// second, as in <see cref="FrameMeter"/>.
 /// </summary>
 public sealed class DrawGameProbe : Behaviour
 {
     private const int MinWarmUpFrames = 240;
     private const float OpeningSeconds = 5f;
     private static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(1);
-    // Sized up front, so the probe's own list does not show among the frames' allocations.
+    private static AllocationSampler? s_sampler;
+
+    private readonly Stopwatch _quiet = new();
+
+    // Sized up front, so the probe's own lists do not show among the frames' allocations.
     private List<double> _intervals = [];
     private long[] _allocatedAt = [];
-    private int[] _collectionsAt = [];
     private int _frames;
-    private bool _cameraMotion;
+    private WindowMotion _motion;
+    private int _scene;
     private int _seen;
     private bool _moving;
-    private double _stageSince = -1;
+    private double _sceneSince = -1;
     private long _compiled;
-    private readonly Stopwatch _quiet = new();
     private long _last;
     private DateTime _measuringSince;
     private Vector3 _cameraHome;
-    private static AllocationSampler? s_sampler;
 
-    /// <param name="cameraMotion">sway the camera (whole redraws) instead of dragging a group</param>
+    public static int StageScene => StageSceneFactory.BuildIndexOf(DrawBench.StageNumber);
+
     /// <param name="why">also name the types the measured frames allocate (needs a few thousand frames to see any)</param>
-    public static int Run(int frames, bool cameraMotion, bool why = false)
+    public static int Run(int frames, WindowMotion motion, bool why = false)
     {
         s_sampler = why ? new AllocationSampler() : null;
-        string[] args = ["--data-dir", BenchGame.NewDataFolder(), "--size", $"{DrawBench.Width}x{DrawBench.Height}"];
+        var dataFolder = BenchGame.NewDataFolder();
+        string[] args = ["--data-dir", dataFolder, "--size", $"{DrawBench.Width}x{DrawBench.Height}"];
+        var scene = motion switch
+        {
+            WindowMotion.Hover => (int)SceneIndex.Main,
+            WindowMotion.Wheel => (int)SceneIndex.SelectStage,
+            _ => StageScene,
+        };
         return ProgramRunner.Run(args, (world, _) =>
         {
             var probe = world.CreateObject(nameof(DrawGameProbe));
             probe.SurviveSceneChanges();
             var component = probe.AddComponent<DrawGameProbe>();
             component._frames = frames;
-            component._cameraMotion = cameraMotion;
+            component._motion = motion;
+            component._scene = scene;
             component._intervals = new List<double>(frames + 1);
             component._allocatedAt = new long[frames + 1];
-            component._collectionsAt = new int[frames + 1];
-            ShapesumGame.Start(world, StageSceneFactory.BuildIndexOf(DrawBench.StageNumber));
+            if (motion == WindowMotion.Wheel)
+            {
+                // Boards to glide along: the first 40 stages cleared.
+                var progress = Shapesum.Game.Campaign.Progress.Shared(world);
+                for (var s = 0; s < 40; s++)
+                {
+                    progress.Cleared[s] = true;
+                }
+            }
+
+            ShapesumGame.Start(world, scene == (int)SceneIndex.Main ? null : scene);
         });
     }
 
@@ -63,7 +100,7 @@ public sealed class DrawGameProbe : Behaviour
 
         // Every frame is drawn, whatever changed.
         World.Frames.Invalidate();
-        if (World.Scenes.ActiveSceneBuildIndex != StageSceneFactory.BuildIndexOf(DrawBench.StageNumber))
+        if (World.Scenes.ActiveSceneBuildIndex != _scene)
         {
             return;
         }
@@ -80,7 +117,7 @@ public sealed class DrawGameProbe : Behaviour
             return;
         }
 
-        if (_cameraMotion && World.MainCamera is { } camera)
+        if (_motion == WindowMotion.Camera && World.MainCamera is { } camera)
         {
             camera.Transform.Position = _cameraHome + new Vector3(0.002f * MathF.Sin(_seen * 0.5f), 0f, 0f);
         }
@@ -93,7 +130,6 @@ public sealed class DrawGameProbe : Behaviour
 
         _last = now;
         _allocatedAt[_intervals.Count] = GC.GetAllocatedBytesForCurrentThread();
-        _collectionsAt[_intervals.Count] = GC.CollectionCount(0);
         if (_intervals.Count == 0)
         {
             _measuringSince = DateTime.UtcNow;
@@ -101,7 +137,6 @@ public sealed class DrawGameProbe : Behaviour
 
         if (_intervals.Count >= _frames)
         {
-            // Everything on the main thread between two of these updates: input, the engine's frame and the drawing.
             ReportAllocations();
             if (s_sampler is not null)
             {
@@ -116,9 +151,9 @@ public sealed class DrawGameProbe : Behaviour
 
     private bool Settled()
     {
-        if (_stageSince < 0)
+        if (_sceneSince < 0)
         {
-            _stageSince = Time.TimeAsDouble;
+            _sceneSince = Time.TimeAsDouble;
         }
 
         var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
@@ -128,9 +163,10 @@ public sealed class DrawGameProbe : Behaviour
             _quiet.Restart();
         }
 
-        return _seen >= MinWarmUpFrames && Time.TimeAsDouble - _stageSince >= OpeningSeconds && _quiet.Elapsed >= QuietTime;
+        return _seen >= MinWarmUpFrames && Time.TimeAsDouble - _sceneSince >= OpeningSeconds && _quiet.Elapsed >= QuietTime;
     }
 
+    // Everything on the main thread between two of these updates: input, the engine's frame, the drawing, the music.
     private void ReportAllocations()
     {
         var bytes = _allocatedAt[_frames] - _allocatedAt[0];
@@ -141,32 +177,51 @@ public sealed class DrawGameProbe : Behaviour
             var frame = _allocatedAt[i] - _allocatedAt[i - 1];
             if (frame > 0 && ++count <= 12)
             {
-                allocating.Add($"{i}: {frame} B{(_collectionsAt[i] != _collectionsAt[i - 1] ? " gc" : "")}");
+                allocating.Add($"{i}: {frame} B");
             }
         }
 
-        Console.Out.WriteLine($"window frames allocate {(double)bytes / _frames:F1} bytes each on the main thread ({bytes} over {_frames}; {count} frames allocating{(count > 0 ? ": " + string.Join(", ", allocating) : "")})");
+        var which = count > 0 ? ": " + string.Join(", ", allocating) + (count > 12 ? ", …" : "") : "";
+        Console.Out.WriteLine($"window frames ({_motion.ToString().ToLowerInvariant()}) allocate {(double)bytes / _frames:F1} bytes each on the main thread ({bytes} over {_frames}; {count} frames allocating{which})");
     }
 
     private void StartMotion()
     {
         var camera = World.MainCamera!;
         _cameraHome = camera.Transform.Position;
-        if (_cameraMotion)
-        {
-            return;
-        }
-
-        var group = World.FindObjectsOfType<BoardGroup>()[0];
-        var centre = group.CenterPosition;
-        var axis = group.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
         var frame = 0;
-        World.Input.Feed.Script = feed =>
+        var screen = World.Screen;
+        switch (_motion)
         {
-            var screen = camera.WorldToScreenPoint(centre + axis * (0.4f * MathF.Sin(frame++ * 0.15f)));
-            feed.MousePosition = new Vector2(screen.X, screen.Y);
-            feed.SetMouseButton(Engine.Inputs.MouseButton.Left, true);
-        };
+            case WindowMotion.Drag:
+                var group = World.FindObjectsOfType<BoardGroup>()[0];
+                var centre = group.CenterPosition;
+                var axis = group.Extension.Y >= 2 ? Vector3.UnitZ : Vector3.UnitX;
+                World.Input.Feed.Script = feed =>
+                {
+                    var point = camera.WorldToScreenPoint(centre + axis * (0.4f * MathF.Sin(frame++ * 0.15f)));
+                    feed.MousePosition = new Vector2(point.X, point.Y);
+                    feed.SetMouseButton(MouseButton.Left, true);
+                };
+                break;
+            case WindowMotion.Hover:
+                World.Input.Feed.Script = feed =>
+                {
+                    var phase = frame++ % 240 / 120f;
+                    var down = phase < 1f ? phase : 2f - phase;
+                    feed.MousePosition = new Vector2(screen.Width * (0.3f + 0.4f * down), screen.Height * down);
+                };
+                break;
+            case WindowMotion.Wheel:
+                World.Input.Feed.Script = feed =>
+                {
+                    if (frame++ % 10 == 0)
+                    {
+                        feed.AddScroll(new Vector2(0f, frame / 50 % 2 == 0 ? -1f : 1f));
+                    }
+                };
+                break;
+        }
     }
 
     public override string ToString() => _intervals.Count.ToString(CultureInfo.InvariantCulture);

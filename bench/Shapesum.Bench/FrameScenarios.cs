@@ -20,6 +20,7 @@ public static class FrameScenarios
     [
         StageIdle,
         StageDrag,
+        StageMoves,
         SelectGlide,
         SelectWheel,
         Title,
@@ -47,6 +48,66 @@ public static class FrameScenarios
         var stats = FrameMeter.Measure("stage drag", runner, frames, Move);
         runner.PointerUp();
         return stats;
+    }
+
+    /// <summary>
+    /// A group dragged one cell and landed, then back, again and again, every frame measured: presses, landings, the
+    /// answers' sums changing shape and their check.
+    /// </summary>
+    public static FrameStats? StageMoves(int frames)
+    {
+        var runner = OpenStage();
+        if (FindMove(runner) is not { } move)
+        {
+            return null;
+        }
+
+        var frame = 0;
+        var from = Vector3.Zero;
+        void Hand()
+        {
+            // 40 frames a cycle: press, pull one cell over 8 frames, rest, release; then the same way back.
+            var at = frame++ % 40;
+            var step = at < 20 ? move.Step : -move.Step;
+            var t = at % 20;
+            if (t == 0)
+            {
+                from = move.Group.CenterPosition;
+                runner.PointerDown(runner.WorldToScreen(from));
+            }
+            else if (t <= 8)
+            {
+                runner.PointerMove(runner.WorldToScreen(from + step * (t / 8f)));
+            }
+            else if (t == 14)
+            {
+                runner.PointerUp();
+            }
+        }
+
+        return FrameMeter.Measure("stage moves", runner, frames, Hand);
+    }
+
+    // The first group and direction a one-cell drag moves, tried as a hand would, put back afterwards.
+    private static (BoardGroup Group, Vector3 Step)? FindMove(HeadlessRunner runner)
+    {
+        foreach (var group in runner.World.FindObjectsOfType<BoardGroup>())
+        {
+            foreach (var step in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
+            {
+                var start = group.Transform.Position;
+                runner.Drag(runner.WorldToScreen(group.CenterPosition), runner.WorldToScreen(group.CenterPosition + step), 8);
+                runner.StepSeconds(1f);
+                if (Vector3.Distance(group.Transform.Position, start) > 0.5f)
+                {
+                    runner.Drag(runner.WorldToScreen(group.CenterPosition), runner.WorldToScreen(group.CenterPosition - step), 8);
+                    runner.StepSeconds(1f);
+                    return (group, step);
+                }
+            }
+        }
+
+        return null;
     }
 
     public static FrameStats SelectGlide(int frames)

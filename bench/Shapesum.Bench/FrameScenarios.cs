@@ -51,8 +51,8 @@ public static class FrameScenarios
     }
 
     /// <summary>
-    /// A group dragged one cell and landed, then back, again and again, every frame measured: presses, landings, the
-    /// answers' sums changing shape and their check.
+    /// A group dragged one cell and landed, then back, again and again, every frame measured: presses, landings, an
+    /// answer's sum changing shape and the check after it.
     /// </summary>
     public static FrameStats? StageMoves(int frames)
     {
@@ -88,26 +88,38 @@ public static class FrameScenarios
         return FrameMeter.Measure("stage moves", runner, frames, Hand);
     }
 
-    // The first group and direction a one-cell drag moves, tried as a hand would, put back afterwards.
+    // The first group and direction whose one-cell drag changes an answer's sum (else the first that moves at all),
+    // tried as a hand would and put back afterwards.
     private static (BoardGroup Group, Vector3 Step)? FindMove(HeadlessRunner runner)
     {
+        var answers = runner.World.FindObjectsOfType<AnswerBehaviour>();
+        (BoardGroup, Vector3)? moving = null;
         foreach (var group in runner.World.FindObjectsOfType<BoardGroup>())
         {
             foreach (var step in (Vector3[])[Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ])
             {
                 var start = group.Transform.Position;
+                var sums = answers.Select(a => a.Value).ToList();
                 runner.Drag(runner.WorldToScreen(group.CenterPosition), runner.WorldToScreen(group.CenterPosition + step), 8);
                 runner.StepSeconds(1f);
-                if (Vector3.Distance(group.Transform.Position, start) > 0.5f)
+                if (Vector3.Distance(group.Transform.Position, start) < 0.5f)
                 {
-                    runner.Drag(runner.WorldToScreen(group.CenterPosition), runner.WorldToScreen(group.CenterPosition - step), 8);
-                    runner.StepSeconds(1f);
+                    continue;
+                }
+
+                var changesSums = !answers.Select(a => a.Value).SequenceEqual(sums);
+                runner.Drag(runner.WorldToScreen(group.CenterPosition), runner.WorldToScreen(group.CenterPosition - step), 8);
+                runner.StepSeconds(1f);
+                if (changesSums)
+                {
                     return (group, step);
                 }
+
+                moving ??= (group, step);
             }
         }
 
-        return null;
+        return moving;
     }
 
     public static FrameStats SelectGlide(int frames)

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Mathx;
-using Engine.Tasks;
 using Engine.Tweens;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Shared;

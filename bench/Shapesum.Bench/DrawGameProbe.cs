@@ -16,6 +16,12 @@ public enum WindowMotion
     /// <summary>On the stage, the pointer holds the first group and moves it back and forth by less than half a cell, so it never lands.</summary>
     Drag,
 
+    /// <summary>
+    /// On the stage, the first group dragged one cell right and landed, then back, again and again: presses, landings,
+    /// sums changing shape, the move count's label.
+    /// </summary>
+    Moves,
+
     /// <summary>On the stage, the camera sways by a hair each frame, so the whole picture is redrawn, as in the select's glide.</summary>
     Camera,
 
@@ -54,6 +60,7 @@ public sealed class DrawGameProbe : Behaviour
     private long _last;
     private DateTime _measuringSince;
     private Vector3 _cameraHome;
+    private int _landings;
 
     public static int StageScene => StageSceneFactory.BuildIndexOf(DrawBench.StageNumber);
 
@@ -182,7 +189,8 @@ public sealed class DrawGameProbe : Behaviour
         }
 
         var which = count > 0 ? ": " + string.Join(", ", allocating) + (count > 12 ? ", …" : "") : "";
-        Console.Out.WriteLine($"window frames ({_motion.ToString().ToLowerInvariant()}) allocate {(double)bytes / _frames:F1} bytes each on the main thread ({bytes} over {_frames}; {count} frames allocating{which})");
+        var landings = _motion == WindowMotion.Moves ? $", {_landings} landings" : "";
+        Console.Out.WriteLine($"window frames ({_motion.ToString().ToLowerInvariant()}) allocate {(double)bytes / _frames:F1} bytes each on the main thread ({bytes} over {_frames}; {count} frames allocating{which}{landings})");
     }
 
     private void StartMotion()
@@ -202,6 +210,25 @@ public sealed class DrawGameProbe : Behaviour
                     var point = camera.WorldToScreenPoint(centre + axis * (0.4f * MathF.Sin(frame++ * 0.15f)));
                     feed.MousePosition = new Vector2(point.X, point.Y);
                     feed.SetMouseButton(MouseButton.Left, true);
+                };
+                break;
+            case WindowMotion.Moves:
+                var moved = World.FindObjectsOfType<BoardGroup>()[0];
+                moved.GetComponent<BoardMover>()!.Landed += _ => _landings++;
+                var from = Vector3.Zero;
+                World.Input.Feed.Script = feed =>
+                {
+                    // 40 frames a cycle: press, pull one cell over 8 frames, rest, release; then the same way back.
+                    var at = frame++ % 40;
+                    var t = at % 20;
+                    if (t == 0)
+                    {
+                        from = moved.CenterPosition;
+                    }
+
+                    var point = camera.WorldToScreenPoint(from + (at < 20 ? Vector3.UnitX : -Vector3.UnitX) * Math.Min(t / 8f, 1f));
+                    feed.MousePosition = new Vector2(point.X, point.Y);
+                    feed.SetMouseButton(MouseButton.Left, t < 14);
                 };
                 break;
             case WindowMotion.Hover:

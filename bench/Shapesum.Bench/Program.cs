@@ -17,6 +17,8 @@ switch (command)
         return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Drag, why);
     case "draw-game-camera":
         return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Camera, why);
+    case "window-moves":
+        return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Moves, why);
     case "window-hover":
         return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Hover, why);
     case "window-wheel":

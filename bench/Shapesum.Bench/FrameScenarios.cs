@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Hosting;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Scenes;

@@ -25,6 +25,9 @@ public sealed class Input
     public Vector2 MouseScrollDelta { get; private set; }
     public bool MousePresent => Feed.MousePresent;
 
+    /// <summary>A mouse is there and its pointer is over the window.</summary>
+    public bool MouseInWindow => Feed.MousePresent && Feed.MouseInWindow;
+
     /// <summary>A key or mouse button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 

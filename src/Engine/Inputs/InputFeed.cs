@@ -42,6 +42,22 @@ public sealed class InputFeed
     }
 
     public bool MousePresent { get; set; } = true;
+
+    private bool _mouseInWindow = true;
+
+    /// <summary>The pointer is over the window. Once it has left, nothing is under it, so no button keeps a hover look.</summary>
+    public bool MouseInWindow
+    {
+        get => _mouseInWindow;
+        set
+        {
+            if (value != _mouseInWindow)
+            {
+                _mouseInWindow = value;
+                _changes++;
+            }
+        }
+    }
     public bool TouchScreenPresent { get; set; }
 
     /// <summary>Rises with every change written to the feed, so a host can tell that input arrived.</summary>

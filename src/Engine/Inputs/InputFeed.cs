@@ -23,6 +23,10 @@ public sealed class InputFeed
     private readonly KeyStroke[] _strokes = new KeyStroke[MaxKeyStrokes];
     private int _strokeCount;
     private bool _framePrepared;
+
+    // The keys the coming frame shows going down through a reported press, in the order they came.
+    private readonly Key[] _pressOrder = new Key[Input.KeyCount];
+    private int _pressCount;
     private readonly ButtonLatch[] _mouseButtons = [new(), new(), new()];
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
@@ -200,6 +204,7 @@ public sealed class InputFeed
 
         _framePrepared = true;
         Array.Clear(_keyTakenThisFrame);
+        _pressCount = 0;
         var taken = 0;
         for (; taken < _strokeCount; taken++)
         {
@@ -217,11 +222,21 @@ public sealed class InputFeed
 
             _keyTakenThisFrame[(int)stroke.Key] = true;
             _keysShown[(int)stroke.Key] = stroke.Held;
+            if (stroke.Held)
+            {
+                _pressOrder[_pressCount++] = stroke.Key;
+            }
         }
 
         Array.Copy(_strokes, taken, _strokes, 0, _strokeCount - taken);
         _strokeCount -= taken;
     }
+
+    /// <summary>
+    /// Where the key's press comes among the presses the coming frame shows (0 first), or −1 when the key was not
+    /// reported pressed in it (a sampled or scripted key has no order).
+    /// </summary>
+    public int PressOrder(Key key) => Array.IndexOf(_pressOrder, key, 0, _pressCount);
 
     /// <summary>The frame has read the keys; the next one takes its own changes.</summary>
     internal void EndFrame() => _framePrepared = false;

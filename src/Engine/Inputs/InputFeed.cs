@@ -31,37 +31,23 @@ public sealed class InputFeed
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
     private Vector2 _mousePosition;
+    private bool _mouseInWindow = true;
 
     public Vector2 MousePosition
     {
         get => _mousePosition;
-        set
-        {
-            if (value != _mousePosition)
-            {
-                _mousePosition = value;
-                _changes++;
-            }
-        }
+        set => Change(ref _mousePosition, value);
     }
 
     public bool MousePresent { get; set; } = true;
-
-    private bool _mouseInWindow = true;
 
     /// <summary>The pointer is over the window. Once it has left, nothing is under it, so no button keeps a hover look.</summary>
     public bool MouseInWindow
     {
         get => _mouseInWindow;
-        set
-        {
-            if (value != _mouseInWindow)
-            {
-                _mouseInWindow = value;
-                _changes++;
-            }
-        }
+        set => Change(ref _mouseInWindow, value);
     }
+
     public bool TouchScreenPresent { get; set; }
 
     /// <summary>Rises with every change written to the feed, so a host can tell that input arrived.</summary>
@@ -254,6 +240,15 @@ public sealed class InputFeed
 
         Array.Copy(_keys, _keysShown, _keys.Length);
         _strokeCount = 0;
+    }
+
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            _changes++;
+        }
     }
 
     private bool DropStrokes(Key key)

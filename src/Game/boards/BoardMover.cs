@@ -361,6 +361,10 @@ public sealed class BoardMover : Behaviour
         _landingMove!.SetEase(_easeType).Restart(landing, time);
         _landingFrame = Time.FrameCount;
         _landingEndsAt = Time.TimeAsDouble + time;
+
+        // The tween ends a frame before the landing does, and a group landing where it stands changes nothing on
+        // screen: a window at rest would sleep through the landing's end.
+        World.Frames.RequestFrameAt(_landingEndsAt - LandingTolerance);
     }
 
     private void FinishLanding()

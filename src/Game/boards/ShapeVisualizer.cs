@@ -150,6 +150,10 @@ public sealed class ShapeVisualizer : Behaviour
         _step = step;
         _stepFrame = Time.FrameCount;
         _stepEndsAt = Time.TimeAsDouble + seconds;
+
+        // The tween ends a frame before the step does, and a shrink from nothing changes nothing on screen: a window
+        // at rest would sleep through the step's end.
+        World.Frames.RequestFrameAt(_stepEndsAt - StepTolerance);
     }
 
     private void Grow(int value)

@@ -1,5 +1,5 @@
-using Engine.Mathx;
 using Engine.Inputs;
+using Engine.Mathx;
 using Game.Tests.Shared;
 
 namespace Game.Tests.Assist;

@@ -20,11 +20,24 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
     private readonly SpriteTextures _sprites = new();
     private readonly TextDrawer _text = new(fonts);
 
-    public void Draw(World world, int areaHeight)
+    // The first graphic to draw: the topmost one that hides the whole area, when there is one.
+    private int _first;
+
+    /// <summary>Takes in this frame's graphics; true when one of them hides the whole area, so nothing under it shows.</summary>
+    public bool Collect(World world, int areaWidth, int areaHeight)
     {
         world.Canvases.CollectDrawItems(_items);
-        foreach (var item in _items)
+        var cover = AreaCover.Topmost(_items, areaWidth, areaHeight);
+        _first = Math.Max(0, cover);
+        return cover >= 0;
+    }
+
+    /// <summary>Draws the graphics taken in, from the topmost one that hides the area.</summary>
+    public void Draw(int areaHeight)
+    {
+        for (var i = _first; i < _items.Count; i++)
         {
+            var item = _items[i];
             var rect = item.ScreenRect;
             var box = new RlRectangle(rect.X, areaHeight - rect.YMax, rect.Width, rect.Height);
             switch (item.Graphic)

@@ -216,11 +216,17 @@ public static class DesktopRunner
         }
     }
 
+    /// <summary>
+    /// Draws the scene picture and the UI over the game area. Under a graphic that hides the whole area (a scene
+    /// change's cover) nothing is drawn, not even the scene: on the window's first frame, which shows the title's
+    /// cover, that is most of the frame's cost.
+    /// </summary>
     private static void DrawGameArea(World world, GameArea area, SceneDrawer scene, UiDrawer ui)
     {
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
-        var drewScene = scene.Draw(world, area);
+        var covered = ui.Collect(world, area.Width, area.Height);
+        var drewScene = !covered && scene.Draw(world, area);
 
         // The scene picture and then the UI go into the game area's own pixels, y down, clipped to the area.
         Rlgl.DrawRenderBatchActive();
@@ -233,7 +239,7 @@ public static class DesktopRunner
             scene.Present(area);
         }
 
-        ui.Draw(world, area.Height);
+        ui.Draw(area.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
 

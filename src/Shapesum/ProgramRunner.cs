@@ -39,6 +39,11 @@ public static class ProgramRunner
             return 0;
         }
 
+        if (!options.Headless && options.IconPath is null)
+        {
+            StartupJitProfile.Start();
+        }
+
         // The title's music is made in the background from the first line (it starts once made); the other sounds
         // wait until the first scene shows, so nothing competes with the window opening and the title's set-up.
         SoundLibrary.BeginMaking([Bgms.Title]);

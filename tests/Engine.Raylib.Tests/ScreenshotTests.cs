@@ -103,6 +103,45 @@ public class ScreenshotTests(VirtualDisplay display)
     }
 
     [WindowFact]
+    public void AnOpaqueCoverOverTheWholeAreaShowsAloneWithWhatLiesOverItAndLeavesTheLetterboxBlack()
+    {
+        var (area, window) = Render("cubes-covered", "1280x720");
+
+        var left = (1280 - 405) / 2;
+        AssertColor(window, new Vector2(left - 1, 360), Color.Black, "left bar");
+        AssertColor(window, new Vector2(left + 405, 360), Color.Black, "right bar");
+        AssertColor(window, new Vector2(left, 5), AreaCoverScene.CoverColor, "area's top left");
+        AssertColor(window, new Vector2(left + 404, 715), AreaCoverScene.CoverColor, "area's bottom right");
+        var world = HeadlessScene("cubes-covered", area.Width, area.Height);
+        var (_, red, _) = TestScenes.VisibleCubes[0];
+        AssertColor(area, TopCentre(world.MainCamera!, red, area.Height), AreaCoverScene.CoverColor, "red cube under the cover");
+        AssertColor(area, new Vector2(area.Width / 2f, area.Height / 2f), AreaCoverScene.MarkColor, "mark over the cover");
+        AssertColor(area, new Vector2(area.Width / 2f + AreaCoverScene.MarkSize / 2 + 2, area.Height / 2f), AreaCoverScene.CoverColor, "beside the mark");
+    }
+
+    [WindowFact]
+    public void SceneMovingUnderACoverIsWhollyRightOnceTheCoverLifts()
+    {
+        // The cover hides the first half of the slide, so those frames leave the scene picture as it was.
+        var (covered, _) = Render("cubes-sliding-covered", "540x960", CubeSlider.Frames + 4);
+        var (whole, _) = Render("cubes-slid", "540x960", CubeSlider.Frames + 4);
+
+        var differing = 0;
+        for (var y = 0; y < whole.Height; y++)
+        {
+            for (var x = 0; x < whole.Width; x++)
+            {
+                if (covered[x, y] != whole[x, y])
+                {
+                    differing++;
+                }
+            }
+        }
+
+        Assert.Equal(0, differing);
+    }
+
+    [WindowFact]
     public void ProgramWritesItsGameAreaAsPng()
     {
         using var folder = new ScratchFolder("shapesum-program-");

@@ -69,8 +69,13 @@ public static class DesktopRunner
         }
 
         var scene = new SceneDrawer(log);
-        // While the game's set-up may still be running on its worker.
-        scene.MakeAhead(CurrentArea());
+        // While the game's set-up is still running on its worker. Otherwise the first frame, which shows the title's
+        // opaque cover, does without them, and the first frame that draws the scene makes them.
+        if (!early.GameReady)
+        {
+            scene.MakeAhead(CurrentArea());
+        }
+
         var ui = new UiDrawer(fonts);
         DeviceAudioOutput? audio = null;
         var exitCode = 0;

@@ -15,7 +15,7 @@ public class InputTests(VirtualDisplay display)
     private const int AreaLeft = (1280 - 405) / 2;
 
     [WindowFact]
-    public void MouseDrivesTheEmulatedTouchInGamePixelsEveryWheelNotchCountsAndEscapeIsOnlyTheBackKey()
+    public void MouseDrivesTheEmulatedTouchInGamePixelsEveryWheelNotchAndKeyTapCountsAndEscapeIsOnlyTheBackKey()
     {
         if (VirtualDisplay.FindOnPath("xdotool") is null)
         {
@@ -41,6 +41,16 @@ public class InputTests(VirtualDisplay display)
         // A burst of notches a millisecond apart, several inside one frame: each one counts.
         Xdotool("click", "--window", window, "--repeat", "5", "--delay", "1", "4");
         Thread.Sleep(150);
+        // Taps 4 ms apart, all inside one frame: each is a press, each letter typed once. (Not 0 ms: the windowing
+        // layer drops a second press of a key that comes in the same millisecond, as a duplicate from the input method.)
+        Xdotool("key", "--window", window, "--delay", "4", "Right", "Right", "Right");
+        Xdotool("key", "--window", window, "--delay", "4", "w", "w", "s");
+        Thread.Sleep(150);
+        // A held key repeats after a while; the repeats type no letters.
+        Xdotool("keydown", "--window", window, "x");
+        Thread.Sleep(1200);
+        Xdotool("keyup", "--window", window, "x");
+        Thread.Sleep(150);
         Xdotool("key", "--window", window, "Escape");
         var seen = new List<string>();
         var open = WaitFor(lines, "still open after escape", TimeSpan.FromSeconds(10), out var before);
@@ -56,6 +66,8 @@ public class InputTests(VirtualDisplay display)
         Assert.Equal($"touch 0 Ended {600 - AreaLeft} {720 - 400}", touches.Last());
         Assert.Contains("scroll 1", seen);
         Assert.Equal(1 + 5, seen.Where(l => l.StartsWith("scroll ", StringComparison.Ordinal)).Sum(l => int.Parse(l["scroll ".Length..], CultureInfo.InvariantCulture)));
+        Assert.Equal(3, seen.Count(l => l == "right"));
+        Assert.Equal(["typed w", "typed w", "typed s", "typed x"], seen.Where(l => l.StartsWith("typed ", StringComparison.Ordinal)));
         Assert.Contains("escape", seen);
         Assert.True(open, "Escape closed the window");
     }

@@ -10,7 +10,8 @@ namespace Engine.Desktop.Inputs;
 /// Copies raylib's device state into the engine's raw input feed before each frame, in game-area pixels with the
 /// origin bottom-left. The engine turns the left button into the emulated touch; touch points are fed as fingers
 /// only where raylib reports them apart from the mouse (on the desktop it echoes the held mouse as point 0).
-/// Keys and mouse buttons pressed and released between two frames are both seen, a press frame then a release frame.
+/// Keys and mouse buttons pressed and released between two frames are both seen, a press frame then a release frame,
+/// and each of several taps of one key is a press of its own.
 /// </summary>
 internal static class DesktopInput
 {
@@ -27,7 +28,7 @@ internal static class DesktopInput
             s_hookTried = true;
             if (!MouseEvents.TryInstall(out var reason))
             {
-                log?.Warning($"Mouse buttons and the wheel are sampled once a frame ({reason}); a click shorter than a frame may be missed");
+                log?.Warning($"Mouse buttons, the wheel and the keys are sampled once a frame ({reason}); a click or taps shorter than a frame may be missed");
             }
         }
 
@@ -44,7 +45,26 @@ internal static class DesktopInput
             feed.AddScroll(wheel);
         }
 
-        // A key pressed and released between two frames is held for this one, so a quick tap is not lost.
+        if (KeyEvents.Installed)
+        {
+            // Every change came in order through the hook; the sampled state only mends one it missed.
+            KeyEvents.Drain(feed);
+            foreach (var (key, raylibKey) in KeyMap.Pairs)
+            {
+                feed.ChangeKey(key, Raylib.IsKeyDown(raylibKey));
+            }
+        }
+        else
+        {
+            PollKeysOnce(feed);
+        }
+
+        PollTouches(feed, area, framebufferPerScreenPoint);
+    }
+
+    // Without the hook: a key pressed and released between two frames is held for this one, so a quick tap is not lost.
+    private static void PollKeysOnce(InputFeed feed)
+    {
         Array.Clear(TappedKeys);
         for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
@@ -59,8 +79,6 @@ internal static class DesktopInput
         {
             feed.SetKey(key, Raylib.IsKeyDown(raylibKey) || TappedKeys[(int)key]);
         }
-
-        PollTouches(feed, area, framebufferPerScreenPoint);
     }
 
     private static void PollTouches(InputFeed feed, GameArea area, Vector2 framebufferPerScreenPoint)

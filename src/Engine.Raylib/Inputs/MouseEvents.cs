@@ -11,9 +11,9 @@ namespace Engine.Desktop.Inputs;
 /// reports them, in order. raylib keeps only the state at the end of its event poll, so a click that goes down and up
 /// inside one poll (a touchpad tap, a quick click) would be lost, a press followed by a quick pull would be placed at
 /// the end of the pull, and a burst of notches would count as one; this listens in front of raylib's own callbacks
-/// and passes each event on to them. The hook needs
+/// and passes each event on to them. The keys' hook (<see cref="KeyEvents"/>) is installed with it. The hooks need
 /// the windowing layer's callback setters, which the bundled library keeps in its symbol table only; where they are
-/// not found the button and the wheel are sampled once a frame as before.
+/// not found the button, the wheel and the keys are sampled once a frame as before.
 /// </summary>
 internal static unsafe class MouseEvents
 {
@@ -21,6 +21,8 @@ internal static unsafe class MouseEvents
     private const string SetterName = "glfwSetMouseButtonCallback";
     private const string ScrollSetterName = "glfwSetScrollCallback";
     private const string CursorSetterName = "glfwSetCursorPosCallback";
+    private const string KeySetterName = "glfwSetKeyCallback";
+    private const string CharSetterName = "glfwSetCharCallback";
     private const string AnchorName = "GetWindowHandle";
 
     private static readonly (int Button, bool Down, Vector2? At)[] s_events = new (int, bool, Vector2?)[32];
@@ -70,11 +72,12 @@ internal static unsafe class MouseEvents
         s_raylibCallback = (delegate* unmanaged<nint, int, int, int, void>)setButton(window, (nint)(delegate* unmanaged<nint, int, int, int, void>)&OnButton);
         s_raylibScrollCallback = (delegate* unmanaged<nint, double, double, void>)setScroll(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnScroll);
         s_raylibCursorCallback = (delegate* unmanaged<nint, double, double, void>)setCursor(window, (nint)(delegate* unmanaged<nint, double, double, void>)&OnCursor);
+        KeyEvents.Install(window, setters.Key, setters.Char);
         Installed = true;
         return true;
     }
 
-    /// <summary>The addresses of the three callback setters in the loaded library, or zeros and why not.</summary>
+    /// <summary>The addresses of the callback setters in the loaded library, or zeros and why not.</summary>
     private static (Setters Setters, string? Reason) FindSetters()
     {
         if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64)
@@ -90,15 +93,16 @@ internal static unsafe class MouseEvents
                 return (default, "the loaded raylib library was not found");
             }
 
-            var symbols = ElfSymbols.FindFunctions(path, [SetterName, ScrollSetterName, CursorSetterName, AnchorName]);
+            var symbols = ElfSymbols.FindFunctions(path, [SetterName, ScrollSetterName, CursorSetterName, KeySetterName, CharSetterName, AnchorName]);
             if (!symbols.TryGetValue(SetterName, out var buttonAt) || !symbols.TryGetValue(ScrollSetterName, out var scrollAt)
-                || !symbols.TryGetValue(CursorSetterName, out var cursorAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
+                || !symbols.TryGetValue(CursorSetterName, out var cursorAt) || !symbols.TryGetValue(KeySetterName, out var keyAt)
+                || !symbols.TryGetValue(CharSetterName, out var charAt) || !symbols.TryGetValue(AnchorName, out var anchorAt))
             {
                 return (default, "the library does not name its windowing functions");
             }
 
             var offset = anchor - (nint)anchorAt;
-            return (new Setters(offset + (nint)buttonAt, offset + (nint)scrollAt, offset + (nint)cursorAt), null);
+            return (new Setters(offset + (nint)buttonAt, offset + (nint)scrollAt, offset + (nint)cursorAt, offset + (nint)keyAt, offset + (nint)charAt), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
         {
@@ -106,7 +110,7 @@ internal static unsafe class MouseEvents
         }
     }
 
-    private readonly record struct Setters(nint Button, nint Scroll, nint Cursor);
+    private readonly record struct Setters(nint Button, nint Scroll, nint Cursor, nint Key, nint Char);
 
     /// <summary>
     /// Feeds the presses and releases since the last call, oldest first, each where the pointer was when it came (in

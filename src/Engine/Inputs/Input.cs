@@ -65,6 +65,7 @@ public sealed class Input
     internal void BeginFrame()
     {
         Feed.Script?.Invoke(Feed);
+        Feed.PrepareFrame();
         Array.Copy(_keys, _keysBefore, KeyCount);
         Array.Copy(_buttons, _buttonsBefore, 3);
         var anyDown = false;
@@ -93,6 +94,7 @@ public sealed class Input
         MouseScrollDelta = Feed.TakeScroll();
         _touches.Update(Feed, _buttons[(int)MouseButton.Left], MousePosition);
         Letters.BeginFrame(Feed, this);
+        Feed.EndFrame();
         Gamepad.BeginFrame(Feed.Gamepad);
     }
 

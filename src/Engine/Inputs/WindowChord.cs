@@ -15,6 +15,8 @@ public sealed class WindowChord
     /// <summary>Reads the chord from the feed before a frame and hides its keys; true in the frame it fires.</summary>
     public bool Filter(InputFeed feed)
     {
+        // The keys as the coming frame shows them: Alt and Enter tapped together between two frames show together.
+        feed.PrepareFrame();
         var altNow = feed.IsKeyHeld(Key.LeftAlt) || feed.IsKeyHeld(Key.RightAlt);
         var alt = altNow || _altLastFrame;
         _altLastFrame = altNow;

@@ -22,8 +22,10 @@ public sealed class GroupSelection : Behaviour
     private Vector2[] _centres = [];
     private int _selected = -1;
 
-    // An arrow pressed while the chosen group still lands from the last one: played as soon as it has landed.
-    private Vector2Int _queuedStep;
+    // Arrows pressed while the chosen group still lands from the last one: played in order, each once it has landed,
+    // so three quick presses are three cells. A hand never gets this far ahead; more are dropped.
+    private const int MaxQueuedSteps = 8;
+    private readonly Queue<Vector2Int> _queuedSteps = new(MaxQueuedSteps);
 
     public int Selected => _selected;
     public bool IsShown => _outline is not null && _outline.ActiveSelf;
@@ -47,19 +49,17 @@ public sealed class GroupSelection : Behaviour
         if (IsShown && _assist.IsCleared)
         {
             _outline!.SetActive(false);
-            _queuedStep = Vector2Int.Zero;
+            _queuedSteps.Clear();
         }
 
-        if (_queuedStep != Vector2Int.Zero && !_assist.IsGroupMoving(_selected))
+        if (_queuedSteps.Count > 0 && !_assist.IsGroupMoving(_selected))
         {
-            var step = _queuedStep;
-            _queuedStep = Vector2Int.Zero;
-            _assist.Slide(_selected, step);
+            _assist.Slide(_selected, _queuedSteps.Dequeue());
         }
 
         // The landing may end in a frame that changes nothing on screen; a window at rest would then sleep on the
         // waiting arrow until the next input.
-        if (_queuedStep != Vector2Int.Zero)
+        if (_queuedSteps.Count > 0)
         {
             World.Frames.RequestFrame();
         }
@@ -97,9 +97,13 @@ public sealed class GroupSelection : Behaviour
             return false;
         }
 
-        if (_assist.IsGroupMoving(_selected))
+        if (_assist.IsGroupMoving(_selected) || _queuedSteps.Count > 0)
         {
-            _queuedStep = step;
+            if (_queuedSteps.Count < MaxQueuedSteps)
+            {
+                _queuedSteps.Enqueue(step);
+            }
+
             return false;
         }
 
@@ -114,7 +118,7 @@ public sealed class GroupSelection : Behaviour
         }
 
         _selected = g;
-        _queuedStep = Vector2Int.Zero;
+        _queuedSteps.Clear();
         var group = _assist.Groups[g];
         _outline.Transform.SetParent(group.Transform, worldPositionStays: false);
         _outline.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);

@@ -3,7 +3,7 @@ using Engine.Inputs;
 
 namespace Engine.Desktop.Tests.Host;
 
-/// <summary>Prints the touches, the mouse and the back key as the engine sees them each frame, for the input test.</summary>
+/// <summary>Prints the touches, the mouse, the back key, Right and the typed characters as the engine sees them each frame, for the input test.</summary>
 public sealed class InputReporter : Behaviour
 {
     private long _escapeFrame = -1;
@@ -38,6 +38,16 @@ public sealed class InputReporter : Behaviour
         if (_escapeFrame > 0 && Time.FrameCount == _escapeFrame + 10)
         {
             Console.WriteLine("still open after escape");
+        }
+
+        if (input.GetKeyDown(Key.Right))
+        {
+            Console.WriteLine("right");
+        }
+
+        for (var i = 0; i < input.Letters.Characters.Count; i++)
+        {
+            Console.WriteLine($"typed {(char)input.Letters.Characters[i]}");
         }
 
         if (input.MouseScrollDelta.Y != 0)

@@ -1,5 +1,6 @@
 using Engine.Inputs;
 using Engine.Mathx;
+using Game.Tests.Controls;
 using Shapesum.Game.Assist;
 using Shapesum.Game.Levels;
 
@@ -88,6 +89,48 @@ public class KeyboardPlayTests
         fixture.Settle();
         Assert.Equal(before, fixture.State());
         Assert.Equal(0, fixture.Assist.Moves);
+    }
+
+    [Fact]
+    public void Taps_quicker_than_a_frame_each_count_arrows_letters_and_chords_alike()
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        var hands = new InputScript(fixture.Runner);
+        var start = fixture.State();
+
+        // Three Down taps between two frames slide B three cells, one move.
+        fixture.Press(Key.Tab, Key.LeftShift);
+        hands.Taps(Key.Down, 3);
+        SettleSlides(fixture, 3);
+        Assert.Equal("0,2 4,0", fixture.State().FirstCells);
+        Assert.Equal(1, fixture.Assist.Moves);
+
+        fixture.Press(Key.Tab);
+        fixture.Press(Key.Right);
+        fixture.Settle();
+        var moved = fixture.State();
+        Assert.Equal("1,2 4,0", moved.FirstCells);
+
+        // Ctrl held over two Z taps, all between two frames: two undos.
+        hands.CtrlTaps(Key.Z, 2);
+        SettleSlides(fixture, 2);
+        Assert.Equal(start, fixture.State());
+        Assert.Equal(0, fixture.Assist.Moves);
+
+        // Two Y typed between two frames: two redos.
+        hands.Taps(Key.Y, 2, 'y');
+        SettleSlides(fixture, 2);
+        Assert.Equal(moved, fixture.State());
+        Assert.Equal(2, fixture.Assist.Moves);
+    }
+
+    // Each waiting press starts once the landing before it has ended.
+    private static void SettleSlides(AssistFixture fixture, int slides)
+    {
+        for (var i = 0; i < slides; i++)
+        {
+            fixture.Settle();
+        }
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Game.Tests.Controls;
 /// <summary>
 /// A player's hands, frame by frame, written into the input feed as the desktop backend writes it: the button's
 /// presses and releases as they happened (a click can begin and end between two frames), a mouse resting perfectly
-/// still, keys tapped between frames, Alt held before Enter, and wheel notches one by one or in a burst.
+/// still, keys tapped between frames (several taps of one key, or a chord, inside one), Alt held before Enter, and
+/// wheel notches one by one or in a burst.
 /// </summary>
 internal sealed class InputScript(HeadlessRunner runner)
 {
@@ -74,6 +75,42 @@ internal sealed class InputScript(HeadlessRunner runner)
         runner.Step();
         Feed.SetKey(key, false);
         runner.Step();
+        return this;
+    }
+
+    /// <summary>
+    /// Taps between two frames, each press typing <paramref name="typed"/> when given, as the window reports them;
+    /// then the frames that show them.
+    /// </summary>
+    public InputScript Taps(Key key, int count, char typed = '\0')
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Feed.ChangeKey(key, true);
+            if (typed != '\0')
+            {
+                Feed.TypeCharacter(typed);
+            }
+
+            Feed.ChangeKey(key, false);
+        }
+
+        runner.Step(2 * count);
+        return this;
+    }
+
+    /// <summary>Ctrl held, the key tapped <paramref name="count"/> times and Ctrl let go, all between two frames.</summary>
+    public InputScript CtrlTaps(Key key, int count)
+    {
+        Feed.ChangeKey(Engine.Inputs.Key.LeftControl, true);
+        for (var i = 0; i < count; i++)
+        {
+            Feed.ChangeKey(key, true);
+            Feed.ChangeKey(key, false);
+        }
+
+        Feed.ChangeKey(Engine.Inputs.Key.LeftControl, false);
+        runner.Step(2 * count);
         return this;
     }
 

@@ -57,6 +57,7 @@ public static class DesktopRunner
             return NoDisplayExitCode;
         }
 
+        options.WindowOpened?.Invoke();
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -14,9 +14,15 @@ switch (command)
     case "startup-probe-window":
         return StartupProbe.Run(window: true);
     case "draw-game":
-        return DrawGameProbe.Run(Option("--frames", 600), cameraMotion: false, why);
+        return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Drag, why);
     case "draw-game-camera":
-        return DrawGameProbe.Run(Option("--frames", 600), cameraMotion: true, why);
+        return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Camera, why);
+    case "window-moves":
+        return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Moves, why);
+    case "window-hover":
+        return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Hover, why);
+    case "window-wheel":
+        return DrawGameProbe.Run(Option("--frames", 600), WindowMotion.Wheel, why);
     case "draw-bare":
         return DrawBareLoop.Run(Option("--frames", 600), shot: Text("--shot"));
     case "draw-bare-2x":

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 
 namespace Engine.Desktop.Audio;
@@ -59,8 +60,9 @@ internal sealed class DeviceAudioOutput(ISoundDevice device) : IAudioOutput
     public void Update(float deltaTime)
     {
         device.Update();
-        foreach (var (id, entry) in _voices)
+        foreach (var id in _voices.Keys)
         {
+            ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_voices, id);
             if (entry.Voice.IsPlaying)
             {
                 entry.Elapsed += deltaTime;
@@ -93,7 +95,8 @@ internal sealed class DeviceAudioOutput(ISoundDevice device) : IAudioOutput
         device.Close();
     }
 
-    private sealed class Entry(ISoundVoice voice, float length, bool loop)
+    // A struct kept in the table: a sound started (a click, a scroll tick) makes nothing new.
+    private struct Entry(ISoundVoice voice, float length, bool loop)
     {
         public ISoundVoice Voice { get; } = voice;
         public float Length { get; } = length;

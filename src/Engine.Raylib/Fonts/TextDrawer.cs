@@ -26,11 +26,7 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
         }
 
         var lineCount = text.LineCount;
-        var blockHeight = 0f;
-        for (var line = 0; line < lineCount; line++)
-        {
-            blockHeight += LineHeight(text, runs, line, unit);
-        }
+        var blockHeight = text.BlockHeight * unit;
 
         var y = VerticalAlign(text.Alignment) switch
         {
@@ -42,7 +38,7 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
         var first = 0;
         for (var line = 0; line < lineCount; line++)
         {
-            var lineHeight = LineHeight(text, runs, line, unit);
+            var lineHeight = text.LineHeight(line) * unit;
             var last = first;
             var width = 0f;
             while (last < runs.Count && runs[last].Line == line)
@@ -93,21 +89,6 @@ internal sealed unsafe class TextDrawer(FontCache fonts)
     }
 
     private static float RunSize(TextRun run, Text text, float unit) => (run.Size ?? text.FontSize) * unit;
-
-    private static float LineHeight(Text text, IReadOnlyList<TextRun> runs, int line, float unit)
-    {
-        // Indexed: a foreach over the interface would allocate an enumerator every frame.
-        var size = 0f;
-        for (var i = 0; i < runs.Count; i++)
-        {
-            if (runs[i].Line == line)
-            {
-                size = MathF.Max(size, RunSize(runs[i], text, unit));
-            }
-        }
-
-        return (size > 0f ? size : text.FontSize * unit) * text.LineSpacing;
-    }
 
     private float Measure(TextRun run, Text text, float unit)
     {

@@ -19,6 +19,12 @@ public static class TransformTweenExtensions
     public static Tween RotateTo(this Transform transform, Quaternion localTarget, float seconds) =>
         Start(transform, TweenProperty.LocalRotation, Vector3.Zero, localTarget, seconds);
 
+    /// <summary>A world move that is not running yet, for a motion that repeats: each <see cref="Tween.Restart"/> runs it.</summary>
+    public static Tween IdleMove(this Transform transform) => Tween.Idle(transform, TweenProperty.Position);
+
+    /// <summary>A local scale that is not running yet, for a change that repeats: each <see cref="Tween.Restart"/> runs it.</summary>
+    public static Tween IdleScale(this Transform transform) => Tween.Idle(transform, TweenProperty.LocalScale);
+
     public static int KillTweens(this Transform transform, bool complete = false) => transform.World.Tweens.KillAll(transform, complete);
 
     private static Tween Start(Transform transform, TweenProperty property, Vector3 vector, Quaternion rotation, float seconds) =>

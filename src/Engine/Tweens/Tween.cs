@@ -14,7 +14,7 @@ public sealed class Tween : IWaitable
     // Frame deltas summed over a tween's life drift by a few ulps; a tween that is due this frame must end this frame.
     private const double TimeTolerance = 1e-5;
 
-    private readonly Vector3 _endVector;
+    private Vector3 _endVector;
     private readonly Quaternion _endRotation;
     private Vector3 _startVector;
     private Quaternion _startRotation;
@@ -30,9 +30,13 @@ public sealed class Tween : IWaitable
         Duration = MathF.Max(0f, duration);
     }
 
+    /// <summary>A tween that has not run: <see cref="Restart"/> runs it.</summary>
+    internal static Tween Idle(Transform target, TweenProperty property) =>
+        new(target, property, Vector3.Zero, Quaternion.Identity, 0f) { IsDone = true };
+
     public Transform Target { get; }
     public TweenProperty Property { get; }
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; } = Ease.Linear;
 
@@ -65,6 +69,30 @@ public sealed class Tween : IWaitable
         _onComplete = action;
         return this;
     }
+
+    /// <summary>
+    /// Runs the tween again towards a new end over a new time, from wherever its target is when the motion begins; its
+    /// ease, delay and completion action stay. A motion that repeats (a camera gliding from stop to stop) keeps one
+    /// tween and restarts it, so starting it makes nothing new. Only for moves and scales.
+    /// </summary>
+    public Tween Restart(Vector3 endVector, float seconds)
+    {
+        if (Property == TweenProperty.LocalRotation)
+        {
+            throw new InvalidOperationException("A rotation tween is restarted with a rotation, not a vector");
+        }
+
+        _endVector = endVector;
+        Duration = MathF.Max(0f, seconds);
+        _elapsed = 0.0;
+        HasStarted = false;
+        IsDone = false;
+        Target.World.Tweens.Rejoin(this);
+        return this;
+    }
+
+    /// <summary>Whether the runner holds it in its list (a finished tween stays there until the runner's next step).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>Stops the tween where it is; with <paramref name="complete"/> it jumps to the end and completes.</summary>
     public void Kill(bool complete = false)

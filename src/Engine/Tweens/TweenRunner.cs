@@ -11,7 +11,8 @@ namespace Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
+    // Room for a scene's usual tweens, so the first few started make no array.
+    private readonly List<Tween> _tweens = new(32);
     private readonly TaskScheduler _routines;
 
     internal TweenRunner(World world) => _routines = new TaskScheduler(world);
@@ -63,7 +64,17 @@ public sealed class TweenRunner
     internal Tween Add(Tween tween)
     {
         _tweens.Add(tween);
+        tween.Listed = true;
         return tween;
+    }
+
+    /// <summary>Takes a restarted tween back unless it is still in the list.</summary>
+    internal void Rejoin(Tween tween)
+    {
+        if (!tween.Listed)
+        {
+            Add(tween);
+        }
     }
 
     /// <summary>Kills every tween on the transform; returns how many were running.</summary>
@@ -94,6 +105,25 @@ public sealed class TweenRunner
             _tweens[i].Step(deltaTime);
         }
 
-        _tweens.RemoveAll(static t => t.IsDone);
+        RemoveDone();
+    }
+
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsDone)
+            {
+                tween.Listed = false;
+            }
+            else
+            {
+                _tweens[kept++] = tween;
+            }
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

@@ -15,6 +15,18 @@ public static class RichText
     public static int Parse(string content, bool rich, List<TextRun> runs)
     {
         runs.Clear();
+
+        // A plain line (a count, a name) is its own run: a label whose text changes often parses into nothing new.
+        if (content.AsSpan().IndexOfAny(rich ? "\n\r<" : "\n\r") < 0)
+        {
+            if (content.Length > 0)
+            {
+                runs.Add(new TextRun(content, null, null, false, 0));
+            }
+
+            return 1;
+        }
+
         var state = new ParseState();
         var text = new StringBuilder();
         var line = 0;

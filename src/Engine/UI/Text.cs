@@ -69,6 +69,40 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The height of one line in reference units: its largest size times the line spacing; a line without runs (an
+    /// empty one) takes the text's own size.
+    /// </summary>
+    public float LineHeight(int line)
+    {
+        Refresh();
+        var size = 0f;
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            if (_runs[i].Line == line)
+            {
+                size = MathF.Max(size, _runs[i].Size ?? FontSize);
+            }
+        }
+
+        return (size > 0f ? size : FontSize) * LineSpacing;
+    }
+
+    /// <summary>The height of all lines stacked, in reference units.</summary>
+    public float BlockHeight
+    {
+        get
+        {
+            var height = 0f;
+            for (var line = 0; line < LineCount; line++)
+            {
+                height += LineHeight(line);
+            }
+
+            return height;
+        }
+    }
+
     private void Refresh()
     {
         if (!_dirty)

@@ -8,7 +8,8 @@ namespace Tessiv.Achievement;
 /// What the local game-services client keeps between runs: the earned achievements and the best leaderboard score,
 /// as a few text lines in the data folder, replaced atomically on each change. A line that is not understood, names
 /// an achievement the game does not have or a score it cannot give is dropped with one log line for the file, and
-/// the file is kept aside before the record as read is saved over it.
+/// the file is kept aside before the record as read is saved over it. A save keeps what another copy of the game
+/// on the same folder earned.
 /// </summary>
 public sealed class LocalGameServicesRecord(DataFile file)
 {
@@ -94,8 +95,14 @@ public sealed class LocalGameServicesRecord(DataFile file)
         return name.Length == 0 ? DefaultPlayerName : name.Length > MaxPlayerNameLength ? name[..MaxPlayerNameLength] : name;
     }
 
-    private void Save()
+    // What another copy of the game on the same folder earned since is taken in first, and its player name line.
+    private void Save() => file.TryWrite(() =>
     {
+        if (file.ReadQuietly(MaxFileBytes) is { } saved)
+        {
+            DataFileContent.ReadLines(DataFileContent.TextOf(saved), ReadLine);
+        }
+
         var text = new StringBuilder("# Shapesum achievements kept on this computer\n");
         foreach (var id in _earned.Order(StringComparer.Ordinal))
         {
@@ -104,6 +111,6 @@ public sealed class LocalGameServicesRecord(DataFile file)
 
         text.Append(PlayerKey).Append(PlayerName).Append('\n');
         text.Append(ScoreKey).Append(BestScore.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        file.TryWrite(Encoding.UTF8.GetBytes(text.ToString()));
-    }
+        return Encoding.UTF8.GetBytes(text.ToString());
+    });
 }

@@ -24,6 +24,9 @@ public sealed class AssistHud : Behaviour
     public Text? _messageText;
     public GameObject? _wayBack;
 
+    // "Moves 0" to "Moves 99", made once: the count changes at every move, and showing it then makes nothing new.
+    private static readonly string[] s_movesTexts = [.. Enumerable.Range(0, 100).Select(FormatMoves)];
+
     private Action? _onChanged;
     private int _shownMoves = -1;
     private int? _shownBest = -1;
@@ -62,6 +65,8 @@ public sealed class AssistHud : Behaviour
         ParPrefix + par.ToString(CultureInfo.InvariantCulture)
         + (best is { } moves ? BestPrefix + moves.ToString(CultureInfo.InvariantCulture) : "");
 
+    private static string FormatMoves(int moves) => MovesPrefix + moves.ToString(CultureInfo.InvariantCulture);
+
     public void ShowMessage(string text, bool offerWayBack)
     {
         if (_messageText is not null)
@@ -85,7 +90,7 @@ public sealed class AssistHud : Behaviour
         if (_assist.Moves != _shownMoves && _movesText is not null)
         {
             _shownMoves = _assist.Moves;
-            _movesText.Content = MovesPrefix + _shownMoves.ToString(CultureInfo.InvariantCulture);
+            _movesText.Content = (uint)_shownMoves < s_movesTexts.Length ? s_movesTexts[_shownMoves] : FormatMoves(_shownMoves);
         }
 
         if (_parText is not null && _assist.Par > 0 && _assist.Best != _shownBest)

@@ -7,8 +7,10 @@ namespace Shapesum.Game.Assist;
 /// </summary>
 public sealed class MoveHistory
 {
-    private readonly List<GroupMove> _done = [];
-    private readonly List<GroupMove> _undone = [];
+    // Room for a long play of a stage, so recording, undoing and redoing a move make no array.
+    private const int Room = 128;
+    private readonly List<GroupMove> _done = new(Room);
+    private readonly List<GroupMove> _undone = new(Room);
 
     // The last move is a run of keyboard slides that the next slide of its group along its axis extends.
     private bool _runOpen;

@@ -87,7 +87,7 @@ public sealed class StageStats() : DataRecord(FileName, "stage stats")
     }
 
     /// <summary>Writes the bests, kept the lower of this copy's and what another copy of the game saved since.</summary>
-    public override void Save()
+    public override void Save() => SaveFile(() =>
     {
         TakeInSavedLines(MaxFileBytes, line => ReadLine(line));
         var text = new StringBuilder(Header).Append('\n');
@@ -97,6 +97,6 @@ public sealed class StageStats() : DataRecord(FileName, "stage stats")
                 .Append(' ').Append(moves.ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
 
-        SaveFile(Encoding.UTF8.GetBytes(text.ToString()));
-    }
+        return Encoding.UTF8.GetBytes(text.ToString());
+    });
 }

@@ -23,7 +23,7 @@ public sealed partial class AutoPlayer
             yield break;
         }
 
-        while (camera.GameObject.GetComponent<Tweening>() is { Moving: true })
+        while (select.Gliding)
         {
             yield return null;
         }

@@ -126,6 +126,12 @@ public sealed partial class AutoPlayer
                     yield return Tap(dialog.NegativeButton.RectTransform.GetScreenRect().Center);
                 }
 
+                // A notice met on the way (a record file read as the stage opened) covers the board.
+                while (OpenMessageOk() is { } ok)
+                {
+                    yield return Answer(ok);
+                }
+
                 yield return Drag(groups[move.Group], move.To);
                 drags++;
                 yield return WaitForBoardToSettle();

@@ -131,8 +131,7 @@ public sealed partial class AutoPlayer : Behaviour
 
             if (OpenMessageOk() is { } ok)
             {
-                Log.Info($"Autoplay: answered the message \"{MessageBox.InUse(World)?.messageText?.Content.Split('\n')[0]}\"");
-                yield return Tap(ok.RectTransform.GetScreenRect().Center);
+                yield return Answer(ok);
                 continue;
             }
 
@@ -184,6 +183,12 @@ public sealed partial class AutoPlayer : Behaviour
         MessageBox.InUse(World) is { GameObject.ActiveInHierarchy: true } box && box.GameObject.FindChild("Card/OK")?.GetComponent<Button>() is { } ok
             ? ok
             : null;
+
+    private IEnumerator Answer(Button ok)
+    {
+        Log.Info($"Autoplay: answered the message \"{MessageBox.InUse(World)?.messageText?.Content.Split('\n')[0]}\"");
+        yield return Tap(ok.RectTransform.GetScreenRect().Center);
+    }
 
     private void Skip(int stageIndex, string reason)
     {

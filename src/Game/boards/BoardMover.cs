@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Mathx;
-using Engine.Tasks;
 using Engine.Tweens;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Shared;
@@ -36,6 +34,15 @@ public sealed class BoardMover : Behaviour
 
     // Set while the landing runs: the group is then the tween's, and a drag begun meanwhile must not touch it.
     private bool _landing;
+
+    // A group lands after every drag: one kept tween moves it, and the landing ends on a clock of its own, so landing
+    // makes nothing new.
+    private Tween? _landingMove;
+    private long _landingFrame;
+    private double _landingEndsAt;
+
+    // Frame deltas summed in game time drift by a few ulps; a landing that is due must end.
+    private const double LandingTolerance = 1e-5;
 
     // The first cell the group stood on when it was lifted, for whoever keeps the moves.
     private Vector2Int _liftedFrom;
@@ -80,6 +87,16 @@ public sealed class BoardMover : Behaviour
     {
         _boardGroup = GetComponent<BoardGroup>();
         _visualizer = GetComponent<ShapeVisualizer>();
+        _landingMove = Transform.IdleMove();
+    }
+
+    protected override void Update()
+    {
+        // In a later frame than it began once its time is up, as a timed wait ends.
+        if (_landing && Time.FrameCount > _landingFrame && Time.TimeAsDouble >= _landingEndsAt - LandingTolerance)
+        {
+            FinishLanding();
+        }
     }
 
     public void StartMove()
@@ -118,7 +135,7 @@ public sealed class BoardMover : Behaviour
         }
 
         var position = Follow(pointer, catchUp: true) ?? Transform.Position;
-        StartTask(SnapToRoutine(position.ToBoardVector2()));
+        Land(position.ToBoardVector2());
     }
 
     // Where the group stands after a follow step toward the pointer, kept on its line and short of blocked cells;
@@ -297,7 +314,7 @@ public sealed class BoardMover : Behaviour
         }
 
         StartMove();
-        StartTask(SnapToRoutine(cell));
+        Land(cell);
         return true;
     }
 
@@ -308,10 +325,10 @@ public sealed class BoardMover : Behaviour
             return;
         }
 
-        StartTask(SnapToRoutine(Transform.Position.ToBoardVector2()));
+        Land(Transform.Position.ToBoardVector2());
     }
 
-    public IEnumerator SnapToRoutine(Vector2Int cell)
+    private void Land(Vector2Int cell)
     {
         _landing = true;
         PlayOneShot(Sfxs.GroupEndSlide);
@@ -341,9 +358,13 @@ public sealed class BoardMover : Behaviour
         }
 
         Placed?.Invoke(this, _liftedFrom, cell);
-        Transform.MoveTo(landing, time).SetEase(_easeType);
-        yield return Wait.Seconds(time);
+        _landingMove!.SetEase(_easeType).Restart(landing, time);
+        _landingFrame = Time.FrameCount;
+        _landingEndsAt = Time.TimeAsDouble + time;
+    }
 
+    private void FinishLanding()
+    {
         _startCenterPos = Vector3.Zero;
         _moveDirection = MoveDirection.None;
         _moving = false;

@@ -33,10 +33,26 @@ public sealed class ShapeVisualizer : Behaviour
     public Ease _shrinkEaseType = Ease.InOutExpo;
     public FloatReference _growTime = new(0.3f);
     public Ease _growEaseType = Ease.InOutExpo;
-    private TaskHandle? _runningRoutine;
+    // Sums change at most landings: one kept tween shrinks and grows the shape, and the change keeps its own clock,
+    // so a change makes nothing new.
+    private Tween? _scale;
+    private ChangeStep _step;
+    private int _changingTo;
+    private long _stepFrame;
+    private double _stepEndsAt;
+
+    // Frame deltas summed in game time drift by a few ulps; a step that is due must end.
+    private const double StepTolerance = 1e-5;
+
+    private enum ChangeStep
+    {
+        None,
+        Shrinking,
+        Growing,
+    }
 
     public Transform? ValuesParent => _valuesParent;
-    public bool IsChanging => _runningRoutine is { IsRunning: true };
+    public bool IsChanging => _step != ChangeStep.None;
 
     protected override void Awake()
     {
@@ -49,20 +65,49 @@ public sealed class ShapeVisualizer : Behaviour
         _animator = GetComponent<Animator>();
         _valuesParent = GameObject.FindChild("ValuesParent")?.Transform;
         _valueMeshFilter = _valuesParent?.GameObject.GetComponentInChildren<MeshFilter>(includeInactive: true);
+        _scale = _valuesParent?.IdleScale();
     }
 
+    /// <summary>Shrinks the shape away; unless the sum is 0, then swaps in the new one and grows it, and asks for the check.</summary>
     public void ChangeShape(int value)
     {
-        if (_runningRoutine is not null)
+        // The stopped change's tween would fight the new one; the new shrink starts from the scale reached so far.
+        _step = ChangeStep.None;
+        _valuesParent?.KillTweens();
+        if (_valuesParent is null || _scale is null)
         {
-            StopTask(_runningRoutine);
-            _runningRoutine = null;
+            return;
         }
 
-        // The stopped change's tween would fight the new one; the new shrink starts from the scale reached so far.
-        _valuesParent?.KillTweens();
-        _runningRoutine = StartTask(ChangeShapeRoutine(value));
+        var shrinkTime = _shrinkTime.Value;
+        _scale.SetEase(_shrinkEaseType).Restart(Vector3.Zero, shrinkTime);
+        if (value != 0)
+        {
+            _changingTo = value;
+            BeginStep(ChangeStep.Shrinking, shrinkTime);
+        }
     }
+
+    protected override void Update()
+    {
+        // A step ends in a later frame than it began once its time is up, as a timed wait ends.
+        if (_step == ChangeStep.None || Time.FrameCount <= _stepFrame || Time.TimeAsDouble < _stepEndsAt - StepTolerance)
+        {
+            return;
+        }
+
+        if (_step == ChangeStep.Shrinking)
+        {
+            Grow(_changingTo);
+            return;
+        }
+
+        _step = ChangeStep.None;
+        _invokeCheckEvent?.Invoke();
+    }
+
+    // Switched off, a change ends where it is and asks for no check, as a stopped task would.
+    protected override void OnDisable() => _step = ChangeStep.None;
 
     public static Vector3 PositionAccordingToAnswerAndValue(int answer, int value)
     {
@@ -100,22 +145,15 @@ public sealed class ShapeVisualizer : Behaviour
         }
     }
 
-    private IEnumerator ChangeShapeRoutine(int value)
+    private void BeginStep(ChangeStep step, float seconds)
     {
-        if (_valuesParent is null)
-        {
-            yield break;
-        }
+        _step = step;
+        _stepFrame = Time.FrameCount;
+        _stepEndsAt = Time.TimeAsDouble + seconds;
+    }
 
-        var shrinkTime = _shrinkTime.Value;
-        _valuesParent.ScaleTo(Vector3.Zero, shrinkTime).SetEase(_shrinkEaseType);
-        if (value == 0)
-        {
-            yield break;
-        }
-
-        yield return Wait.Seconds(shrinkTime);
-
+    private void Grow(int value)
+    {
         var answer = _answerBehaviour?.Answer ?? 0;
         var meshes = _meshSet?.Meshes;
         var index = MeshIndexForValue(value);
@@ -124,7 +162,7 @@ public sealed class ShapeVisualizer : Behaviour
             _valueMeshFilter.Mesh = meshes[index];
         }
 
-        _valuesParent.LocalPosition = PositionAccordingToAnswerAndValue(answer, value);
+        _valuesParent!.LocalPosition = PositionAccordingToAnswerAndValue(answer, value);
         _valuesParent.LocalScale = Vector3.Zero;
         if (value == answer)
         {
@@ -132,11 +170,8 @@ public sealed class ShapeVisualizer : Behaviour
         }
 
         var growTime = _growTime.Value;
-        _valuesParent.ScaleTo(ScaleAccordingToAnswerAndValue(answer, value), growTime).SetEase(_growEaseType);
-        yield return Wait.Seconds(growTime);
-
-        _runningRoutine = null;
-        _invokeCheckEvent?.Invoke();
+        _scale!.SetEase(_growEaseType).Restart(ScaleAccordingToAnswerAndValue(answer, value), growTime);
+        BeginStep(ChangeStep.Growing, growTime);
     }
 
     private IEnumerator ToPositionZeroRoutine()

@@ -93,11 +93,11 @@ public sealed class Progress : DataRecord
     /// Writes the record, keeping what another copy of the game on the same data folder saved since: its clears,
     /// viewed explanations and drag tutorial are added to this one's rather than written over.
     /// </summary>
-    public override void Save()
+    public override void Save() => SaveFile(() =>
     {
         KeepWhatOthersSaved();
-        SaveFile(ProgressFile.Encode(this));
-    }
+        return ProgressFile.Encode(this);
+    });
 
     /// <summary>Writes the record exactly as it is, forgetting what the file held: for a reset of progress.</summary>
     public void SaveOver() => SaveFile(ProgressFile.Encode(this));

@@ -10,6 +10,8 @@ public static class ProgressFile
 {
     private const int TrailerLength = 6;
 
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public static int RecordLength(Progress progress) => progress.Cleared.Length + progress.ExplanationsViewed.Length + TrailerLength;
 
     public static byte[] Encode(Progress progress)
@@ -67,6 +69,12 @@ public static class ProgressFile
     /// </summary>
     public static void DecodeDamaged(Progress progress, ReadOnlySpan<byte> bytes)
     {
+        // A text editor may have put a byte order mark in front; the record starts after it (no flag is ever 0xEF).
+        if (bytes.StartsWith(ByteOrderMark))
+        {
+            bytes = bytes[ByteOrderMark.Length..];
+        }
+
         var stages = progress.Cleared.Length;
         var explanations = progress.ExplanationsViewed.Length;
         ReadFlags(bytes[..Math.Min(bytes.Length, stages)], progress.Cleared);

@@ -25,6 +25,8 @@ public static class CreditSceneBuilder
         ".NET and C#\n\n\n" +
         "Thank you for playing!";
 
+    private const float HeaderHeight = 300f;
+
     public static void Build(World world)
     {
         var palette = SelectPalette.Default;
@@ -35,12 +37,14 @@ public static class CreditSceneBuilder
         var canvas = safePanel.Transform.Parent!.GameObject.AddComponent<CreditCanvas>();
         canvas._creditScene = creditScene;
 
+        // The roll sizes and places itself from its lines.
         var roll = MenuUi.Label(world, "Credits", safePanel.Transform, Credits, 46f, palette.Text,
-            new Vector2(0.5f, 0f), new Vector2(0f, 1500f), new Vector2(1000f, 1500f));
+            new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, 0f));
         roll.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        roll.GameObject.AddComponent<CreditRoll>();
+        roll.GameObject.AddComponent<CreditRoll>()._coveredTop = HeaderHeight;
 
-        var header = MenuUi.Box(world, "Header", safePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1080f, 300f));
+        var header = MenuUi.Box(world, "Header", safePanel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight * 0.5f),
+            new Vector2(1080f, HeaderHeight));
         header.GameObject.AddComponent<Image>().Color = palette.Background;
         header.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         MenuUi.Label(world, "Title", header.Transform, "Credits", 96f, palette.Text, new Vector2(0.5f, 0.5f),

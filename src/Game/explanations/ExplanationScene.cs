@@ -54,6 +54,7 @@ public sealed class ExplanationScene : Behaviour
             {
                 Shown = i;
                 _explanations[i].SetActive(true);
+                RememberAsLastStage(stages[i]);
                 return;
             }
         }
@@ -72,6 +73,16 @@ public sealed class ExplanationScene : Behaviour
         }
 
         ToStageScene();
+    }
+
+    // Back from here, the stage select opens on the stage this explanation leads to, not on the one cleared before.
+    private void RememberAsLastStage(int stageIndex)
+    {
+        if (_progress is not null && stageIndex < _progress.Cleared.Length && _progress.LastStage != stageIndex)
+        {
+            _progress.LastStage = stageIndex;
+            _progress.Save();
+        }
     }
 
     protected override void Update()

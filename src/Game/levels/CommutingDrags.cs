@@ -26,57 +26,65 @@ namespace Shapesum.Game.Levels;
 /// </remarks>
 public readonly struct CommutingDrags
 {
-    private readonly LineOccupancy _lines;
+    // What the tests below read of g's drag, worked out once per state: g (−1 for none), where it came from, its
+    // shape and the cells its way covered.
     private readonly int _group;
-    private readonly int _from;
+    private readonly int _fromX;
+    private readonly int _fromZ;
+    private readonly GroupShape _shape;
     private readonly CellBox _swept;
 
-    private CommutingDrags(LineOccupancy lines, int group, int from, CellBox swept)
+    private CommutingDrags(int group, int fromX, int fromZ, GroupShape shape, CellBox swept)
     {
-        (_lines, _group, _from, _swept) = (lines, group, from, swept);
+        (_group, _fromX, _fromZ, _shape, _swept) = (group, fromX, fromZ, shape, swept);
     }
 
     /// <summary>For the start, reached by no drag: nothing is left out.</summary>
-    public static CommutingDrags None(LineOccupancy lines) => new(lines, -1, 0, default);
+    public static CommutingDrags None => new(-1, 0, 0, default, default);
 
     public static CommutingDrags After(LineOccupancy lines, int group, int from, int to) =>
-        new(lines, group, from, lines.Swept(group, from, to));
+        new(group, lines.XOf(from), lines.ZOf(from), lines.Shapes[group], lines.Swept(group, from, to));
 
-    /// <summary>Whether every drag of group h along its row is left out: its row lies beside g's way, so none needs working out.</summary>
+    /// <summary>Whether every drag of group h along its row z is left out: the row lies beside g's way, so none needs working out.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool LeavesRow(int h, int position) =>
-        h < _group && (uint)(_lines.ZOf(position) - _swept.Z0) > (uint)(_swept.Z1 - _swept.Z0);
+    internal bool LeavesRow(int h, int z) => h < _group && (uint)(z - _swept.Z0) > (uint)(_swept.Z1 - _swept.Z0);
 
-    /// <summary>Whether every drag of group h along its column is left out: its column lies beside g's way.</summary>
+    /// <summary>Whether every drag of group h along its column x is left out: the column lies beside g's way.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool LeavesColumn(int h, int position) =>
-        h < _group && (uint)(_lines.XOf(position) - _swept.X0) > (uint)(_swept.X1 - _swept.X0);
-
-    /// <summary>Of group h's landings along its row (a mask of first columns), those that can be left out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int AlongRow(int h, int position, ReadOnlySpan<ushort> lines) => h >= _group
-        ? 0
-        : Missing(_lines.RowLandingsWith(h, position, lines, _group, _from), _lines.ZOf(position), _swept.Z0,
-            _swept.Z1, _swept.X0, _swept.X1, _lines.SpanX(h));
-
-    /// <summary>Of group h's landings along its column (a mask of first rows), those that can be left out.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int AlongColumn(int h, int position, ReadOnlySpan<ushort> lines) => h >= _group
-        ? 0
-        : Missing(_lines.ColumnLandingsWith(h, position, lines, _group, _from), _lines.XOf(position), _swept.X0,
-            _swept.X1, _swept.Z0, _swept.Z1, _lines.SpanZ(h));
+    internal bool LeavesColumn(int h, int x) => h < _group && (uint)(x - _swept.X0) > (uint)(_swept.X1 - _swept.X0);
 
     /// <summary>
-    /// Of a single's landings along its column right after its own drag along its row, those it could also reach the
-    /// other way round the corner: down or up its old column first, then along the landing's row.
+    /// Of group h's landings along its row (a mask of first columns), those that can be left out; h stands at (x, z),
+    /// spans <paramref name="spanX"/> columns, and its row is blocked as <paramref name="blocked"/> with h itself lifted.
     /// </summary>
-    public int TurnsAlongColumn(int position, ReadOnlySpan<ushort> lines, int landings)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal int AlongRow(int h, int x, int z, int spanX, int blocked) => h >= _group
+        ? 0
+        : Missing(LineOccupancy.Run(
+                (uint)(z - _fromZ) < (uint)_shape.SpanZ ? blocked | _shape.RowBits << _fromX : blocked, x, spanX),
+            z, _swept.Z0, _swept.Z1, _swept.X0, _swept.X1, spanX);
+
+    /// <summary>Of group h's landings along its column (a mask of first rows), those that can be left out; as <see cref="AlongRow"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal int AlongColumn(int h, int x, int z, int spanZ, int blocked) => h >= _group
+        ? 0
+        : Missing(LineOccupancy.Run(
+                (uint)(x - _fromX) < (uint)_shape.SpanX ? blocked | _shape.ColumnBits << _fromZ : blocked, z, spanZ),
+            x, _swept.X0, _swept.X1, _swept.Z0, _swept.Z1, spanZ);
+
+    /// <summary>
+    /// Of a single's landings along its column right after its own drag along its row (it now stands in column
+    /// <paramref name="toX"/>), those it could also reach the other way round the corner: down or up its old column
+    /// first, then along the landing's row.
+    /// </summary>
+    public int TurnsAlongColumn(int toX, ReadOnlySpan<ushort> lines, int landings)
     {
-        var (left, fromX, toX) = (0, _lines.XOf(_from), _lines.XOf(position));
-        for (var rows = landings & _lines.ColumnReach(_from, lines); rows != 0; rows &= rows - 1)
+        var left = 0;
+        var reach = LineOccupancy.Run(lines[LineOccupancy.Columns + _fromX], _fromZ, 1);
+        for (var rows = landings & reach; rows != 0; rows &= rows - 1)
         {
             var z = BitOperations.TrailingZeroCount(rows);
-            left |= LineOccupancy.RowFree(z, fromX, toX, lines) ? 1 << z : 0;
+            left |= LineOccupancy.RowFree(z, _fromX, toX, lines) ? 1 << z : 0;
         }
 
         return left;

@@ -136,6 +136,12 @@ public sealed class LineOccupancy
         return Run(lines[z] & ~(shape.RowBits << x), x, shape.SpanX);
     }
 
+    /// <summary>Every group's shape, by group, for a caller that reads them many times over.</summary>
+    internal ReadOnlySpan<GroupShape> Shapes => _shapes;
+
+    /// <summary>Per cell index its column and row as x | z &lt;&lt; 8.</summary>
+    internal ReadOnlySpan<int> CellPlaces => _xz;
+
     /// <summary>Bit z set: group g, first cell on <paramref name="cell"/>, can slide along its column to first row z.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ColumnLandings(int g, int cell, ReadOnlySpan<ushort> lines)
@@ -222,7 +228,7 @@ public sealed class LineOccupancy
     // The first places of a run of span cells at `at` between the nearest blocked bits either way, `at` itself left
     // out; the wall bit past the edge always stops the upward scan.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Run(int blocked, int at, int span)
+    internal static int Run(int blocked, int at, int span)
     {
         var low = 32 - BitOperations.LeadingZeroCount((uint)(blocked & ((1 << at) - 1)));
         var high = at + BitOperations.TrailingZeroCount(blocked >> (at + span));

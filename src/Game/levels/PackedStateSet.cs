@@ -27,8 +27,6 @@ public sealed class PackedStateSet : IDisposable
     private int _size;
     private int _shift;
     private ulong[] _keys;
-    private ulong[] _scrambled = new ulong[64];
-    private uint _lastTouch;
 
     public PackedStateSet(int keyBits, int expected = 1024)
     {
@@ -70,8 +68,7 @@ public sealed class PackedStateSet : IDisposable
 
     /// <summary>
     /// Adds the keys in order and writes where each one that was new stands in <paramref name="keys"/>; returns how
-    /// many were. Every home slot is read before any is probed, so their memory is fetched side by side instead of
-    /// one miss after another.
+    /// many were. The search has asked for their home slots with <see cref="Prefetch"/> some work before.
     /// </summary>
     public int AddNew(ReadOnlySpan<ulong> keys, Span<int> added)
     {
@@ -80,23 +77,10 @@ public sealed class PackedStateSet : IDisposable
             Grow(Count + keys.Length);
         }
 
-        if (_scrambled.Length < keys.Length)
-        {
-            _scrambled = new ulong[keys.Length * 2];
-        }
-
-        var scrambled = _scrambled.AsSpan(0, keys.Length);
-        var any = 0u;
-        for (var i = 0; i < keys.Length; i++)
-        {
-            scrambled[i] = Scramble(keys[i]);
-            any |= _slots[(int)(scrambled[i] >> _shift)];
-        }
-
         var count = 0;
         for (var i = 0; i < keys.Length; i++)
         {
-            var placed = Place(_slots, _size, _shift, scrambled[i]);
+            var placed = Place(_slots, _size, _shift, Scramble(keys[i]));
             while (placed == Placed.TooFar)
             {
                 Grow(_size);
@@ -110,7 +94,6 @@ public sealed class PackedStateSet : IDisposable
             }
         }
 
-        _lastTouch = any; // kept so the reads above stay: they are there for their fetch alone
         return count;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Mathx;
 
 namespace Shapesum.Game.Levels;
@@ -114,6 +115,7 @@ public sealed class StageBoard
         return cells;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rebuild()
     {
         Array.Copy(_baseBlocked, _blocked, _blocked.Length);
@@ -190,6 +192,7 @@ public sealed class StageBoard
     public bool IsClearedWith(int g, int cell) => FirstUnmetWith(g, cell) < 0;
 
     /// <summary>As <see cref="FirstUnmet"/> with group g's first cell on cell index <paramref name="cell"/>; the board stays as it was.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FirstUnmetWith(int g, int cell)
     {
         var from = _positions[g];

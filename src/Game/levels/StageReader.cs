@@ -6,8 +6,15 @@ namespace Shapesum.Game.Levels;
 /// </summary>
 public static class StageReader
 {
+    private const int MaxProblemLength = 160;
+
     public static StageReadResult ReadFile(string path)
     {
+        if (Directory.Exists(path))
+        {
+            return StageReadResult.Failure($"{path}: cannot be read: it is a folder, not a file");
+        }
+
         string text;
         try
         {
@@ -30,7 +37,14 @@ public static class StageReader
         }
         catch (StageFormatException e)
         {
-            return StageReadResult.Failure($"{source}:{e.Line}: {e.Message}");
+            return StageReadResult.Failure($"{source}:{e.Line}: {Readable(e.Message)}");
         }
+    }
+
+    // The problem quotes the file, which reaches the log: no control or undecodable character, and not a screenful.
+    private static string Readable(string problem)
+    {
+        var text = new string([.. problem.Select(c => char.IsControl(c) || c == '\uFFFD' ? '?' : c)]);
+        return text.Length <= MaxProblemLength ? text : text[..MaxProblemLength] + "…";
     }
 }

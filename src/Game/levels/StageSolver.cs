@@ -12,13 +12,18 @@ namespace Shapesum.Game.Levels;
 /// is one drag of one group any distance along its line. Drags that commute with the drag before are left out
 /// (<see cref="CommutingDrags"/>), and so are a single's turns round a corner it could take the other way round.
 /// </summary>
+/// <remarks>
+/// The search's loop, its drag making and recording, and the board's clear test are compiled optimised from their
+/// first call: a tool that solves every stage once in a fresh process would otherwise spend a good part of the run in
+/// the unoptimised code tiered compilation starts with. Only these roots are marked, because a marked method is no
+/// longer inlined: the small methods they call are still compiled into them.
+/// </remarks>
 public sealed class StageSolver
 {
     private readonly StageDefinition _stage;
     private readonly StageBoard _board;
     private readonly StateCodec _codec;
     private readonly LineOccupancy _lines;
-    private readonly bool[] _singles;
 
     // Per group and first cell, the answers whose scans its footprint there lies on.
     private readonly ulong[][] _seenBy;
@@ -29,7 +34,6 @@ public sealed class StageSolver
         _board = new StageBoard(stage);
         _codec = new StateCodec(stage);
         _lines = new LineOccupancy(stage);
-        _singles = [.. stage.Groups.Select(group => group.IsSingle)];
         _seenBy = [.. stage.Groups.Select(group => SeenBy(stage, _board, group))];
     }
 
@@ -113,6 +117,7 @@ public sealed class StageSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SolveResult Search<TKey, TStates>(int[] start, TStates states, ref SearchStep[] steps, TKey[] keep,
         TKey[][] placed)
         where TKey : struct, IBinaryInteger<TKey>
@@ -167,52 +172,59 @@ public sealed class StageSolver
         }
     }
 
-    // Makes the drags from state s (reached by drag `last`) into the batch.
+    // Makes the drags from state s (reached by drag `last`) into the batch. The tables it reads are taken into
+    // locals first: stores into the batch could alias fields, which would have them read again in every group.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Expand<TKey>(TKey key, int last, int s, TKey[] keep, TKey[][] placed, Span<ushort> lines,
         Batch<TKey> batch) where TKey : struct, IBinaryInteger<TKey>
     {
-        var (positions, keys, moves) = (batch.Positions, batch.Keys, batch.Moves);
+        var positions = batch.Positions;
+        Span<TKey> keys = batch.Keys;
+        Span<int> moves = batch.Moves;
         _codec.Decode(key, positions);
         _lines.Occupy(positions, lines);
+        var shapes = _lines.Shapes;
+        var places = _lines.CellPlaces;
+        var width = _stage.Width;
         var found = 0;
         var (lastGroup, lastVertical) = s == 0 ? (-1, false) : (last >> 8 & 0xFF, (last >> 16 & 1) == 1);
-        var commuting = s == 0
-            ? CommutingDrags.None(_lines)
-            : CommutingDrags.After(_lines, lastGroup, last >> 17, last & 0xFF);
+        var commuting = s == 0 ? CommutingDrags.None : CommutingDrags.After(_lines, lastGroup, last >> 17, last & 0xFF);
         for (var g = 0; g < positions.Length; g++)
         {
             // A group sliding again along the line it just came along lands where it was found together with the
             // place it came from: those are known, and looking them up again only confirms it.
-            var single = _singles[g];
+            var shape = shapes[g];
+            var single = shape.SpanX == 1 && shape.SpanZ == 1;
             if (g == lastGroup && !single)
             {
                 continue;
             }
 
-            var (others, at, position) = (key & keep[g], placed[g], positions[g]);
+            var position = positions[g];
+            var (x, z) = (places[position] & 0xFF, places[position] >> 8);
             var move = position << 17 | g << 8;
-            if (_lines.SlidesAlongRow(g) && (g != lastGroup || lastVertical) && !commuting.LeavesRow(g, position))
+            if (shape.SpanZ == 1 && (g != lastGroup || lastVertical) && !commuting.LeavesRow(g, z))
             {
-                var landings = _lines.RowLandings(g, position, lines);
+                var blocked = lines[z] & ~(shape.RowBits << x);
+                var landings = LineOccupancy.Run(blocked, x, shape.SpanX);
                 if (landings != 0)
                 {
-                    landings &= ~commuting.AlongRow(g, position, lines);
-                    found = Emit(keys, moves, found, others, at, position, _lines.XOf(position), 1, landings, move);
+                    landings &= ~commuting.AlongRow(g, x, z, shape.SpanX, blocked);
+                    found = Emit(keys, moves, found, key & keep[g], placed[g], position, x, 1, landings, move);
                 }
             }
 
-            if (_lines.SlidesAlongColumn(g) && (g != lastGroup || !lastVertical) &&
-                !commuting.LeavesColumn(g, position))
+            if (shape.SpanX == 1 && (g != lastGroup || !lastVertical) && !commuting.LeavesColumn(g, x))
             {
-                var landings = _lines.ColumnLandings(g, position, lines);
+                var blocked = lines[LineOccupancy.Columns + x] & ~(shape.ColumnBits << z);
+                var landings = LineOccupancy.Run(blocked, z, shape.SpanZ);
                 if (landings != 0)
                 {
                     landings &= ~(g == lastGroup
-                        ? commuting.TurnsAlongColumn(position, lines, landings)
-                        : commuting.AlongColumn(g, position, lines));
+                        ? commuting.TurnsAlongColumn(x, lines, landings)
+                        : commuting.AlongColumn(g, x, z, shape.SpanZ, blocked));
                     move |= single ? 1 << 16 : 0;
-                    found = Emit(keys, moves, found, others, at, position, _lines.ZOf(position), _stage.Width,
-                        landings, move);
+                    found = Emit(keys, moves, found, key & keep[g], placed[g], position, z, width, landings, move);
                 }
             }
         }
@@ -221,6 +233,7 @@ public sealed class StageSolver
     }
 
     // Adds a batch's new states to the set and the log; the number of the first that clears, or -1.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Record<TKey, TStates>(TStates states, ref SearchStep[] steps, Batch<TKey> batch)
         where TKey : struct, IBinaryInteger<TKey>
         where TStates : struct, ISearchStates<TKey>

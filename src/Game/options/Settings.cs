@@ -60,7 +60,7 @@ public sealed class Settings() : DataRecord(FileName, "settings")
         var shared = DataFiles.Shared(world).Notices;
         while (notices is not null && notices.TryTake(out var notice))
         {
-            shared.Tell(notice);
+            shared.TellOnce(notice);
         }
     }
 

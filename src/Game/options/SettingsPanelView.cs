@@ -13,10 +13,12 @@ public sealed class SettingsPanelView
     public const int SortOrder = 880;
     public const string ControlsText = """
         <b>Keyboard and mouse</b>
-        Drag a group, or Tab to choose one and the arrows to slide it
+        Drag a group, or choose one with Tab
+        and slide it with the arrows
         Z undo   Y redo   H hint   R replay   Escape back
         F11 or Alt+Enter fullscreen
-        In the menus: arrows or Tab to choose, Enter or Space to press
+        In the menus: arrows or Tab to choose,
+        Enter or Space to press
 
         <b>Gamepad</b>
         LB / RB choose a group   left stick: the nearest that way
@@ -101,7 +103,7 @@ public sealed class SettingsPanelView
     {
         var page = Confirm.Transform;
         Heading(world, page, "Reset progress?");
-        MenuUi.Label(world, "Text", page, "Every cleared stage, explanation seen and the tutorial will be forgotten.\nThe settings stay as they are.",
+        MenuUi.Label(world, "Text", page, "Every cleared stage, every explanation seen\nand the tutorial will be forgotten.\nThe settings stay as they are.",
             38f, s_text, s_centre, new Vector2(0f, 200f), new Vector2(860f, 300f));
         Wide(world, page, "ConfirmResetButton", "Reset", -200f, panel.ResetProgress);
         Wide(world, page, "KeepButton", "Keep my progress", -360f, panel.Back);

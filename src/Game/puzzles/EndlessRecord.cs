@@ -13,6 +13,9 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
     private const string Header = "Shapesum: endless puzzles cleared and cleared at par (difficulty, cleared, at par)";
     public const string RecordFileName = "/endless.txt";
 
+    /// <summary>More puzzles than anyone clears; a count stops there rather than turn over, and a bigger one in the file is damage.</summary>
+    public const int MaxCount = 999_999_999;
+
     private readonly int[] _cleared = new int[PuzzleDifficulties.All.Length];
     private readonly int[] _atPar = new int[PuzzleDifficulties.All.Length];
 
@@ -36,12 +39,13 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
     /// <summary>Counts a cleared puzzle, at par when <paramref name="moves"/> is no more than its par, and saves.</summary>
     public void RecordClear(PuzzleDifficulty difficulty, int moves, int par)
     {
-        _cleared[(int)difficulty]++;
-        _clearedUnsaved[(int)difficulty]++;
+        var d = (int)difficulty;
+        _cleared[d] = Count(_cleared[d], 1);
+        _clearedUnsaved[d] = Count(_clearedUnsaved[d], 1);
         if (moves <= par)
         {
-            _atPar[(int)difficulty]++;
-            _atParUnsaved[(int)difficulty]++;
+            _atPar[d] = Count(_atPar[d], 1);
+            _atParUnsaved[d] = Count(_atParUnsaved[d], 1);
         }
 
         Save();
@@ -67,8 +71,8 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
         if (TryParse(line, out var difficulty, out var cleared, out var atPar))
         {
             var d = (int)difficulty;
-            _cleared[d] = Math.Max(_cleared[d], cleared + _clearedUnsaved[d]);
-            _atPar[d] = Math.Max(_atPar[d], atPar + _atParUnsaved[d]);
+            _cleared[d] = Math.Max(_cleared[d], Count(cleared, _clearedUnsaved[d]));
+            _atPar[d] = Math.Max(_atPar[d], Count(atPar, _atParUnsaved[d]));
         }
     }
 
@@ -78,6 +82,8 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
         Array.Clear(_atParUnsaved);
     }
 
+    private static int Count(int count, int more) => (int)Math.Min((long)count + more, MaxCount);
+
     private static bool TryParse(string line, out PuzzleDifficulty difficulty, out int cleared, out int atPar)
     {
         var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -85,6 +91,7 @@ public sealed class EndlessRecord() : PuzzleRecord(RecordFileName, "endless reco
         difficulty = default;
         return parts.Length == 3 && PuzzleDifficulties.TryParse(parts[0], out difficulty)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out cleared)
-            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out atPar) && atPar <= cleared;
+            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out atPar) && atPar <= cleared
+            && cleared <= MaxCount;
     }
 }

@@ -9,7 +9,10 @@ namespace Shapesum.Game.Puzzles;
 /// <summary>Builds the endless menu: one button per difficulty with the puzzles cleared and at par beside it, and back.</summary>
 public static class EndlessSceneBuilder
 {
-    private const float RowHeight = 230f;
+    private const float RowHeight = 240f;
+
+    // The record line sits between its button's focus ring and the next one's, clear of both.
+    private const float RecordBelowButton = 120f;
 
     public static void Build(World world)
     {
@@ -38,7 +41,7 @@ public static class EndlessSceneBuilder
                 PuzzleDifficulties.Name(difficulty), top, new Vector2(0f, y), new Vector2(560f, 140f), () => menu.Choose(difficulty),
                 fontSize: 62f));
             MenuUi.Label(world, PuzzleDifficulties.Name(difficulty) + "Record", panel.Transform, RecordLine(record, difficulty), 36f,
-                palette.Text.WithAlpha(0.7f), top, new Vector2(0f, y - 98f), new Vector2(900f, 50f));
+                palette.Text.WithAlpha(0.7f), top, new Vector2(0f, y - RecordBelowButton), new Vector2(900f, 50f));
         }
 
         focus.Add(MenuUi.Button(world, "BackButton", panel.Transform, "Back", new Vector2(0f, 1f), new Vector2(150f, -100f),

@@ -33,6 +33,14 @@ public abstract class PuzzleRecord(string fileName, string subject, string heade
     /// <summary>Writes the record, first taking in what another copy of the game on the same folder saved since.</summary>
     public override void Save()
     {
+        if (SaveFile(Content))
+        {
+            OnSaved();
+        }
+    }
+
+    private byte[] Content()
+    {
         TakeInSavedLines(MaxFileBytes, TakeSavedLine);
         var text = new StringBuilder("# ").Append(header).Append('\n');
         foreach (var line in Lines())
@@ -40,10 +48,7 @@ public abstract class PuzzleRecord(string fileName, string subject, string heade
             text.Append(line).Append('\n');
         }
 
-        if (SaveFile(Encoding.UTF8.GetBytes(text.ToString())))
-        {
-            OnSaved();
-        }
+        return Encoding.UTF8.GetBytes(text.ToString());
     }
 
     /// <summary>Takes in one line of the file as another copy of the game may have left it; anything unreadable is passed over.</summary>

@@ -10,6 +10,9 @@ public static class TitlePuzzlesBuilder
 {
     private static readonly Vector2 ButtonSize = new(300f, 100f);
 
+    // Far enough under the button that the focus ring round it stays clear of the streak.
+    private const float StreakY = -198f;
+
     /// <summary>Both buttons join <paramref name="focus"/>, so the pad and the keys reach them as they reach Play.</summary>
     public static TitlePuzzles Add(World world, Transform safePanel, SelectPalette palette, PadFocus focus)
     {
@@ -19,7 +22,7 @@ public static class TitlePuzzlesBuilder
         focus.Add(MenuUi.Button(world, "DailyButton", safePanel, "Daily", new Vector2(1f, 1f), new Vector2(-190f, -100f),
             ButtonSize, puzzles.OpenDaily, fontSize: 46f));
         puzzles._streakText = MenuUi.Label(world, "DailyStreak", safePanel, "", 32f, palette.Text.WithAlpha(0.7f),
-            new Vector2(1f, 1f), new Vector2(-190f, -180f), new Vector2(360f, 50f));
+            new Vector2(1f, 1f), new Vector2(-190f, StreakY), new Vector2(360f, 50f));
         return puzzles;
     }
 }

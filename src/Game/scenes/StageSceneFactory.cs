@@ -97,6 +97,9 @@ public static class StageSceneFactory
         var menu = StagePlayBuilder.AddTo(world, objects);
         var assist = AssistBuilder.Add(world, objects, menu);
         ClearMomentBuilder.Add(world, objects, assist, palette);
+
+        // A stage opened first (from the command line) still tells what the data files met, a failed save included.
+        MessageBoxBuilder.EnsureCreated(world);
         return objects with { Assist = assist };
     }
 }

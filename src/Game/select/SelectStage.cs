@@ -4,7 +4,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Services;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Boards;
 using Shapesum.Game.Campaign;
@@ -78,6 +77,9 @@ public sealed class SelectStage : Behaviour
 
     public int BoardCount => _look.Count;
 
+    /// <summary>True while the camera glides to a board.</summary>
+    public bool Gliding => _camera.Gliding;
+
     protected override void Awake()
     {
         _inputManager = new InputManager(World);
@@ -86,8 +88,7 @@ public sealed class SelectStage : Behaviour
         _sound = new SelectStageSound(WorldContext.Of(World).AudioManager);
         var camera = _mainCamera ?? World.MainCamera
             ?? throw new InvalidOperationException("The stage select needs a main camera");
-        var tweening = camera.GameObject.GetComponent<Tweening>() ?? camera.GameObject.AddComponent<Tweening>();
-        _camera = new SelectStageCamera(camera, tweening);
+        _camera = new SelectStageCamera(camera, board => _seeingIndex = board);
         camera.Transform.Position = new Vector3(0f, 10f, 0f);
     }
 
@@ -178,7 +179,7 @@ public sealed class SelectStage : Behaviour
             return;
         }
 
-        _camera.GlideTo(Math.Clamp(targetIndex, 0, _showingCount), duration, board => _seeingIndex = board);
+        _camera.GlideTo(Math.Clamp(targetIndex, 0, _showingCount), duration);
     }
 
     public void SnapToClosest() => SnapToIndex(_seeingIndex, GetTimeToSnap());

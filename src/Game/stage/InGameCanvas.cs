@@ -64,7 +64,8 @@ public sealed partial class InGameCanvas : Behaviour
     public Image? _bgmImage;
     public Image? _sfxImage;
     public Vector3ArrayVariable? _iconsOpenPos;
-    private readonly List<RaycastResult> _hits = [];
+    // Sized for every hit under one point, so the first press on a stage makes no array.
+    private readonly List<RaycastResult> _hits = new(16);
 
     /// <summary>
     /// An invisible layer under the menu, up while it is open: a press outside the menu lands on it, closes the menu

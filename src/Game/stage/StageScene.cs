@@ -106,6 +106,7 @@ public sealed class StageScene : Behaviour
 
     protected override void Start()
     {
+        RememberAsLastStage();
         _sound?.EnterStage(_sceneIndex);
         if (_curtainCallSystem is null)
         {
@@ -219,6 +220,20 @@ public sealed class StageScene : Behaviour
         }
 
         _pendingTarget = -1;
+    }
+
+    // The stage select opens on the stage the player is on, also after a clear handed him on to this one and he
+    // closed the game here; the clear itself recorded the stage before.
+    private void RememberAsLastStage()
+    {
+        if (_puzzle is not null || _progress is null || _sceneIndex < 0 || _sceneIndex >= _progress.Cleared.Length
+            || _progress.LastStage == _sceneIndex)
+        {
+            return;
+        }
+
+        _progress.LastStage = _sceneIndex;
+        _progress.Save();
     }
 
     public void SetProgressLastStageToCurrent()

@@ -22,7 +22,7 @@ public sealed class DataFile
     private readonly DataFileNotices? _notices;
     private readonly Func<DateTime> _clock;
     private string? _lastWriteFailure;
-    private bool _keepingFailed;
+    private bool _leftAlone;
     private bool _told;
 
     /// <param name="subject">what the file holds, as the player calls it: "progress" gives "Your progress file …"</param>
@@ -52,9 +52,20 @@ public sealed class DataFile
     {
         bytes = [];
         length = 0;
+        FileFacts facts;
         try
         {
-            var facts = Files.Inspect(Path);
+            facts = Files.Inspect(Path);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or PathTooLongException)
+        {
+            // Looking at a path opens nothing, so this is the folder: no copy can be kept in it, nor anything saved.
+            Unreachable(e);
+            return false;
+        }
+
+        try
+        {
             if (facts.Kind == FileKind.Missing)
             {
                 return false;
@@ -120,25 +131,40 @@ public sealed class DataFile
     /// <summary>Replaces the file; a failure is logged once until it changes, and the owner plays on with its record.</summary>
     public bool TryWrite(ReadOnlySpan<byte> bytes)
     {
-        if (_keepingFailed)
+        var content = bytes.ToArray();
+        return TryWrite(() => content);
+    }
+
+    /// <summary>
+    /// Replaces the file with what <paramref name="contentNow"/> makes, which may read the file first for what another
+    /// copy of the game saved: the folder is held from that read to the end of the write, so no save of the other
+    /// copy falls in between and is lost.
+    /// </summary>
+    public bool TryWrite(Func<byte[]> contentNow)
+    {
+        if (_leftAlone)
         {
             return false;
         }
 
         try
         {
-            Files.WriteAtomically(Path, bytes);
+            using (Files.HoldFolder(Path))
+            {
+                Files.WriteAtomically(Path, contentNow());
+            }
+
             _lastWriteFailure = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A failure the player and the log were told of already (a folder in the file's place) is not told again.
             if (Reason(e) != _lastWriteFailure)
             {
                 _log?.Error($"Could not save the {Subject} to {Path}: {Reason(e)}; keeping it in memory for this run");
+                _notices?.TellUnsavedOnce($"Your {Subject} could not\nbe saved in the data folder;\nit is kept until\nthe game closes.");
             }
-
-            _notices?.TellUnsavedOnce($"Your {Subject} could not\nbe saved in the data folder;\nit is kept until\nthe game closes.");
 
             _lastWriteFailure = Reason(e);
             return false;
@@ -153,18 +179,25 @@ public sealed class DataFile
             var kept = FreeKeptName(source);
             Files.Move(source, kept);
             KeptAs = kept;
-            _keepingFailed = false;
+            _leftAlone = false;
             _log?.Write(level, $"{finding}; kept it as {kept}");
             TellOnce($"Your {Subject} file\ncould not be read;\na copy was kept as\n{System.IO.Path.GetFileName(kept)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _keepingFailed = true;
+            _leftAlone = true;
             _log?.Error($"{finding}; no copy could be kept ({Reason(e)}), so it is left as it is and nothing is saved over it this run");
             TellOnce($"Your {Subject} file\ncould not be read, nor a copy kept;\nit is left as it is and\nnothing is saved this run.");
             return false;
         }
+    }
+
+    private void Unreachable(Exception e)
+    {
+        _leftAlone = true;
+        _log?.Error($"The {Subject} file {Path} cannot be reached: {Reason(e)}; keeping the {Subject} in memory for this run");
+        _notices?.TellOnce("The data folder\ncannot be opened;\nyour progress is kept\nuntil the game closes.");
     }
 
     // The framework's messages end in a full stop; ours go on after them.

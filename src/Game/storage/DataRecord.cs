@@ -55,6 +55,12 @@ public abstract class DataRecord(string fileName, string subject) : DataAsset
     /// <summary>Writes the file; true when it was written.</summary>
     protected bool SaveFile(ReadOnlySpan<byte> bytes) => StoredFile?.TryWrite(bytes) ?? false;
 
+    /// <summary>
+    /// Writes what <paramref name="contentNow"/> makes, with no other copy of the game saving from the moment it
+    /// starts (see <see cref="DataFile.TryWrite(Func{byte[]})"/>); true when it was written.
+    /// </summary>
+    protected bool SaveFile(Func<byte[]> contentNow) => StoredFile?.TryWrite(contentNow) ?? false;
+
     /// <summary>Takes a file opened before the world existed; it stays while it names the record's path.</summary>
     protected void UseFile(DataFile file) => _file = file;
 }

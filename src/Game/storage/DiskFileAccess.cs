@@ -5,11 +5,15 @@ namespace Shapesum.Game.Storage;
 /// the target in one rename, so a crash or power loss mid-save leaves either the old file or the new one, never a
 /// short one. A link is written through: the file it points to is replaced and the link stays.
 /// </summary>
-public sealed class DiskFileAccess : IFileAccess
+/// <param name="folderWait">how long a save waits for another copy of the game saving in the same folder</param>
+public sealed class DiskFileAccess(TimeSpan folderWait) : IFileAccess
 {
     public const string TemporarySuffix = ".tmp";
 
-    public static DiskFileAccess Instance { get; } = new();
+    // Another copy's save takes milliseconds; a copy that holds on longer (stopped in a debugger) is not waited for.
+    private static readonly TimeSpan s_folderWait = TimeSpan.FromSeconds(1);
+
+    public static DiskFileAccess Instance { get; } = new(s_folderWait);
 
     public FileFacts Inspect(string path)
     {
@@ -77,16 +81,44 @@ public sealed class DiskFileAccess : IFileAccess
             File.Delete(temporary);
         }
 
-        using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        var created = false;
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temporary, target, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch (Exception e) when (created && e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves an empty or short temporary file; it must not stay beside the old one.
+            TryDelete(temporary);
+            throw;
+        }
     }
 
     public void Move(string from, string to) => File.Move(from, to, overwrite: false);
+
+    public IDisposable? HoldFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(FollowLinks(path)));
+        return string.IsNullOrEmpty(folder) ? null : UnixFolderLock.TryHold(folder, folderWait);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
 
     private void RequireRegularOrMissing(string path)
     {

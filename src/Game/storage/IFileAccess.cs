@@ -24,4 +24,11 @@ public interface IFileAccess
 
     /// <summary>Renames a file; fails rather than replace anything already at <paramref name="to"/>.</summary>
     void Move(string from, string to);
+
+    /// <summary>
+    /// Holds the folder the file is saved in against other copies of the game saving there, until disposed, waiting
+    /// a moment for one that is saving; null when it is not held (no such folder, another system, a holder that
+    /// does not let go), and then the save goes on unheld.
+    /// </summary>
+    IDisposable? HoldFolder(string path);
 }

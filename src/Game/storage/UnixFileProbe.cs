@@ -19,6 +19,7 @@ internal static class UnixFileProbe
     private const int NotPermitted = 1;
     private const int AccessDenied = 13;
     private const int NotADirectory = 20;
+    private const int NameTooLong = 36;
 
     private static bool s_unavailable = !OperatingSystem.IsLinux();
 
@@ -50,6 +51,7 @@ internal static class UnixFileProbe
             {
                 NoSuchEntry or NotADirectory => true,
                 NotPermitted or AccessDenied => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+                NameTooLong => throw new PathTooLongException($"The path '{path}' is too long"),
                 _ => throw new IOException($"Could not look at '{path}': {Marshal.GetPInvokeErrorMessage(error)}"),
             };
         }

@@ -42,12 +42,13 @@ public static class TitleSceneBuilder
         focus.WithKeys = true;
         focus.Add(MenuUi.Button(world, "PlayButton", safePanel.Transform, "Play", bottom, new Vector2(0f, 480f), new Vector2(560f, 150f),
             canvas.OnPlay, fontSize: 70f, focused: true));
-        focus.Add(MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-340f, 260f),
-            new Vector2(300f, 110f), canvas.OnCredit, fontSize: 44f));
+        // The row leaves room between its buttons for the focus ring.
+        focus.Add(MenuUi.Button(world, "CreditsButton", safePanel.Transform, "Credits", bottom, new Vector2(-350f, 260f),
+            new Vector2(280f, 110f), canvas.OnCredit, fontSize: 44f));
         focus.Add(MenuUi.Button(world, "AchievementsButton", safePanel.Transform, "Achievements", bottom, new Vector2(0f, 260f),
             new Vector2(340f, 110f), canvas.ShowAchievements, fontSize: 44f));
-        focus.Add(MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(340f, 260f),
-            new Vector2(300f, 110f), canvas.OnExit, fontSize: 44f));
+        focus.Add(MenuUi.Button(world, "ExitButton", safePanel.Transform, "Exit", bottom, new Vector2(350f, 260f),
+            new Vector2(280f, 110f), canvas.OnExit, fontSize: 44f));
         focus.Add(MenuUi.Button(world, "SettingsButton", safePanel.Transform, "Settings", bottom, new Vector2(0f, 120f),
             new Vector2(340f, 100f), canvas.ShowSettings, fontSize: 40f));
 

@@ -149,6 +149,35 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_kept_tween_restarted_runs_again_from_where_its_target_is_once_a_frame()
+    {
+        var completions = 0;
+        var tween = _mover.Transform.IdleMove().SetEase(Ease.OutCubic).OnComplete(() => completions++);
+        _runner.Step(3);
+        Assert.True(tween.IsDone);
+        Assert.Equal(Vector3.Zero, _mover.Transform.Position);
+
+        tween.Restart(Target, 0.5f);
+        _runner.Step(30);
+        Assert.Equal(Target, _mover.Transform.Position);
+        Assert.Equal(1, completions);
+
+        // Killed and restarted within one frame, while the runner still lists it: it must not be stepped twice a frame.
+        tween.Restart(Vector3.Zero, 1f);
+        _runner.Step(10);
+        var from = _mover.Transform.Position;
+        tween.Kill();
+        tween.Restart(2f * Target, 0.5f);
+        _runner.Step();
+        Assert.Equal(from + (2f * Target - from) * Easing.Evaluate(Ease.OutCubic, 1f / 30f), _mover.Transform.Position);
+        _runner.Step(28);
+        Assert.True(tween.IsPlaying);
+        _runner.Step();
+        Assert.Equal(2f * Target, _mover.Transform.Position);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
     public void Killing_by_transform_ends_only_that_objects_tweens()
     {
         var other = World.CreateObject("Other");

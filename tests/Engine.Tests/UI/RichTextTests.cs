@@ -66,6 +66,23 @@ public class RichTextTests
     }
 
     [Fact]
+    public void A_plain_label_changed_parses_into_nothing_new()
+    {
+        var text = new Text { Content = "Moves 3" };
+        _ = text.Runs;
+        const string next = "Moves 4";
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        text.Content = next;
+        var runs = text.Runs;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal([new TextRun(next, null, null, false, 0)], runs);
+        Assert.Equal(1, text.LineCount);
+    }
+
+    [Fact]
     public void Run_colour_takes_the_text_alpha_so_fades_reach_it()
     {
         var run = new TextRun("x", new Color(1, 0, 0, 0.5f), null, false, 0);

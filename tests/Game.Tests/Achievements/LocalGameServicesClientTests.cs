@@ -47,6 +47,27 @@ public sealed class LocalGameServicesClientTests : IDisposable
         Assert.False(File.Exists(_folder.Path + LocalGameServicesRecord.FileName + DiskFileAccess.TemporarySuffix));
     }
 
+    [Fact]
+    public void Two_copies_on_one_folder_keep_each_others_achievements_and_the_higher_score()
+    {
+        var (firstRunner, first) = NewRun();
+        var (secondRunner, second) = NewRun();
+        first.ReportAchievementProgress(GPGSIds.achievement_corvane, 100.0, null);
+        first.ReportLeaderboardScore(25, GPGSIds.leaderboard_progress, null);
+        second.ReportAchievementProgress(GPGSIds.achievement_order, 100.0, null);
+        second.ReportLeaderboardScore(10, GPGSIds.leaderboard_progress, null);
+        firstRunner.Step();
+        secondRunner.Step();
+
+        var (nextRunner, next) = NewRun();
+        IReadOnlyList<GameServicesAchievement>? list = null;
+        next.LoadAchievements(l => list = l);
+        nextRunner.Step();
+
+        Assert.Equal([false, true, false, true, false, false, false, false], list!.Select(a => a.Completed));
+        Assert.Equal(25, next.Record.BestScore);
+    }
+
     [Theory]
     [InlineData(null, LocalGameServicesRecord.DefaultPlayerName)]
     [InlineData("player Ada Lovelace", "Ada Lovelace")]

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Tests.Select;
 using Game.Tests.Stage;
 using Game.Tests.Title;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Select;
 using Shapesum.Game.Stage;
@@ -164,7 +163,7 @@ public class RealInputTests
         public void Settle()
         {
             Runner.StepSeconds(1f);
-            Runner.StepUntil(() => World.MainCamera?.GetComponent<Tweening>() is not { Moving: true }, 900);
+            Runner.StepUntil(() => World.FindObjectOfType<SelectStage>() is not { Gliding: true }, 900);
             Runner.StepSeconds(1f);
         }
 

@@ -1,4 +1,6 @@
+using Engine.Core;
 using Engine.Services;
+using Shapesum.Game.Options;
 using Shapesum.Game.Storage;
 
 namespace Game.Tests.Flow;
@@ -55,5 +57,35 @@ public sealed class DataFileTests : IDisposable
         Assert.True(progress.TryWrite([4]));
         Assert.Equal([4], File.ReadAllBytes(_folder.File("progress.pgs")));
         Assert.Equal(0, notices.Count);
+    }
+
+    // A folder that cannot be looked into fails every file alike, the settings read before the world included: the
+    // player hears of it once, no copy is tried, and nothing is written over files never read, even once it opens.
+    [Fact]
+    public void A_folder_that_cannot_be_looked_into_is_told_once_and_its_files_are_left_as_they_are()
+    {
+        File.WriteAllBytes(_folder.File("progress.pgs"), [7]);
+        var disk = new FaultyFiles { FolderUnreachable = true };
+        var world = new World(new WorldOptions { DataPath = _folder.Path });
+        var early = new DataFileNotices();
+        var settings = new DataFile(_folder.File("settings.txt"), "settings", disk, world.Log, early);
+        settings.Load(100, _ => "read", () => { });
+        Settings.Adopt(world, new Settings(), early);
+        var progress = DataFiles.Open(world, _folder.File("progress.pgs"), "progress", disk, null);
+        var stats = DataFiles.Open(world, _folder.File("stage-stats.txt"), "stage stats", disk, null);
+        progress.Load(100, _ => "read", () => { });
+        stats.Load(100, _ => "read", () => { });
+
+        var notices = DataFiles.Shared(world).Notices;
+        Assert.True(notices.TryTake(out var notice));
+        Assert.Equal("The data folder\ncannot be opened;\nyour progress is kept\nuntil the game closes.", notice);
+        Assert.Equal(0, notices.Count);
+        Assert.Equal(3, world.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("cannot be reached")));
+
+        disk.FolderUnreachable = false;
+        Assert.False(progress.TryWrite([1]));
+        Assert.False(settings.TryWrite([1]));
+        Assert.Equal([7], File.ReadAllBytes(_folder.File("progress.pgs")));
+        Assert.Equal(["progress.pgs"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
     }
 }

@@ -4,7 +4,8 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The disk with the faults a player's machine can have and a root test run cannot: files whose mode forbids reading
-/// (root reads them all), a folder in which nothing can be renamed, and one in which nothing can be written.
+/// (root reads them all), a folder in which nothing can be renamed, one in which nothing can be written, and one that
+/// cannot be looked into.
 /// </summary>
 internal sealed class FaultyFiles : IFileAccess
 {
@@ -15,7 +16,12 @@ internal sealed class FaultyFiles : IFileAccess
 
     public bool MovesFail { get; set; }
 
-    public FileFacts Inspect(string path) => _disk.Inspect(path);
+    /// <summary>The folder cannot be looked into, as a folder of mode 000 or one inside another user's home.</summary>
+    public bool FolderUnreachable { get; set; }
+
+    public FileFacts Inspect(string path) => FolderUnreachable
+        ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.")
+        : _disk.Inspect(path);
 
     public string FollowLinks(string path) => _disk.FollowLinks(path);
 
@@ -44,4 +50,6 @@ internal sealed class FaultyFiles : IFileAccess
 
         _disk.Move(from, to);
     }
+
+    public IDisposable? HoldFolder(string path) => _disk.HoldFolder(path);
 }

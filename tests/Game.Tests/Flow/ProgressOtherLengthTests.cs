@@ -32,6 +32,7 @@ public sealed class ProgressOtherLengthTests : IDisposable
         { "cut to 105 bytes", Good()[..105], [0, 2, 99], [1], false, false, 7 },
         { "cut inside the last stage", Good()[..109], [0, 2, 99], [1], true, true, 7 },
         { "one byte too many", [.. Good(), 1], [0, 2, 99], [1], true, true, 50 },
+        { "behind a text editor's byte order mark", [0xEF, 0xBB, 0xBF, .. Good()], [0, 2, 99], [1], true, true, 50 },
         { "three bytes", [1, 0, 1], [0, 2, 90], [], false, false, 7 },
         { "empty", [], [90], [], false, false, 7 },
         { "far too long", Enumerable.Repeat((byte)1, 100_000).ToArray(), Enumerable.Range(0, 100).ToArray(), [0, 1, 2, 3, 4], true, true, 99 },

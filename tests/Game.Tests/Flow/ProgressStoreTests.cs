@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Services;
 using Shapesum.Game.Campaign;
+using Shapesum.Game.Storage;
 
 namespace Game.Tests.Flow;
 
@@ -96,6 +97,60 @@ public sealed class ProgressStoreTests : IDisposable
         second.TutDragViewed = false;
         second.SaveOver();
         Assert.Equal(new byte[Progress.CreateShipped().RecordLength - 4], File.ReadAllBytes(FilePath)[..^4]);
+    }
+
+    // Another copy's save that comes between this save's look at the file and its write waits for the write: written
+    // after it, from that look, it would take the other copy's clear away.
+    [Fact]
+    public void A_save_of_another_copy_within_this_save_waits_for_it_and_both_clears_are_kept()
+    {
+        var disk = new DiskFileAccess(TimeSpan.FromMinutes(2));
+        File.WriteAllBytes(FilePath, new byte[111]);
+        var other = new Progress(100, 5) { DataFolder = _folder.Path, Files = disk };
+        other.Cleared[5] = true;
+        var othersSave = new Thread(other.Save);
+        var mine = new Progress(100, 5)
+        {
+            DataFolder = _folder.Path,
+            Files = new BeforeWrite(disk, () =>
+            {
+                // Time enough for the other save to go through, unless it waits.
+                othersSave.Start();
+                othersSave.Join(TimeSpan.FromMilliseconds(300));
+            }),
+        };
+        mine.Cleared[0] = true;
+
+        mine.Save();
+
+        Assert.True(othersSave.Join(TimeSpan.FromMinutes(2)));
+        var read = NewRecord("Read");
+        read.Load();
+        Assert.Equal([0, 5], Enumerable.Range(0, read.Cleared.Length).Where(i => read.Cleared[i]));
+    }
+
+    /// <summary>The disk, with something happening once just before the first write.</summary>
+    private sealed class BeforeWrite(IFileAccess disk, Action happening) : IFileAccess
+    {
+        private Action? _happening = happening;
+
+        public FileFacts Inspect(string path) => disk.Inspect(path);
+
+        public string FollowLinks(string path) => disk.FollowLinks(path);
+
+        public byte[] ReadStart(string path, int maxBytes) => disk.ReadStart(path, maxBytes);
+
+        public void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
+        {
+            var happening = _happening;
+            _happening = null;
+            happening?.Invoke();
+            disk.WriteAtomically(path, bytes);
+        }
+
+        public void Move(string from, string to) => disk.Move(from, to);
+
+        public IDisposable? HoldFolder(string path) => disk.HoldFolder(path);
     }
 
     [Theory]

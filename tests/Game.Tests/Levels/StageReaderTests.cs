@@ -61,6 +61,7 @@ public class StageReaderTests
     [InlineData("solution A 1,1", "solution A 1,1 A 0,1", 10, "the solution has 2 moves but the par is 1")]
     [InlineData("par 1\n", "", 10, "the \"par\" line is missing")]
     [InlineData("stage 1", "level 1", 1, "unknown line \"level\"")]
+    [InlineData("stage 1", "\u001b[2J\u0007level 1", 1, "unknown line \"?[2J?level\"")]
     public void A_damaged_file_gives_an_error_naming_the_place_and_the_problem(string find, string replace, int line,
         string problem)
     {
@@ -71,6 +72,23 @@ public class StageReaderTests
         Assert.Null(result.Stage);
         Assert.StartsWith($"test.stage:{line}: ", result.Error);
         Assert.Contains(problem, result.Error);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_named_as_one()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "shapesum-stage-folder-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, StageFiles.FileName(42)));
+        try
+        {
+            var result = StageFiles.Load(42, folder);
+
+            Assert.Equal($"{StageFiles.PathOf(42, folder)}: cannot be read: it is a folder, not a file", result.Error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -40,8 +40,9 @@ public sealed class AutoPlayerTests : IDisposable
         Assert.All(player.Played, p => Assert.Equal(p.Par, p.Drags));
         var bytes = File.ReadAllBytes(ProgressPath);
         Assert.Equal(20, bytes[..100].Count(b => b == 1));
-        Assert.Equal(2, BitConverter.ToInt32(bytes, 107));
+        // The play ends on stage 4, which the clear of stage 3 led to: the select would open there.
         Assert.Equal(SceneConstants.StageToBuildIndex(3), runner.World.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(3, BitConverter.ToInt32(bytes, 107));
         Assert.Equal(0, runner.World.Log.ErrorCount);
     }
 

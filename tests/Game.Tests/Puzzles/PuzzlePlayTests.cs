@@ -90,6 +90,27 @@ public sealed class PuzzlePlayTests : IDisposable
         Assert.Contains("1 day", streak.Content);
     }
 
+    // Opened first, as the command line's --endless does, the puzzle is where a damaged record is read: its notice
+    // covers the board, and the autoplay answers it before it drags.
+    [Fact]
+    public void A_notice_over_a_puzzle_opened_first_is_answered_and_the_puzzle_cleared()
+    {
+        _generator.Release();
+        File.WriteAllText(_folder.Path + EndlessRecord.RecordFileName, "Easy x y\n");
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);
+        var world = runner.World;
+        PuzzleSource.Shared(world).Generator = _generator;
+        PuzzleSource.Shared(world).Begin(PuzzleRequest.Endless(PuzzleDifficulty.Easy, 5));
+        ShapesumGame.Start(world, (int)SceneIndex.Puzzle);
+
+        var player = AutoPlayer.AttachPuzzle(world);
+        Assert.True(WorkerWait.StepUntil(runner, () => player.Done));
+
+        Assert.True(player.Failure is null, player.Failure);
+        Assert.True(world.Log.Contains(Engine.Services.LogLevel.Info, "Autoplay: answered the message \"Your endless record file\""));
+        Assert.Equal(1, EndlessRecord.Shared(world).Cleared(PuzzleDifficulty.Easy));
+    }
+
     private HeadlessRunner StartGame()
     {
         var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path }, DeltaTime);

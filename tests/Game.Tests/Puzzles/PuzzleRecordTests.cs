@@ -121,6 +121,27 @@ public sealed class PuzzleRecordTests : IDisposable
         }
     }
 
+    // A count a clear would turn over is damage when read, and the highest count taken stays there: what is saved
+    // always reads back as saved.
+    [Fact]
+    public void An_endless_count_never_turns_over()
+    {
+        var path = _folder.Path + EndlessRecord.RecordFileName;
+        File.WriteAllText(path, $"Easy {EndlessRecord.MaxCount} {EndlessRecord.MaxCount}\nHard {int.MaxValue} {int.MaxValue}\n");
+        var record = new EndlessRecord { DataFolder = _folder.Path };
+        record.Load();
+
+        record.RecordClear(PuzzleDifficulty.Easy, moves: 3, par: 3);
+        record.RecordClear(PuzzleDifficulty.Hard, moves: 3, par: 3);
+
+        Assert.NotNull(record.KeptAs);
+        var again = new EndlessRecord { DataFolder = _folder.Path };
+        again.Load();
+        Assert.Null(again.KeptAs);
+        Assert.Equal((EndlessRecord.MaxCount, EndlessRecord.MaxCount), (again.Cleared(PuzzleDifficulty.Easy), again.AtPar(PuzzleDifficulty.Easy)));
+        Assert.Equal((1, 1), (again.Cleared(PuzzleDifficulty.Hard), again.AtPar(PuzzleDifficulty.Hard)));
+    }
+
     [Fact]
     public void A_sound_file_is_read_without_being_kept_aside_or_written()
     {

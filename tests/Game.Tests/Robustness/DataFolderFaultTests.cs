@@ -2,8 +2,10 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Services;
 using Game.Tests.Flow;
+using Shapesum.Game;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
+using Shapesum.Game.Storage;
 
 namespace Game.Tests.Robustness;
 
@@ -44,6 +46,7 @@ public sealed class DataFolderFaultTests : IDisposable
 
         var errors = runner.World.Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Contains(dataFolder + Progress.FileName, Assert.Single(errors).Message);
+        Assert.Equal(1, DataFiles.Shared(runner.World).Notices.Count);
         Assert.Equal(5, progress.ClearedCount);
         Assert.Equal(4, progress.LastStage);
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);
@@ -81,6 +84,26 @@ public sealed class DataFolderFaultTests : IDisposable
         Directory.CreateDirectory(dataFolder + Progress.FileName);
         progress.Save();
         Assert.Equal(2, runner.World.Log.ErrorCount);
+    }
+
+    // The command line's --stage opens a stage before any title or select has made the message panel.
+    [Fact]
+    public void A_failed_save_on_a_stage_opened_first_is_told_on_that_stage()
+    {
+        var runner = new HeadlessRunner(new WorldOptions { DataPath = _folder.Path });
+        DataFiles.Shared(runner.World).Access = new FaultyFiles { WritesFail = true };
+        ShapesumGame.Start(runner.World, SceneConstants.StageToBuildIndex(0));
+        runner.Step(60);
+        Assert.Equal(SceneConstants.StageToBuildIndex(0), runner.World.Scenes.ActiveSceneBuildIndex);
+
+        var progress = Progress.Shared(runner.World);
+        progress.Cleared[0] = true;
+        progress.Save();
+        runner.Step(3);
+
+        var box = MessageBox.InUse(runner.World);
+        Assert.True(box is { IsShowing: true }, "no notice on the stage");
+        Assert.StartsWith("Your progress could not\nbe saved", box!.messageText!.Content);
     }
 
     private string Arrange(Fault fault)

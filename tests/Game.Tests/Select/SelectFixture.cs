@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using Shapesum.Game.Animation;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Select;
@@ -76,7 +75,7 @@ internal sealed class SelectFixture
     public float StepUntilResting(float maxSeconds = 10f)
     {
         var frames = 0;
-        while (Camera.GetComponent<Tweening>()!.Moving && frames < maxSeconds * 60f)
+        while (Select.Gliding && frames < maxSeconds * 60f)
         {
             Runner.Step();
             frames++;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Shared;
-using Shapesum.Game.Animation;
 
 namespace Game.Tests.Select;
 
@@ -14,13 +13,13 @@ public class SelectFrameAllocationTests
         var runner = fixture.Runner;
         runner.Step(10);
 
-        fixture.Select.SnapToIndex(2, 1f);
-        runner.Step();
+        // The glide's start counts: a player starts one at every wheel notch and swipe.
         var beforeGlide = GC.GetAllocatedBytesForCurrentThread();
-        runner.Step(40);
+        fixture.Select.SnapToIndex(2, 1f);
+        runner.Step(41);
         var glide = GC.GetAllocatedBytesForCurrentThread() - beforeGlide;
 
-        runner.StepUntil(() => !fixture.Camera.GetComponent<Tweening>()!.Moving);
+        runner.StepUntil(() => !fixture.Select.Gliding);
         runner.PointerDown(fixture.ScreenCentre);
         runner.Step(2);
         var beforeDrag = GC.GetAllocatedBytesForCurrentThread();

@@ -173,7 +173,7 @@ public sealed class ExplanationSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_leaves_for_the_stage_select_without_marking_the_explanation_viewed()
+    public void The_back_key_leaves_for_the_stage_select_on_the_stage_explained_without_marking_the_explanation_viewed()
     {
         var runner = StartInExplanation(8);
         runner.StepSeconds(4f);
@@ -181,6 +181,7 @@ public sealed class ExplanationSceneTests : IDisposable
         runner.PressKey(Key.Escape);
         Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.SelectStage, 60));
         Assert.DoesNotContain(true, OnDisk().ExplanationsViewed);
+        Assert.Equal(SceneConstants.BuildIndexToStage(8), OnDisk().LastStage);
     }
 
     [Fact]

@@ -17,9 +17,9 @@ public sealed class StageControllerTests
 {
     public static TheoryData<int, string, int, int> ClearCases => new()
     {
-        // stage index, progress before, scene reached, LastStage on disk
+        // stage index, progress before, scene reached, LastStage on disk once there (a stage reached records itself)
         { 2, "fresh", (int)SceneIndex.Explanation, 2 },
-        { 2, "explanation 1 viewed", SceneConstants.StageToBuildIndex(3), 2 },
+        { 2, "explanation 1 viewed", SceneConstants.StageToBuildIndex(3), 3 },
         { 98, "all but 10 and 99 cleared", (int)SceneIndex.SelectStage, 10 },
         { Progress.ShippedStageCount - 1, "all but 10 and 99 cleared", (int)SceneIndex.SelectStage, 10 },
         { 50, "all others cleared", (int)SceneIndex.Credit, 50 },
@@ -48,6 +48,7 @@ public sealed class StageControllerTests
         });
 
         Assert.True(game.StepUntilScene(expectedScene));
+        game.Runner.Step();
         var disk = game.ProgressOnDisk();
         Assert.True(disk.Cleared[stage]);
         Assert.Equal(expectedLastStage, disk.LastStage);

@@ -4,13 +4,14 @@ using Engine.Hosting;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
+using Shapesum.Game.Puzzles;
 using Shapesum.Game.Scenes;
 using Shapesum.Game.Select;
 
 namespace Game.Tests.Title;
 
 /// <summary>
-/// A headless run from the title, credits or stage select: the scene loader with its fade, an audio manager over
+/// A headless run from the title, credits, stage select or endless menu: the scene loader with its fade, an audio manager over
 /// short silent clips and the real menu scenes; every other scene loads empty.
 /// </summary>
 internal sealed class MenuWorld
@@ -30,6 +31,7 @@ internal sealed class MenuWorld
 
         var table = new SceneTable();
         MenuScenes.Register(table);
+        table.Register(SceneIndex.Endless, EndlessSceneBuilder.Build);
         for (var index = 0; index <= (int)SceneIndex.StageEnd; index++)
         {
             var buildIndex = index;

@@ -36,6 +36,11 @@ public class InputTests(VirtualDisplay display)
         Thread.Sleep(150);
         Xdotool("mouseup", "1");
         Thread.Sleep(150);
+        // Off the window's right edge and back: the engine is told, so nothing keeps a hover look meanwhile.
+        Xdotool("mousemove", "--window", window, "1300", "400");
+        Thread.Sleep(150);
+        Xdotool("mousemove", "--window", window, "600", "400");
+        Thread.Sleep(150);
         Xdotool("click", "--window", window, "4");
         Thread.Sleep(150);
         // A burst of notches a millisecond apart, several inside one frame: each one counts.
@@ -64,6 +69,7 @@ public class InputTests(VirtualDisplay display)
         Assert.Contains($"touch 0 Stationary {500 - AreaLeft} {720 - 300}", touches);
         Assert.Contains($"touch 0 Moved {600 - AreaLeft} {720 - 400}", touches);
         Assert.Equal($"touch 0 Ended {600 - AreaLeft} {720 - 400}", touches.Last());
+        Assert.Equal(["pointer out", "pointer in"], seen.Where(l => l.StartsWith("pointer ", StringComparison.Ordinal)).TakeLast(2));
         Assert.Contains("scroll 1", seen);
         Assert.Equal(1 + 5, seen.Where(l => l.StartsWith("scroll ", StringComparison.Ordinal)).Sum(l => int.Parse(l["scroll ".Length..], CultureInfo.InvariantCulture)));
         Assert.Equal(3, seen.Count(l => l == "right"));

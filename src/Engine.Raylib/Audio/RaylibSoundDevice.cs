@@ -11,7 +11,7 @@ namespace Engine.Desktop.Audio;
 internal sealed unsafe class RaylibSoundDevice : ISoundDevice
 {
     private const int MaxAliasesPerClip = 32;
-    private const int MusicBufferFrames = 4096;
+    private const int MusicBufferFrames = 16384;
 
     /// <summary>
     /// raylib mixes a centred voice into each stereo channel at 0.5·p·(3 − p²) of its volume with p = 0.5, that is
@@ -28,8 +28,9 @@ internal sealed unsafe class RaylibSoundDevice : ISoundDevice
     {
         Raylib.InitAudioDevice();
 
-        // Music buffers of about 90 ms each (raylib's default is a thirtieth of a second): a stream topped up from a
-        // 60 Hz loop, or from the window's rest between frames, then never runs dry when a tick comes late.
+        // Music buffers of about 370 ms each (raylib's default is a thirtieth of a second): a stream topped up from a
+        // 60 Hz loop, or from the window's rest between frames, then never runs dry when a busy machine holds the
+        // thread back for a few ticks. Volume is applied as the device mixes, so fades do not wait for the buffers.
         Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         return Raylib.IsAudioDeviceReady();
     }

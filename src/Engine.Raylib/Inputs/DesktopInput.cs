@@ -22,6 +22,9 @@ internal static class DesktopInput
     {
         var mouse = Raylib.GetMousePosition() * framebufferPerScreenPoint;
         feed.MousePresent = true;
+
+        // raylib keeps the last position inside once the pointer has left; only the windowing layer's leave tells.
+        feed.MouseInWindow = Raylib.IsCursorOnScreen();
         feed.MousePosition = area.ToGame(mouse.X, mouse.Y);
         if (!s_hookTried)
         {

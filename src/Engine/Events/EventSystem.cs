@@ -143,7 +143,7 @@ public sealed class EventSystem
     private void UpdateHover()
     {
         var input = _world.Input;
-        if (!input.MousePresent)
+        if (!input.MouseInWindow)
         {
             HoveredClickTarget = null;
             return;

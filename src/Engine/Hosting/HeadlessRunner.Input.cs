@@ -25,7 +25,15 @@ public sealed partial class HeadlessRunner
         Feed.SetMouseButton(MouseButton.Left, true);
     }
 
-    public void PointerMove(Vector2 screenPosition) => Feed.MousePosition = screenPosition;
+    /// <summary>Moves the pointer over the window (back in, if it had left).</summary>
+    public void PointerMove(Vector2 screenPosition)
+    {
+        Feed.MousePosition = screenPosition;
+        Feed.MouseInWindow = true;
+    }
+
+    /// <summary>The pointer leaves the window; its last position stays, as a window reports it.</summary>
+    public void PointerLeaveWindow() => Feed.MouseInWindow = false;
 
     public void PointerUp() => Feed.SetMouseButton(MouseButton.Left, false);
 

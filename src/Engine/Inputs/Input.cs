@@ -14,6 +14,7 @@ public sealed class Input
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsBefore = new bool[3];
+    private readonly int[] _pressOrder = new int[KeyCount];
     private readonly TouchTracker _touches = new();
 
     internal Input() { }
@@ -24,6 +25,9 @@ public sealed class Input
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseScrollDelta { get; private set; }
     public bool MousePresent => Feed.MousePresent;
+
+    /// <summary>A mouse is there and its pointer is over the window.</summary>
+    public bool MouseInWindow => Feed.MousePresent && Feed.MouseInWindow;
 
     /// <summary>A key or mouse button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -49,6 +53,17 @@ public sealed class Input
     public bool GetKeyDown(Key key) => _keys[(int)key] && !_keysBefore[(int)key];
     public bool GetKeyUp(Key key) => !_keys[(int)key] && _keysBefore[(int)key];
 
+    /// <summary>
+    /// Both keys went down this frame and the device said <paramref name="first"/> came first. False when the order
+    /// is not known (a key sampled once a frame, or scripted).
+    /// </summary>
+    public bool WentDownBefore(Key first, Key then)
+    {
+        var a = _pressOrder[(int)first];
+        var b = _pressOrder[(int)then];
+        return GetKeyDown(first) && GetKeyDown(then) && a >= 0 && b >= 0 && a < b;
+    }
+
     /// <summary>The position of the primary pointer: touch 0 when there is one, else the mouse when present.</summary>
     public bool TryGetPrimaryPosition(out Vector2 position)
     {
@@ -72,6 +87,7 @@ public sealed class Input
         for (var i = 1; i < KeyCount; i++)
         {
             _keys[i] = Feed.IsKeyHeld((Key)i);
+            _pressOrder[i] = Feed.PressOrder((Key)i);
             anyDown |= _keys[i] && !_keysBefore[i];
         }
 

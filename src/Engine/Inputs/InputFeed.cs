@@ -23,25 +23,31 @@ public sealed class InputFeed
     private readonly KeyStroke[] _strokes = new KeyStroke[MaxKeyStrokes];
     private int _strokeCount;
     private bool _framePrepared;
+
+    // The keys the coming frame shows going down through a reported press, in the order they came.
+    private readonly Key[] _pressOrder = new Key[Input.KeyCount];
+    private int _pressCount;
     private readonly ButtonLatch[] _mouseButtons = [new(), new(), new()];
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
     private Vector2 _mousePosition;
+    private bool _mouseInWindow = true;
 
     public Vector2 MousePosition
     {
         get => _mousePosition;
-        set
-        {
-            if (value != _mousePosition)
-            {
-                _mousePosition = value;
-                _changes++;
-            }
-        }
+        set => Change(ref _mousePosition, value);
     }
 
     public bool MousePresent { get; set; } = true;
+
+    /// <summary>The pointer is over the window. Once it has left, nothing is under it, so no button keeps a hover look.</summary>
+    public bool MouseInWindow
+    {
+        get => _mouseInWindow;
+        set => Change(ref _mouseInWindow, value);
+    }
+
     public bool TouchScreenPresent { get; set; }
 
     /// <summary>Rises with every change written to the feed, so a host can tell that input arrived.</summary>
@@ -184,6 +190,7 @@ public sealed class InputFeed
 
         _framePrepared = true;
         Array.Clear(_keyTakenThisFrame);
+        _pressCount = 0;
         var taken = 0;
         for (; taken < _strokeCount; taken++)
         {
@@ -201,11 +208,21 @@ public sealed class InputFeed
 
             _keyTakenThisFrame[(int)stroke.Key] = true;
             _keysShown[(int)stroke.Key] = stroke.Held;
+            if (stroke.Held)
+            {
+                _pressOrder[_pressCount++] = stroke.Key;
+            }
         }
 
         Array.Copy(_strokes, taken, _strokes, 0, _strokeCount - taken);
         _strokeCount -= taken;
     }
+
+    /// <summary>
+    /// Where the key's press comes among the presses the coming frame shows (0 first), or −1 when the key was not
+    /// reported pressed in it (a sampled or scripted key has no order).
+    /// </summary>
+    public int PressOrder(Key key) => Array.IndexOf(_pressOrder, key, 0, _pressCount);
 
     /// <summary>The frame has read the keys; the next one takes its own changes.</summary>
     internal void EndFrame() => _framePrepared = false;
@@ -223,6 +240,15 @@ public sealed class InputFeed
 
         Array.Copy(_keys, _keysShown, _keys.Length);
         _strokeCount = 0;
+    }
+
+    private void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            _changes++;
+        }
     }
 
     private bool DropStrokes(Key key)

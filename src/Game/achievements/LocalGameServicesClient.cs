@@ -16,6 +16,7 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     private LocalGameServicesRecord? _record;
     private bool _debugLog;
     private AchievementsOverlay? _overlay;
+    private AchievementBanner? _banner;
 
     /// <summary>How the record's file is reached; the world's data files (the disk) unless set.</summary>
     public IFileAccess? Files { get; set; }
@@ -39,6 +40,9 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     }
 
     public bool IsShowingAchievements => _overlay is not null && _overlay.IsOpen;
+
+    /// <summary>The banner that tells of an achievement earned in this run; none before the first.</summary>
+    public AchievementBanner? Banner => _banner;
 
     public void Initialise(GameServicesConfiguration configuration) => _ = Record;
 
@@ -69,7 +73,8 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
 
     public void ReportAchievementProgress(string achievementId, double percent, Action<bool>? onDone)
     {
-        var known = LocalAchievementCatalogue.IndexOf(achievementId) >= 0;
+        var index = LocalAchievementCatalogue.IndexOf(achievementId);
+        var known = index >= 0;
         if (!known)
         {
             Log.Warning($"No achievement with the identifier {achievementId}");
@@ -77,6 +82,9 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
         else if (percent >= 100.0 && Record.Earn(achievementId))
         {
             Debug($"achievement {achievementId} earned");
+            // A service shows the player what was just earned; this one does so over the game.
+            _banner ??= GameObject.AddComponent<AchievementBanner>();
+            _banner.Show(LocalAchievementCatalogue.Descriptions[index]);
         }
 
         Deliver(onDone, known);

@@ -22,10 +22,13 @@ public sealed class GroupSelection : Behaviour
     private Vector2[] _centres = [];
     private int _selected = -1;
 
-    // Arrows pressed while the chosen group still lands from the last one: played in order, each once it has landed,
-    // so three quick presses are three cells. A hand never gets this far ahead; more are dropped.
+    // Arrows pressed while the chosen group still lands from the last one: played in order, each once the slide
+    // before it has landed, so three quick presses are three cells. Each keeps the group it was pressed for, so a Tab
+    // typed right after them chooses the next group without taking them back. A hand never gets this far ahead;
+    // more are dropped.
     private const int MaxQueuedSteps = 8;
-    private readonly Queue<Vector2Int> _queuedSteps = new(MaxQueuedSteps);
+    private readonly Queue<(int Group, Vector2Int Step)> _queuedSteps = new(MaxQueuedSteps);
+    private int _lastSlid = -1;
 
     public int Selected => _selected;
     public bool IsShown => _outline is not null && _outline.ActiveSelf;
@@ -52,9 +55,10 @@ public sealed class GroupSelection : Behaviour
             _queuedSteps.Clear();
         }
 
-        if (_queuedSteps.Count > 0 && !_assist.IsGroupMoving(_selected))
+        if (_queuedSteps.Count > 0 && !_assist.IsGroupMoving(_lastSlid) && !_assist.IsGroupMoving(_queuedSteps.Peek().Group))
         {
-            _assist.Slide(_selected, _queuedSteps.Dequeue());
+            var (group, step) = _queuedSteps.Dequeue();
+            SlideNow(group, step);
         }
 
         // The landing may end in a frame that changes nothing on screen; a window at rest would then sleep on the
@@ -101,13 +105,19 @@ public sealed class GroupSelection : Behaviour
         {
             if (_queuedSteps.Count < MaxQueuedSteps)
             {
-                _queuedSteps.Enqueue(step);
+                _queuedSteps.Enqueue((_selected, step));
             }
 
             return false;
         }
 
-        return _assist.Slide(_selected, step);
+        return SlideNow(_selected, step);
+    }
+
+    private bool SlideNow(int group, Vector2Int step)
+    {
+        _lastSlid = group;
+        return _assist!.Slide(group, step);
     }
 
     public void Select(int g)
@@ -118,7 +128,6 @@ public sealed class GroupSelection : Behaviour
         }
 
         _selected = g;
-        _queuedSteps.Clear();
         var group = _assist.Groups[g];
         _outline.Transform.SetParent(group.Transform, worldPositionStays: false);
         _outline.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);

@@ -18,6 +18,9 @@ public sealed class PadFocus : Behaviour
     public static readonly Color RingColor = Color.FromHex("#F2C14E");
     private const float RingMargin = 14f;
 
+    private static readonly Key[] PressKeys = [Key.Enter, Key.Space];
+    private static readonly Key[] MoveKeys = [Key.Down, Key.Right, Key.Up, Key.Left, Key.Tab];
+
     private readonly List<Button> _buttons = [];
     private readonly List<bool> _focusedLooks = [];
     private Image? _ring;
@@ -54,27 +57,55 @@ public sealed class PadFocus : Behaviour
         }
 
         var tab = keys && input.GetKeyDown(Key.Tab);
-        if (pad.GetButtonDown(GamepadButton.DPadDown) || pad.GetButtonDown(GamepadButton.DPadRight)
+        var forward = pad.GetButtonDown(GamepadButton.DPadDown) || pad.GetButtonDown(GamepadButton.DPadRight)
             || pad.GetButtonDown(GamepadButton.StickDown) || pad.GetButtonDown(GamepadButton.StickRight)
-            || (keys && (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right))) || (tab && !shift))
+            || (keys && (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Right))) || (tab && !shift);
+        var back = pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.DPadLeft)
+            || pad.GetButtonDown(GamepadButton.StickUp) || pad.GetButtonDown(GamepadButton.StickLeft)
+            || (keys && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left))) || (tab && shift);
+        var press = pad.GetButtonDown(GamepadButton.South) || (keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)));
+
+        // A move and a press in one frame both count, the press on the button the move reached, unless the keyboard
+        // said the press came first (a roll of Enter into an arrow presses where the ring was).
+        var moves = (forward ? 1 : 0) - (back ? 1 : 0);
+        if (press && moves != 0 && keys && PressCameBeforeMove(input))
         {
-            Move(1);
+            PressFocused();
+            press = false;
         }
-        else if (pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.DPadLeft)
-                 || pad.GetButtonDown(GamepadButton.StickUp) || pad.GetButtonDown(GamepadButton.StickLeft)
-                 || (keys && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Left))) || (tab && shift))
+
+        if (moves != 0)
         {
-            Move(-1);
+            Move(moves);
         }
-        else if ((pad.GetButtonDown(GamepadButton.South) || (keys && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)))) && Focused is { } button)
+
+        if (press)
         {
-            button.OnClick.Invoke();
+            PressFocused();
         }
 
         if (Focused is null)
         {
             HideRing();
         }
+    }
+
+    private void PressFocused() => Focused?.OnClick.Invoke();
+
+    private static bool PressCameBeforeMove(Input input)
+    {
+        foreach (var press in PressKeys)
+        {
+            foreach (var move in MoveKeys)
+            {
+                if (input.WentDownBefore(press, move))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private void Move(int step)

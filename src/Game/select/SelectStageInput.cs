@@ -155,22 +155,25 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
             StepBoards(-notches, Math.Abs(notches) == 1 ? select._cameraSingleSnapSpeed : select._cameraMultipleSnapSpeed);
         }
 
+        // Keys that went down together each count, as they would a frame apart: Down and Up at once cancel out, and
+        // Page Down with Up goes four boards on.
         var pad = input.Gamepad;
+        var steps = 0;
         if (input.GetKeyDown(Key.Down) || input.Letters.WasTyped('s') || pad.GetButtonDown(GamepadButton.DPadDown) || pad.GetButtonDown(GamepadButton.StickDown))
         {
-            StepBoards(1, select._cameraSingleSnapSpeed);
+            steps++;
         }
-        else if (input.GetKeyDown(Key.Up) || input.Letters.WasTyped('w') || pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.StickUp))
+
+        if (input.GetKeyDown(Key.Up) || input.Letters.WasTyped('w') || pad.GetButtonDown(GamepadButton.DPadUp) || pad.GetButtonDown(GamepadButton.StickUp))
         {
-            StepBoards(-1, select._cameraSingleSnapSpeed);
+            steps--;
         }
-        else if (input.GetKeyDown(Key.PageDown))
+
+        var paged = input.GetKeyDown(Key.PageDown) || input.GetKeyDown(Key.PageUp);
+        steps += (input.GetKeyDown(Key.PageDown) ? PageBoards : 0) - (input.GetKeyDown(Key.PageUp) ? PageBoards : 0);
+        if (steps != 0)
         {
-            StepBoards(PageBoards, select._cameraMultipleSnapSpeed);
-        }
-        else if (input.GetKeyDown(Key.PageUp))
-        {
-            StepBoards(-PageBoards, select._cameraMultipleSnapSpeed);
+            StepBoards(steps, paged ? select._cameraMultipleSnapSpeed : select._cameraSingleSnapSpeed);
         }
 
         if (ConfirmKey.WasPressed(world) && !data.IsDown && !data.IsReleased)

@@ -20,7 +20,8 @@ namespace Shapesum.Game.Stage;
 /// <summary>
 /// Steps an explanation or tutorial through its animated phases. In <see cref="TutorialType.ClickToMove"/> a touch
 /// moves on to the next phase once a minimum time has passed since the last change; a press that comes sooner is
-/// taken, not dropped: the prompt shows at once and the phase moves on as soon as its demonstration has played. In
+/// taken, not dropped: the prompt shows at once and the phase moves on as soon as its demonstration has played.
+/// Each press taken moves one phase on, so a double click steps two, each demonstration still played in full. In
 /// <see cref="TutorialType.ActionToMove"/> its action runs every frame. Scene data binds the operations below to its
 /// phase events, its ticked event and animation events.
 /// </summary>
@@ -34,7 +35,7 @@ public sealed class TutorialController : Behaviour
 
     /// <summary>How long a phase's demonstration plays; an early press moves on after it (0: the minimum time).</summary>
     public float _demonstrationSeconds;
-    private bool _pressTaken;
+    private int _pressesTaken;
     private int _currentPhase;
     private bool _canMoveToNextPhase;
     private Animator? _animator;
@@ -52,7 +53,8 @@ public sealed class TutorialController : Behaviour
 
     public int CurrentPhase => _currentPhase;
     public bool CanMoveToNextPhase => _canMoveToNextPhase;
-    public bool PressTaken => _pressTaken;
+    /// <summary>Presses taken that still wait for a demonstration to play, one phase each.</summary>
+    public int PressesTaken => _pressesTaken;
 
     protected override void Awake()
     {
@@ -147,9 +149,9 @@ public sealed class TutorialController : Behaviour
         {
             if (!_canMoveToNextPhase)
             {
-                if (!_pressTaken && PressBegan())
+                if (PressBegan())
                 {
-                    _pressTaken = true;
+                    _pressesTaken++;
                     AppearClickTo();
                 }
 
@@ -158,7 +160,7 @@ public sealed class TutorialController : Behaviour
                     _canMoveToNextPhase = true;
                     _tickedEvent.Invoke();
                 }
-                else if (_pressTaken && timer.CurrentTime >= demonstration)
+                else if (_pressesTaken > 0 && timer.CurrentTime >= demonstration)
                 {
                     _canMoveToNextPhase = true;
                 }
@@ -171,16 +173,22 @@ public sealed class TutorialController : Behaviour
             }
 
             // The touch (or Enter, Space, a gamepad's A) may come in the same frame the minimum time runs out.
-            if (World.Input.TouchCount > 0 || _pressTaken || ConfirmKey.WasPressed(World))
+            if (World.Input.TouchCount > 0 || _pressesTaken > 0 || ConfirmKey.WasPressed(World))
             {
                 _animator?.SetTrigger(NextTrigger);
                 _canMoveToNextPhase = false;
-                _pressTaken = false;
+                _pressesTaken = Math.Max(0, _pressesTaken - 1);
                 timer.Reset();
                 _currentPhase++;
                 if (_phaseEvents.Length > 0 && _currentPhase <= _phaseEvents.Length - 1)
                 {
                     _phaseEvents[_currentPhase].Invoke();
+                }
+
+                // A press still waiting keeps its prompt on, which the new phase's event has just hidden.
+                if (_pressesTaken > 0)
+                {
+                    AppearClickTo();
                 }
             }
 

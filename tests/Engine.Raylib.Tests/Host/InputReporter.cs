@@ -3,11 +3,12 @@ using Engine.Inputs;
 
 namespace Engine.Desktop.Tests.Host;
 
-/// <summary>Prints the touches, the mouse, the back key, Right and the typed characters as the engine sees them each frame, for the input test.</summary>
+/// <summary>Prints the touches, the mouse (and whether it is over the window), the back key, Right and the typed characters as the engine sees them each frame, for the input test.</summary>
 public sealed class InputReporter : Behaviour
 {
     private long _escapeFrame = -1;
     private int _screenVersion = -1;
+    private bool? _mouseInWindow;
 
     protected override void Update()
     {
@@ -21,6 +22,12 @@ public sealed class InputReporter : Behaviour
         {
             _screenVersion = World.Screen.Version;
             Console.WriteLine($"screen {World.Screen.Width}x{World.Screen.Height}");
+        }
+
+        if (input.MouseInWindow != _mouseInWindow)
+        {
+            _mouseInWindow = input.MouseInWindow;
+            Console.WriteLine(input.MouseInWindow ? "pointer in" : "pointer out");
         }
 
         for (var i = 0; i < input.TouchCount; i++)

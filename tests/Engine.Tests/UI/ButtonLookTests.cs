@@ -74,6 +74,24 @@ public class ButtonLookTests
     }
 
     [Fact]
+    public void Pointer_that_leaves_the_window_after_a_click_takes_the_hover_with_it()
+    {
+        var (button, look) = AddButton(focused: true);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Runner.Tap(OnButton);
+        var afterClick = look.State;
+        Runner.PointerLeaveWindow();
+        Runner.Step();
+        var leftWindow = look.State;
+        Runner.PointerMove(OnButton);
+        Runner.Step();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal((ButtonState.Hovered, ButtonState.Focused, ButtonState.Hovered), (afterClick, leftWindow, look.State));
+    }
+
+    [Fact]
     public void Something_drawn_over_the_button_takes_its_hover()
     {
         var (_, look) = AddButton();

@@ -124,6 +124,22 @@ public class KeyboardPlayTests
         Assert.Equal(2, fixture.Assist.Moves);
     }
 
+    [Fact]
+    public void Arrows_still_waiting_for_a_landing_keep_their_group_when_tab_chooses_the_next()
+    {
+        // A quick hand: Down Down on B, then Tab to A and Right, all while B's first cell still lands.
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        fixture.Press(Key.Tab, Key.LeftShift);
+        fixture.Press(Key.Down);
+        fixture.Press(Key.Down);
+        fixture.Press(Key.Tab);
+        fixture.Press(Key.Right);
+        SettleSlides(fixture, 3);
+
+        Assert.Equal("1,2 4,1", fixture.State().FirstCells);
+        Assert.Equal(2, fixture.Assist.Moves);
+    }
+
     // Each waiting press starts once the landing before it has ended.
     private static void SettleSlides(AssistFixture fixture, int slides)
     {

@@ -103,6 +103,8 @@ public sealed class GamepadPlayTests : IDisposable
     [InlineData(SceneIndex.SelectStage, GamepadButton.South, "Explanation")]
     [InlineData(SceneIndex.StageStart, GamepadButton.East, "SelectStage")]
     [InlineData(SceneIndex.StageStart, GamepadButton.Start, "Stage1 menu")]
+    [InlineData(SceneIndex.Credit, GamepadButton.East, "Title")]
+    [InlineData(SceneIndex.Endless, GamepadButton.East, "Title")]
     public void Each_scene_answers_the_pad(SceneIndex scene, GamepadButton button, string expected)
     {
         var runner = StartGame();

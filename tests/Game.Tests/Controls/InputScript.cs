@@ -99,6 +99,24 @@ internal sealed class InputScript(HeadlessRunner runner)
         return this;
     }
 
+    /// <summary>The keys go down together between two frames and are let go together before the next.</summary>
+    public InputScript Together(params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Feed.ChangeKey(key, true);
+        }
+
+        runner.Step();
+        foreach (var key in keys)
+        {
+            Feed.ChangeKey(key, false);
+        }
+
+        runner.Step();
+        return this;
+    }
+
     /// <summary>Ctrl held, the key tapped <paramref name="count"/> times and Ctrl let go, all between two frames.</summary>
     public InputScript CtrlTaps(Key key, int count)
     {

@@ -57,6 +57,8 @@ public class RealInputTests
         ["select: five Down presses during the glide move five boards"] = new(Where.Select, (s, _) => s.Keys(Key.Down, 5, 0.1f), "loaded - resting 7"),
         ["select: three Down taps between two frames move three boards"] = new(Where.Select, (s, _) => s.Taps(Key.Down, 3), "loaded - resting 5"),
         ["select: three S typed between two frames move three boards"] = new(Where.Select, (s, _) => s.Taps(Key.S, 3, 's'), "loaded - resting 5"),
+        ["select: Down and Up pressed together cancel out"] = new(Where.Select, (s, _) => s.Together(Key.Down, Key.Up).Rest(1f), "loaded - resting 2"),
+        ["select: Page Down and Up pressed together go four boards on"] = new(Where.Select, (s, _) => s.Together(Key.PageDown, Key.Up).Rest(2f), "loaded - resting 6"),
         ["select: Enter starts the resting board"] = new(Where.Select, (s, _) => s.Key(Key.Enter), "loaded 7"),
         ["select: Enter while a step glides starts the board it heads for"] = new(Where.Select,
             (s, _) => s.Key(Key.Up).Rest(0.8f).Key(Key.Enter), "loaded 6"),

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Inputs;
 using Engine.Services;
 using Engine.UI;
+using Game.Tests.Controls;
 using Game.Tests.Flow;
 using Game.Tests.Playthrough;
 using Shapesum.Game.Audio;
@@ -164,6 +165,41 @@ public sealed class SettingsTests : IDisposable
         runner.StepSeconds(1f);
         Assert.Equal(0, runner.World.App.MinimiseRequests);
         Assert.Equal((int)SceneIndex.Main, runner.World.Scenes.ActiveSceneBuildIndex);
+    }
+
+    // Keys rolled into one frame each count, in the order the keyboard gave them; a pad's come together, the move first.
+    [Theory]
+    [InlineData("Down+Enter", "Off", "100%")]
+    [InlineData("Down, Enter+Down", "Off", "100%")]
+    [InlineData("Down, Down+Enter", "On", "90%")]
+    [InlineData("Down, Down+Up, Enter", "Off", "100%")]
+    [InlineData("pad Down+A", "Off", "100%")]
+    public void Keys_rolled_into_one_frame_move_the_ring_and_press_in_the_order_they_came(string strokes, string music, string volume)
+    {
+        var runner = StartGame();
+        var view = runner.World.FindObjectOfType<SettingsPanel>()!.View;
+        Tap(runner, "SettingsButton");
+        var script = new InputScript(runner);
+        foreach (var stroke in strokes.Split(", "))
+        {
+            if (stroke == "pad Down+A")
+            {
+                var pad = runner.World.Input.Feed.Gamepad;
+                pad.Connect("Scripted pad");
+                pad.SetButton(GamepadButton.DPadDown, true);
+                pad.SetButton(GamepadButton.South, true);
+                runner.Step();
+                pad.SetButton(GamepadButton.DPadDown, false);
+                pad.SetButton(GamepadButton.South, false);
+                runner.Step();
+                continue;
+            }
+
+            script.Together([.. stroke.Split('+').Select(Enum.Parse<Key>)]);
+        }
+
+        runner.Step();
+        Assert.Equal((music, volume), (view.Music.Content, view.MusicVolume.Content));
     }
 
     private static void Tap(HeadlessRunner runner, string name)

@@ -32,6 +32,7 @@ public sealed class TutorialControllerTests
                     var phase = i;
                     controller._phaseEvents[i] = new EngineEvent();
                     controller._phaseEvents[i].AddListener(() => PhaseEventsRun.Add(phase));
+                    controller._phaseEvents[i].AddListener(controller.DisappearClickTo);
                 }
 
                 controller._tickedEvent.AddListener(() => Ticks++);
@@ -97,7 +98,7 @@ public sealed class TutorialControllerTests
         tutorial.StepTo(0.5f);
         tutorial.Runner.Tap(Vector2.One * 100f);
 
-        Assert.True(tutorial.Controller.PressTaken);
+        Assert.Equal(1, tutorial.Controller.PressesTaken);
         Assert.Equal(0, tutorial.Controller.CurrentPhase);
         tutorial.StepTo(0.9f);
         Assert.True(prompt.Color.A > 0.5f, "the prompt answers the press");
@@ -105,11 +106,36 @@ public sealed class TutorialControllerTests
         Assert.Equal(0, tutorial.Controller.CurrentPhase);
         tutorial.StepTo(movesAt + 0.05f);
         Assert.Equal(1, tutorial.Controller.CurrentPhase);
-        Assert.False(tutorial.Controller.PressTaken);
+        Assert.Equal(0, tutorial.Controller.PressesTaken);
 
         // The next phase waits its full minimum time again before a touch counts.
         tutorial.StepTo(movesAt + 3.3f);
         Assert.False(tutorial.Controller.CanMoveToNextPhase);
+    }
+
+    // A double click steps two phases, each after the demonstration before it has played, and never a third.
+    [Theory]
+    [InlineData(3.6f, 3.6f, 4.9f)]   // the first click is due: it moves on at once, the second after the new phase's demonstration
+    [InlineData(0.5f, 1.3f, 2.6f)]   // both come during a demonstration: one phase after each
+    public void A_double_click_steps_two_phases_and_the_prompt_stays_on_for_the_waiting_one(float clickAt, float firstAt, float secondAt)
+    {
+        var tutorial = new Tutorial();
+        tutorial.Controller._demonstrationSeconds = 1.3f;
+        var prompt = tutorial.Controller._clickToContinue!;
+        tutorial.StepTo(clickAt);
+        tutorial.Runner.Tap(Vector2.One * 100f);
+        tutorial.Runner.Tap(Vector2.One * 100f);
+
+        tutorial.StepTo(firstAt + 0.05f);
+        Assert.Equal(1, tutorial.Controller.CurrentPhase);
+        tutorial.StepTo(secondAt - 0.05f);
+        Assert.Equal(1, tutorial.Controller.CurrentPhase);
+        Assert.True(prompt.Color.A > 0.5f, "the prompt shows the click still waiting");
+        tutorial.StepTo(secondAt + 0.05f);
+        Assert.Equal(2, tutorial.Controller.CurrentPhase);
+        tutorial.StepTo(secondAt + 3f);
+        Assert.Equal(2, tutorial.Controller.CurrentPhase);
+        Assert.Equal([1, 2], tutorial.PhaseEventsRun);
     }
 
     [Fact]

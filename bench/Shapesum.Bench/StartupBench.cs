@@ -21,6 +21,7 @@ public static class StartupBench
         var phases = new List<string>();
         var failed = new List<int>();
         var outside = new List<double>();
+        var showsThrough = new List<double>();
         for (var i = 0; i < runs; i++)
         {
             var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -42,6 +43,10 @@ public static class StartupBench
                 {
                     report = line[StartupProbe.ReportPrefix.Length..];
                     outside.Add(clock.Elapsed.TotalMilliseconds);
+                }
+                else if (line.StartsWith(StartupProbe.ShowsThroughPrefix, StringComparison.Ordinal))
+                {
+                    showsThrough.Add(double.Parse(line[StartupProbe.ShowsThroughPrefix.Length..], CultureInfo.InvariantCulture));
                 }
                 else if (line.StartsWith(StartupProbe.PhasePrefix, StringComparison.Ordinal))
                 {
@@ -69,8 +74,9 @@ public static class StartupBench
             return $"start-up, {name}: no run reached the title{failures}";
         }
 
+        var through = showsThrough.Count == 0 ? "" : $"; the first frame that shows the title through its cover: median {Median(showsThrough):F0} ms, min {showsThrough.Min():F0} max {showsThrough.Max():F0}";
         return $"start-up, {name}: median {Median(own):F0} ms from process start to the title's first frame " +
-               $"({Median(outside):F0} ms as seen by the parent), {own.Count} runs, min {own.Min():F0} max {own.Max():F0}{failures}; a run's phases:\n" +
+               $"({Median(outside):F0} ms as seen by the parent), {own.Count} runs, min {own.Min():F0} max {own.Max():F0}{through}{failures}; a run's phases:\n" +
                string.Join('\n', phases);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine.Core;
+using Engine.UI;
 using Shapesum.Game;
 using Shapesum.Game.Flow;
 
@@ -8,15 +9,23 @@ namespace Shapesum.Bench;
 
 /// <summary>
 /// Child side of the start-up benchmark: the program's own runner and set-up, and a probe that reports, on the frame
-/// after the title's first one (so that frame was drawn and shown), the time since this process started, then quits.
+/// after the title's first one (so that frame was drawn and shown), the time since this process started. The title
+/// fades in from an opaque cover, so the probe follows the next frames too: it reports when the first frame that
+/// shows the title through the cover was shown, and each frame's time and cover, then quits.
 /// The process start time comes from the kernel in 10 ms ticks, rounded down, so a figure is up to 10 ms long.
 /// </summary>
 public sealed class StartupProbe : Behaviour
 {
     public const string ReportPrefix = "title-first-frame-ms ";
+    public const string ShowsThroughPrefix = "title-shows-through-ms ";
     public const string PhasePrefix = "phase ";
 
+    // Frames followed after the title's first one: the fade-in takes about 20 at 60 frames a second.
+    private const int FramesFollowed = 12;
+
+    private readonly List<(double Ms, float Cover)> _frames = [];
     private bool _titleSeen;
+    private bool _shownThrough;
 
     public static int Run(bool window)
     {
@@ -35,16 +44,35 @@ public sealed class StartupProbe : Behaviour
         });
     }
 
+    // A frame's update comes after the last frame was shown.
     protected override void Update()
     {
-        if (_titleSeen)
+        if (!_titleSeen)
         {
-            Console.Out.WriteLine(ReportPrefix + SinceStart().ToString("F1", CultureInfo.InvariantCulture));
-            Console.Out.Flush();
+            return;
+        }
+
+        var now = SinceStart();
+        if (_frames.Count == 1)
+        {
+            Report(ReportPrefix, now);
+        }
+
+        if (!_shownThrough && _frames[^1].Cover < 1f)
+        {
+            _shownThrough = true;
+            Report(ShowsThroughPrefix, now);
+        }
+
+        _frames[^1] = (now, _frames[^1].Cover);
+        if (_frames.Count > FramesFollowed)
+        {
+            Phase("the title's frames shown, cover alpha: " + string.Join(", ", _frames.Select(f => f.Ms.ToString("F0", CultureInfo.InvariantCulture) + " ms " + f.Cover.ToString("F2", CultureInfo.InvariantCulture))));
             World.App.Quit();
         }
     }
 
+    // After the animations: the cover as this frame draws it.
     protected override void LateUpdate()
     {
         if (!_titleSeen && World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Main)
@@ -52,6 +80,18 @@ public sealed class StartupProbe : Behaviour
             _titleSeen = true;
             Phase("title built and stepped once");
         }
+
+        if (_titleSeen)
+        {
+            var cover = World.FindObject("Cover")?.GetComponent<Image>();
+            _frames.Add((0, cover?.Color.A ?? 0f));
+        }
+    }
+
+    private static void Report(string prefix, double ms)
+    {
+        Console.Out.WriteLine(prefix + ms.ToString("F1", CultureInfo.InvariantCulture));
+        Console.Out.Flush();
     }
 
     private static double SinceStart() => (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;

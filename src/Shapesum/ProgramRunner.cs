@@ -39,9 +39,10 @@ public static class ProgramRunner
             return 0;
         }
 
-        // The title's music is made in the background from the first line (it starts once made); the other sounds
-        // wait until the first scene shows, so nothing competes with the window opening and the title's set-up.
-        SoundLibrary.BeginMaking([Bgms.Title]);
+        if (!options.Headless && options.IconPath is null)
+        {
+            StartupJitProfile.Start();
+        }
 
         var log = new Log(Console.Error);
         if (options.IconPath is { } iconPath)
@@ -61,8 +62,13 @@ public static class ProgramRunner
             OpenFirstScene(world);
         }
 
+        // The title's music is made in the background and starts once made. In a window its making waits until the
+        // window is open: beside the opening it slowed the opening and the game's set-up by about 50 ms, and the music
+        // starts no later this way. The other sounds wait until the first scene shows.
+        void MakeTitleMusic() => SoundLibrary.BeginMaking([Bgms.Title]);
         if (options.Headless)
         {
+            MakeTitleMusic();
             return RunHeadless(options, dataPath, log, SetUp);
         }
 
@@ -75,6 +81,7 @@ public static class ProgramRunner
                 SizeAsked = options.SizeGiven,
                 Fullscreen = options.Fullscreen ?? settings.Fullscreen,
                 PaintIcon = () => GameIcon.Paint(),
+                WindowOpened = MakeTitleMusic,
                 DataPath = dataPath,
                 ScreenshotPath = options.ScreenshotPath,
                 Frames = options.Frames,

@@ -67,11 +67,7 @@ public class ScreenshotTests(VirtualDisplay display)
 
         Assert.Equal((405, 720), (area.Width, area.Height));
         Assert.Equal((1280, 720), (window.Width, window.Height));
-        var left = (1280 - 405) / 2;
-        AssertColor(window, new Vector2(left - 1, 360), Color.Black, "left bar");
-        AssertColor(window, new Vector2(left + 405, 360), Color.Black, "right bar");
-        AssertColor(window, new Vector2(left, 360), TestScenes.Background, "area's left edge");
-        AssertColor(window, new Vector2(left + 404, 360), TestScenes.Background, "area's right edge");
+        var left = AssertLetterboxed(window, TestScenes.Background);
 
         var world = HeadlessScene("cubes-orthographic", area.Width, area.Height);
         var (_, red, color) = TestScenes.VisibleCubes[0];
@@ -79,11 +75,14 @@ public class ScreenshotTests(VirtualDisplay display)
         AssertColor(window, inArea + new Vector2(left, 0), color, "red cube inside the letterboxed area");
     }
 
-    [WindowFact]
-    public void ScenePartlyRedrawnAsThingsMoveEndsPixelForPixelAsTheSameSceneDrawnWhole()
+    // Frames before the shot redraw only where cubes slid, appeared or vanished, and under a cover that hides the
+    // first half of the slide they draw nothing; the other scene draws it all at once.
+    [WindowTheory]
+    [InlineData("cubes-sliding")]
+    [InlineData("cubes-sliding-covered")]
+    public void ScenePartlyRedrawnAsThingsMoveEndsPixelForPixelAsTheSameSceneDrawnWhole(string scene)
     {
-        // Frames before the shot redraw only where cubes slid, appeared or vanished; the other draws it all at once.
-        var (moved, _) = Render("cubes-sliding", "540x960", CubeSlider.Frames + 4);
+        var (moved, _) = Render(scene, "540x960", CubeSlider.Frames + 4);
         var (whole, _) = Render("cubes-slid", "540x960", CubeSlider.Frames + 4);
 
         var differing = 0;
@@ -100,6 +99,21 @@ public class ScreenshotTests(VirtualDisplay display)
 
         Assert.Equal(0, differing);
         AssertColor(whole, TopCentre(HeadlessScene("cubes-slid", whole.Width, whole.Height).MainCamera!, TestScenes.VisibleCubes[2].Position, whole.Height), TestScenes.Background, "where the blue cube left");
+    }
+
+    [WindowFact]
+    public void AnOpaqueCoverOverTheWholeAreaShowsAloneWithWhatLiesOverItAndLeavesTheLetterboxBlack()
+    {
+        var (area, window) = Render("cubes-covered", "1280x720");
+
+        AssertLetterboxed(window, AreaCoverScene.CoverColor);
+        AssertColor(area, new Vector2(0, 0), AreaCoverScene.CoverColor, "area's top left");
+        AssertColor(area, new Vector2(area.Width - 1, area.Height - 1), AreaCoverScene.CoverColor, "area's bottom right");
+        var world = HeadlessScene("cubes-covered", area.Width, area.Height);
+        var (_, red, _) = TestScenes.VisibleCubes[0];
+        AssertColor(area, TopCentre(world.MainCamera!, red, area.Height), AreaCoverScene.CoverColor, "red cube under the cover");
+        AssertColor(area, new Vector2(area.Width / 2f, area.Height / 2f), AreaCoverScene.MarkColor, "mark over the cover");
+        AssertColor(area, new Vector2(area.Width / 2f + AreaCoverScene.MarkSize / 2 + 2, area.Height / 2f), AreaCoverScene.CoverColor, "beside the mark");
     }
 
     [WindowFact]
@@ -174,6 +188,17 @@ public class ScreenshotTests(VirtualDisplay display)
         });
 
     private Dictionary<string, string?> DisplayEnvironment() => new() { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null };
+
+    /// <summary>A 1280x720 window around the 405x720 game area: black bars, the area's colour at its two edges; the area's left.</summary>
+    private static int AssertLetterboxed(PngImage window, Color areaEdges)
+    {
+        var left = (1280 - 405) / 2;
+        AssertColor(window, new Vector2(left - 1, 360), Color.Black, "left bar");
+        AssertColor(window, new Vector2(left + 405, 360), Color.Black, "right bar");
+        AssertColor(window, new Vector2(left, 360), areaEdges, "area's left edge");
+        AssertColor(window, new Vector2(left + 404, 360), areaEdges, "area's right edge");
+        return left;
+    }
 
     private static World HeadlessScene(string scene, int width, int height)
     {

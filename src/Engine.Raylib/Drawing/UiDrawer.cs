@@ -20,11 +20,36 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
     private readonly SpriteTextures _sprites = new();
     private readonly TextDrawer _text = new(fonts);
 
-    public void Draw(World world, int areaHeight)
+    // The first graphic to draw: the topmost one that hides the whole area, when there is one.
+    private int _first;
+    private bool _covered;
+
+    /// <summary>Takes in this frame's graphics; true when one of them hides the whole area, so nothing under it shows.</summary>
+    public bool Collect(World world, int areaWidth, int areaHeight)
     {
         world.Canvases.CollectDrawItems(_items);
-        foreach (var item in _items)
+        var cover = AreaCover.Topmost(_items, areaWidth, areaHeight);
+        _first = Math.Max(0, cover);
+        _covered = cover >= 0;
+        return _covered;
+    }
+
+    /// <summary>
+    /// Draws the graphics taken in, from the topmost one that hides the area. The area is also the clip rectangle:
+    /// that one is filled by clearing, the same pixels without a draw (the window's first frame, the title's cover
+    /// alone, then needs no shader from the driver).
+    /// </summary>
+    public void Draw(int areaHeight)
+    {
+        for (var i = _first; i < _items.Count; i++)
         {
+            var item = _items[i];
+            if (i == _first && _covered)
+            {
+                Fill(Colors.ToRaylib(((UI.Image)item.Graphic).Color, item.Alpha));
+                continue;
+            }
+
             var rect = item.ScreenRect;
             var box = new RlRectangle(rect.X, areaHeight - rect.YMax, rect.Width, rect.Height);
             switch (item.Graphic)
@@ -75,6 +100,13 @@ internal sealed class UiDrawer(FontCache fonts) : IDisposable
                 DrawPicture(sprite!, box, image.PreserveAspect, color);
                 break;
         }
+    }
+
+    private static void Fill(Raylib_cs.Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        Rlgl.ClearScreenBuffers();
     }
 
     private static void DrawEllipse(Vector2 centre, float radiusX, float radiusY, Raylib_cs.Color color)

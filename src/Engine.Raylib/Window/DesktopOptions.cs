@@ -25,6 +25,12 @@ public sealed record DesktopOptions
     /// <summary>Paints the picture on the window's title bar and in the task switcher; it runs while the window opens.</summary>
     public Func<Sprite>? PaintIcon { get; init; }
 
+    /// <summary>
+    /// Runs on the window's thread once the window is open, before its first frame: for heavy background work that
+    /// would slow the window's opening (the driver's loading and linking share the processor with it).
+    /// </summary>
+    public Action? WindowOpened { get; init; }
+
     public const int DefaultScreenshotFrames = 30;
 
     /// <summary>When set, the game area of the last frame is written here as PNG.</summary>

@@ -57,6 +57,7 @@ public static class DesktopRunner
             return NoDisplayExitCode;
         }
 
+        options.WindowOpened?.Invoke();
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -69,8 +70,13 @@ public static class DesktopRunner
         }
 
         var scene = new SceneDrawer(log);
-        // While the game's set-up may still be running on its worker.
-        scene.MakeAhead(CurrentArea());
+        // While the game's set-up is still running on its worker. Otherwise the first frame, which shows the title's
+        // opaque cover, does without them, and the first frame that draws the scene makes them.
+        if (!early.GameReady)
+        {
+            scene.MakeAhead(CurrentArea());
+        }
+
         var ui = new UiDrawer(fonts);
         DeviceAudioOutput? audio = null;
         var exitCode = 0;
@@ -216,11 +222,17 @@ public static class DesktopRunner
         }
     }
 
+    /// <summary>
+    /// Draws the scene picture and the UI over the game area. Under a graphic that hides the whole area (a scene
+    /// change's cover) nothing is drawn, not even the scene: on the window's first frame, which shows the title's
+    /// cover, that is most of the frame's cost.
+    /// </summary>
     private static void DrawGameArea(World world, GameArea area, SceneDrawer scene, UiDrawer ui)
     {
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
-        var drewScene = scene.Draw(world, area);
+        var covered = ui.Collect(world, area.Width, area.Height);
+        var drewScene = !covered && scene.Draw(world, area);
 
         // The scene picture and then the UI go into the game area's own pixels, y down, clipped to the area.
         Rlgl.DrawRenderBatchActive();
@@ -233,7 +245,7 @@ public static class DesktopRunner
             scene.Present(area);
         }
 
-        ui.Draw(world, area.Height);
+        ui.Draw(area.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
 

@@ -68,6 +68,9 @@ internal sealed class EarlySetUp
         return new EarlySetUp(fonts, game);
     }
 
+    /// <summary>True once the game's set-up (and its first frame) has finished on its worker, well or not.</summary>
+    public bool GameReady => _game.IsCompleted;
+
     /// <summary>The fonts over the files fontconfig named (raylib's own where it named none).</summary>
     public FontCache Fonts => _fonts.GetAwaiter().GetResult();
 

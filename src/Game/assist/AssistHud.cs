@@ -24,8 +24,10 @@ public sealed class AssistHud : Behaviour
     public Text? _messageText;
     public GameObject? _wayBack;
 
-    // "Moves 0" to "Moves 99", made once: the count changes at every move, and showing it then makes nothing new.
-    private static readonly string[] s_movesTexts = [.. Enumerable.Range(0, 100).Select(FormatMoves)];
+    // "Moves 0", "Moves 1", …, made once a hundred at a time: the count changes at every move, and showing it then
+    // makes nothing new. Replaced whole, never changed in place, so worlds on two threads may share it.
+    private const int MovesTextsMade = 100;
+    private static string[] s_movesTexts = [];
 
     private Action? _onChanged;
     private int _shownMoves = -1;
@@ -65,7 +67,24 @@ public sealed class AssistHud : Behaviour
         ParPrefix + par.ToString(CultureInfo.InvariantCulture)
         + (best is { } moves ? BestPrefix + moves.ToString(CultureInfo.InvariantCulture) : "");
 
-    private static string FormatMoves(int moves) => MovesPrefix + moves.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"Moves 12"; the same string every time for one count.</summary>
+    public static string TextForMoves(int moves)
+    {
+        var texts = s_movesTexts;
+        if (moves >= texts.Length)
+        {
+            var more = new string[(moves / MovesTextsMade + 1) * MovesTextsMade];
+            texts.CopyTo(more, 0);
+            for (var count = texts.Length; count < more.Length; count++)
+            {
+                more[count] = MovesPrefix + count.ToString(CultureInfo.InvariantCulture);
+            }
+
+            s_movesTexts = texts = more;
+        }
+
+        return texts[moves];
+    }
 
     public void ShowMessage(string text, bool offerWayBack)
     {
@@ -90,7 +109,7 @@ public sealed class AssistHud : Behaviour
         if (_assist.Moves != _shownMoves && _movesText is not null)
         {
             _shownMoves = _assist.Moves;
-            _movesText.Content = (uint)_shownMoves < s_movesTexts.Length ? s_movesTexts[_shownMoves] : FormatMoves(_shownMoves);
+            _movesText.Content = TextForMoves(_shownMoves);
         }
 
         if (_parText is not null && _assist.Par > 0 && _assist.Best != _shownBest)

@@ -9,7 +9,8 @@ namespace Shapesum.Game.Options;
 /// <summary>
 /// The player's settings, kept in "settings.txt" in the data folder apart from the progress: the music and effect
 /// switches and volumes, fullscreen, and where the window stood. A new player gets everything on at full volume.
-/// One shared record; whoever changes a field calls <see cref="Save"/>.
+/// One shared record; whoever changes a field calls <see cref="Save"/>. A save keeps what another copy of the game
+/// on the same folder changed since, in the settings this copy left as they were.
 /// </summary>
 public sealed class Settings() : DataRecord(FileName, "settings")
 {
@@ -25,6 +26,9 @@ public sealed class Settings() : DataRecord(FileName, "settings")
     public int EffectsVolume = FullVolume;
     public bool Fullscreen;
     public WindowPlacement? Window;
+
+    // The settings as this copy last read or wrote them: a field that differs from them was changed here.
+    private Settings? _asKnown;
 
     /// <summary>The shared record of this world, read from its file the first time it is asked for.</summary>
     public static Settings Shared(World world)
@@ -65,7 +69,11 @@ public sealed class Settings() : DataRecord(FileName, "settings")
     }
 
     /// <summary>Reads the file; a damaged one keeps what could be read, and is kept aside before it is written afresh.</summary>
-    public void Load() => LoadFile(MaxFileBytes, Read);
+    public void Load()
+    {
+        LoadFile(MaxFileBytes, Read);
+        _asKnown = Copy();
+    }
 
     private string? Read(DataFileContent content)
     {
@@ -81,5 +89,47 @@ public sealed class Settings() : DataRecord(FileName, "settings")
         }
     }
 
-    public override void Save() => SaveFile(Encoding.UTF8.GetBytes(SettingsFile.Encode(this)));
+    /// <summary>
+    /// Writes the settings this copy changed since it last read or wrote them, and the others as the file holds them
+    /// now (another copy of the game may have changed them). This copy's own values stay as they are.
+    /// </summary>
+    public override void Save()
+    {
+        var written = SaveFile(() =>
+        {
+            var merged = Copy();
+            if (_asKnown is { } known)
+            {
+                TakeInSavedLines(MaxFileBytes, line => SettingsFile.DecodeLine(line, merged));
+                merged.TakeChanges(this, known);
+            }
+
+            return Encoding.UTF8.GetBytes(SettingsFile.Encode(merged));
+        });
+        if (written)
+        {
+            _asKnown = Copy();
+        }
+    }
+
+    private Settings Copy() => new()
+    {
+        MusicOn = MusicOn,
+        EffectsOn = EffectsOn,
+        MusicVolume = MusicVolume,
+        EffectsVolume = EffectsVolume,
+        Fullscreen = Fullscreen,
+        Window = Window,
+    };
+
+    /// <summary>Sets here each setting that <paramref name="mine"/> holds otherwise than <paramref name="before"/>.</summary>
+    private void TakeChanges(Settings mine, Settings before)
+    {
+        MusicOn = mine.MusicOn != before.MusicOn ? mine.MusicOn : MusicOn;
+        EffectsOn = mine.EffectsOn != before.EffectsOn ? mine.EffectsOn : EffectsOn;
+        MusicVolume = mine.MusicVolume != before.MusicVolume ? mine.MusicVolume : MusicVolume;
+        EffectsVolume = mine.EffectsVolume != before.EffectsVolume ? mine.EffectsVolume : EffectsVolume;
+        Fullscreen = mine.Fullscreen != before.Fullscreen ? mine.Fullscreen : Fullscreen;
+        Window = mine.Window != before.Window ? mine.Window : Window;
+    }
 }

@@ -31,11 +31,14 @@ public static class SettingsFile
     }
 
     /// <summary>Reads what it can into <paramref name="settings"/>; returns the numbers of the lines it could not read.</summary>
-    public static List<int> Decode(string text, Settings settings) => DataFileContent.ReadLines(text, line =>
+    public static List<int> Decode(string text, Settings settings) => DataFileContent.ReadLines(text, line => DecodeLine(line, settings));
+
+    /// <summary>Reads one "name = value" line into <paramref name="settings"/>; false when it cannot be read.</summary>
+    public static bool DecodeLine(string line, Settings settings)
     {
         var equals = line.IndexOf('=');
         return equals > 0 && Apply(line[..equals].Trim(), line[(equals + 1)..].Trim(), settings);
-    });
+    }
 
     private static bool Apply(string name, string value, Settings settings)
     {

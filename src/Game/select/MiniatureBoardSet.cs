@@ -17,19 +17,27 @@ public sealed class MiniatureBoardSet : DataAsset
     private static readonly Vector2 MissingSize = new(5f, 5f);
     private readonly List<MiniatureBoardMeshes> _boards = [];
     private readonly List<int> _unreadable = [];
+    private bool _unreadableTold;
 
     /// <summary>Where the stage files are read from; the shipped folder unless a test sets it.</summary>
     public string? Folder { get; set; }
 
     public int StageCount { get; set; } = StageFiles.StageCount;
 
-    public IReadOnlyList<int> UnreadableStages
+    /// <summary>
+    /// The unreadable stages the first time they are asked for after the files are read, and none after: the
+    /// player is told once a run, not on every visit to the stage select.
+    /// </summary>
+    public IReadOnlyList<int> TakeUntoldUnreadable()
     {
-        get
+        EnsureRead();
+        if (_unreadableTold)
         {
-            EnsureRead();
-            return _unreadable;
+            return [];
         }
+
+        _unreadableTold = true;
+        return _unreadable;
     }
 
     public static MiniatureBoardSet Shared(World world)
@@ -65,6 +73,7 @@ public sealed class MiniatureBoardSet : DataAsset
 
         _boards.Clear();
         _unreadable.Clear();
+        _unreadableTold = false;
         for (var number = 1; number <= StageCount; number++)
         {
             var result = StageFiles.Load(number, Folder);

@@ -54,9 +54,10 @@ public static class SelectSceneBuilder
 
         CreateCanvas(world, palette, controller);
         MessageBoxBuilder.EnsureCreated(world);
-        if (boards.UnreadableStages.Count > 0)
+        var untold = boards.TakeUntoldUnreadable();
+        if (untold.Count > 0)
         {
-            MessageBox.ShowMessage(world, UnreadableMessage(boards.UnreadableStages));
+            MessageBox.ShowMessage(world, UnreadableMessage(untold));
         }
     }
 

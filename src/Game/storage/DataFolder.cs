@@ -4,7 +4,8 @@ namespace Shapesum.Game.Storage;
 
 /// <summary>
 /// The private data folder on the desktop: <c>$XDG_DATA_HOME/shapesum</c>, else <c>~/.local/share/shapesum</c> on Linux
-/// and the local application data folder elsewhere; <c>--data-dir</c> overrides it.
+/// and the local application data folder elsewhere; <c>--data-dir</c> overrides it. Beside it, the cache folder holds
+/// what the game can make again: <c>$XDG_CACHE_HOME/shapesum</c>, else <c>~/.cache/shapesum</c>.
 /// </summary>
 public static class DataFolder
 {
@@ -28,18 +29,24 @@ public static class DataFolder
         return path;
     }
 
-    public static string Default(Func<string, string?> environment, bool freedesktop)
-    {
-        if (!freedesktop)
-        {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), FolderName);
-        }
+    public static string Default(Func<string, string?> environment, bool freedesktop) =>
+        freedesktop
+            ? Path.Combine(BaseFolder(environment, "XDG_DATA_HOME", Path.Combine(".local", "share")), FolderName)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), FolderName);
 
-        // The base directory rules ignore a relative XDG_DATA_HOME.
-        var xdg = environment("XDG_DATA_HOME");
+    /// <summary>The cache folder (not created): nothing in it is lost when it goes.</summary>
+    public static string Cache(Func<string, string?> environment, bool freedesktop) =>
+        freedesktop
+            ? Path.Combine(BaseFolder(environment, "XDG_CACHE_HOME", ".cache"), FolderName)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), FolderName, "cache");
+
+    private static string BaseFolder(Func<string, string?> environment, string variable, string underHome)
+    {
+        // The base directory rules ignore a relative path in the variable.
+        var xdg = environment(variable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
-            return Path.Combine(xdg, FolderName);
+            return xdg;
         }
 
         var home = environment("HOME");
@@ -48,6 +55,6 @@ public static class DataFolder
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         }
 
-        return Path.Combine(home, ".local", "share", FolderName);
+        return Path.Combine(home, underHome);
     }
 }

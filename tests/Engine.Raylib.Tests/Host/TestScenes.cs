@@ -37,6 +37,18 @@ public static class TestScenes
         "cubes-perspective" => world => Cubes(world, perspective: true),
         "cubes-sliding" => world => Sliding(world, slideNow: false),
         "cubes-slid" => world => Sliding(world, slideNow: true),
+        "cubes-covered" => world =>
+        {
+            Cubes(world, perspective: false);
+            AreaCoverScene.Add(world, frames: int.MaxValue);
+        }
+        ,
+        "cubes-sliding-covered" => world =>
+        {
+            Sliding(world, slideNow: false);
+            AreaCoverScene.Add(world, frames: CubeSlider.Frames / 2);
+        }
+        ,
         "tone" => Tone,
         "tone-resting" => ToneResting,
         "input" => Input,

@@ -12,9 +12,18 @@ public static class ChildProcess
     public static string HostAssembly => Path.Combine(Folder, "Engine.Raylib.Tests.dll");
     public static string ProgramAssembly => Path.Combine(Folder, "Shapesum.dll");
 
+    // The game keeps a compile record in the user's cache folder; children get this run's own, removed when it ends.
+    private static readonly Lazy<string> CacheHome = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("shapesum-tests-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
+    });
+
     public static Result Run(string assembly, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo(DotnetPath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["XDG_CACHE_HOME"] = CacheHome.Value;
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)

@@ -21,6 +21,23 @@ public sealed class DataFolderTests
         Assert.Equal(expected, DataFolder.Default(Environment, freedesktop: true));
     }
 
+    [Theory]
+    [InlineData("/cache/xdg", "/cache/xdg/shapesum")]
+    [InlineData("relative/xdg", "/home/ada/.cache/shapesum")]
+    [InlineData(null, "/home/ada/.cache/shapesum")]
+    public void OnLinuxTheCacheFollowsTheXdgCacheHomeNotTheDataHome(string? xdgCacheHome, string expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "XDG_CACHE_HOME" => xdgCacheHome,
+            "XDG_DATA_HOME" => "/data/xdg",
+            "HOME" => "/home/ada",
+            _ => null,
+        };
+
+        Assert.Equal(expected, DataFolder.Cache(Environment, freedesktop: true));
+    }
+
     [Fact]
     public void TheDataDirArgumentWinsAndIsCreated()
     {

@@ -65,6 +65,30 @@ public sealed class UnreadableStageTests : IDisposable
         Assert.Empty(loads);
     }
 
+    [Fact]
+    public void The_unreadable_files_are_told_on_the_first_visit_to_the_select_only()
+    {
+        var runner = StartGame(progress =>
+        {
+            progress.Cleared[0] = progress.Cleared[1] = true;
+            Array.Fill(progress.ExplanationsViewed, true);
+        });
+        EnterSelect(runner);
+        Assert.True(MessageBox.InUse(runner.World)!.GameObject.ActiveInHierarchy);
+        runner.PressKey(Key.Enter);
+
+        var loader = runner.World.FindObjectOfType<SceneLoader>()!;
+        loader.FadeToScene((int)SceneIndex.Main);
+        Assert.True(runner.StepUntil(() => runner.World.Scenes.ActiveSceneBuildIndex == (int)SceneIndex.Main && !loader.Fading));
+        EnterSelect(runner);
+        runner.StepSeconds(0.5f);
+
+        var box = MessageBox.InUse(runner.World);
+        Assert.False(box?.GameObject.ActiveInHierarchy ?? false, "the message came back on the second visit");
+        var board = runner.World.FindObject(SelectStage.StagesParentName)!.Transform.GetChild(Broken - 1);
+        Assert.Contains(SelectBoardBuilder.UnreadableMark, board.GameObject.GetComponentInChildren<Text>()!.Content);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -11,6 +11,7 @@ using Shapesum.Game.Campaign;
 using Shapesum.Game.Flow;
 using Shapesum.Game.Options;
 using Shapesum.Game.Stage;
+using Shapesum.Game.Storage;
 
 namespace Game.Tests.Options;
 
@@ -59,6 +60,33 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(placement, Settings.Shared(second.World).Window);
         Assert.False(OpenStageMenu(second).IsBgmOn);
         Assert.Equal(progressBefore.Length, File.ReadAllBytes(ProgressPath).Length);
+    }
+
+    [Fact]
+    public void Two_copies_saving_settings_keep_each_others_changes_and_the_later_change_of_one_setting_wins()
+    {
+        File.WriteAllText(SettingsPath, SettingsFile.Header + "\nmusic-volume = 50\n");
+        var first = ReadSettings();
+        var second = ReadSettings();
+
+        first.MusicOn = false;
+        first.Save();
+        second.EffectsVolume = 40;
+        second.Window = new WindowPlacement(10, 20, 600, 1000);
+        second.Save();
+        Assert.True(second.MusicOn); // a save leaves the running copy's own values alone
+
+        first.MusicVolume = 30;
+        first.Save();
+        second.MusicVolume = 80;
+        second.Save();
+        first.Fullscreen = true;
+        first.Save();
+
+        var after = ReadSettings();
+        Assert.Equal(
+            (false, true, 80, 40, true, new WindowPlacement(10, 20, 600, 1000)),
+            (after.MusicOn, after.EffectsOn, after.MusicVolume, after.EffectsVolume, after.Fullscreen, after.Window));
     }
 
     // A line it cannot read spoils the file, not the lines it can: those still count.
@@ -201,6 +229,8 @@ public sealed class SettingsTests : IDisposable
         runner.Step();
         Assert.Equal((music, volume), (view.Music.Content, view.MusicVolume.Content));
     }
+
+    private Settings ReadSettings() => Settings.ReadBeforeTheWorld(_folder.Path, new Log(), new DataFileNotices());
 
     private static void Tap(HeadlessRunner runner, string name)
     {

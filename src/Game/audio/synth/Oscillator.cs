@@ -76,6 +76,7 @@ public static class Oscillator
         increment = inc;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Sine(float phase)
     {
         var position = phase * TableSize;
@@ -85,8 +86,10 @@ public static class Oscillator
         return s_sineTable[index] + (s_sineTable[index + 1] - s_sineTable[index]) * fraction;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Triangle(float phase) => phase < 0.5f ? -1f + 4f * phase : 3f - 4f * phase;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Square(float phase, float increment)
     {
         var half = phase < 0.5f ? phase + 0.5f : phase - 0.5f;
@@ -94,9 +97,11 @@ public static class Oscillator
         return value + PolyBlep(phase, increment) - PolyBlep(half, increment);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Saw(float phase, float increment) => 2f * phase - 1f - PolyBlep(phase, increment);
 
     /// <summary>White noise from a 32-bit xorshift, so the same seed always gives the same sound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Noise(ref uint state)
     {
         state ^= state << 13;
@@ -105,6 +110,7 @@ public static class Oscillator
         return state / (float)uint.MaxValue * 2f - 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Advance(ref float phase, ref float increment, float glideStep)
     {
         phase += increment;
@@ -116,6 +122,7 @@ public static class Oscillator
         increment *= glideStep;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float PolyBlep(float phase, float increment)
     {
         if (phase < increment)

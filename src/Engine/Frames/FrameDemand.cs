@@ -27,7 +27,9 @@ public sealed class FrameDemand
     /// <summary>A frame must run once game time reaches <paramref name="gameTime"/>.</summary>
     public void RequestFrameAt(double gameTime)
     {
-        if (gameTime < _wakeAt)
+        // A moment already reached is served by the frame running now: a later one asked in it (a timed step handing
+        // on to the next) takes its place rather than being dropped with it.
+        if (gameTime < _wakeAt || _wakeAt <= _world.Time.TimeAsDouble)
         {
             _wakeAt = gameTime;
         }

@@ -11,22 +11,7 @@ public sealed class InputFeed
 {
     private const int MaxTouches = 16;
 
-    // Room for sixteen taps between two frames; a longer burst (a stuck device) shows only its final state.
-    private const int MaxKeyStrokes = 64;
-
-    // The keys after every change fed, and as the frames have taken them so far.
-    private readonly bool[] _keys = new bool[Input.KeyCount];
-    private readonly bool[] _keysShown = new bool[Input.KeyCount];
-    private readonly bool[] _keyTakenThisFrame = new bool[Input.KeyCount];
-
-    // Key changes and typed characters not yet shown, oldest first; a character comes after the press that typed it.
-    private readonly KeyStroke[] _strokes = new KeyStroke[MaxKeyStrokes];
-    private int _strokeCount;
-    private bool _framePrepared;
-
-    // The keys the coming frame shows going down through a reported press, in the order they came.
-    private readonly Key[] _pressOrder = new Key[Input.KeyCount];
-    private int _pressCount;
+    private readonly KeyLatch _keys = new();
     private readonly ButtonLatch[] _mouseButtons = [new(), new(), new()];
     private readonly List<(int FingerId, Vector2 Position)> _touches = new(MaxTouches);
 
@@ -102,7 +87,7 @@ public sealed class InputFeed
     }
 
     /// <summary>Some press or release is still waiting for a frame of its own.</summary>
-    public bool HasPendingChanges => _mouseButtons[0].HasPending || _mouseButtons[1].HasPending || _mouseButtons[2].HasPending || _strokeCount > 0;
+    public bool HasPendingChanges => _mouseButtons[0].HasPending || _mouseButtons[1].HasPending || _mouseButtons[2].HasPending || _keys.HasPending;
 
     /// <summary>The button's state after every change fed so far.</summary>
     public bool IsMouseButtonHeld(MouseButton button) => _mouseButtons[(int)button].Level;
@@ -119,16 +104,8 @@ public sealed class InputFeed
     /// <summary>Sets the key's state for the next frame, dropping its changes not yet shown (a script or a sampled device).</summary>
     public void SetKey(Key key, bool held)
     {
-        if (key == Key.None)
+        if (key != Key.None && _keys.Set(key, held))
         {
-            return;
-        }
-
-        var dropped = DropStrokes(key);
-        if (_keys[(int)key] != held || _keysShown[(int)key] != held || dropped)
-        {
-            _keys[(int)key] = held;
-            _keysShown[(int)key] = held;
             _changes++;
         }
     }
@@ -141,106 +118,39 @@ public sealed class InputFeed
     /// </summary>
     public void ChangeKey(Key key, bool held)
     {
-        if (key == Key.None || _keys[(int)key] == held)
+        if (key != Key.None && _keys.Change(key, held, Characters))
         {
-            return;
+            _changes++;
         }
-
-        _keys[(int)key] = held;
-        _changes++;
-        if (_strokeCount == MaxKeyStrokes)
-        {
-            ShowEveryStroke();
-            return;
-        }
-
-        _strokes[_strokeCount++] = new KeyStroke(key, held, 0);
     }
 
     /// <summary>A character the layout typed, in order with the key changes: the frame that shows the press that typed it has it.</summary>
     public void TypeCharacter(int codepoint)
     {
-        if (codepoint <= 0)
+        if (codepoint > 0)
         {
-            return;
+            _keys.Type(codepoint, Characters);
+            _changes++;
         }
-
-        _changes++;
-        if (_strokeCount == MaxKeyStrokes)
-        {
-            ShowEveryStroke();
-        }
-
-        _strokes[_strokeCount++] = new KeyStroke(Key.None, false, codepoint);
     }
 
     /// <summary>The key as the coming frame shows it (once <see cref="PrepareFrame"/> has taken that frame's changes).</summary>
-    public bool IsKeyHeld(Key key) => _keysShown[(int)key];
+    public bool IsKeyHeld(Key key) => _keys.IsShown(key);
 
     /// <summary>
     /// Takes the key changes and characters the coming frame shows, oldest first, up to a second change of one key.
     /// Once a frame, by whoever asks first: the window's chord before the frame, or the frame itself.
     /// </summary>
-    public void PrepareFrame()
-    {
-        if (_framePrepared)
-        {
-            return;
-        }
-
-        _framePrepared = true;
-        Array.Clear(_keyTakenThisFrame);
-        _pressCount = 0;
-        var taken = 0;
-        for (; taken < _strokeCount; taken++)
-        {
-            var stroke = _strokes[taken];
-            if (stroke.Key == Key.None)
-            {
-                Characters.Add(stroke.Codepoint);
-                continue;
-            }
-
-            if (_keyTakenThisFrame[(int)stroke.Key])
-            {
-                break;
-            }
-
-            _keyTakenThisFrame[(int)stroke.Key] = true;
-            _keysShown[(int)stroke.Key] = stroke.Held;
-            if (stroke.Held)
-            {
-                _pressOrder[_pressCount++] = stroke.Key;
-            }
-        }
-
-        Array.Copy(_strokes, taken, _strokes, 0, _strokeCount - taken);
-        _strokeCount -= taken;
-    }
+    public void PrepareFrame() => _keys.PrepareFrame(Characters);
 
     /// <summary>
     /// Where the key's press comes among the presses the coming frame shows (0 first), or −1 when the key was not
     /// reported pressed in it (a sampled or scripted key has no order).
     /// </summary>
-    public int PressOrder(Key key) => Array.IndexOf(_pressOrder, key, 0, _pressCount);
+    public int PressOrder(Key key) => _keys.PressOrder(key);
 
     /// <summary>The frame has read the keys; the next one takes its own changes.</summary>
-    internal void EndFrame() => _framePrepared = false;
-
-    // A burst too long to keep: every key as it is now, and the characters all at once.
-    private void ShowEveryStroke()
-    {
-        for (var i = 0; i < _strokeCount; i++)
-        {
-            if (_strokes[i].Key == Key.None)
-            {
-                Characters.Add(_strokes[i].Codepoint);
-            }
-        }
-
-        Array.Copy(_keys, _keysShown, _keys.Length);
-        _strokeCount = 0;
-    }
+    internal void EndFrame() => _keys.EndFrame();
 
     private void Change<T>(ref T field, T value) where T : IEquatable<T>
     {
@@ -250,24 +160,6 @@ public sealed class InputFeed
             _changes++;
         }
     }
-
-    private bool DropStrokes(Key key)
-    {
-        var kept = 0;
-        for (var i = 0; i < _strokeCount; i++)
-        {
-            if (_strokes[i].Key != key)
-            {
-                _strokes[kept++] = _strokes[i];
-            }
-        }
-
-        var dropped = kept != _strokeCount;
-        _strokeCount = kept;
-        return dropped;
-    }
-
-    private readonly record struct KeyStroke(Key Key, bool Held, int Codepoint);
 
     /// <summary>Adds the finger or moves it; fingers are listed in the order they first touched.</summary>
     public void SetTouch(int fingerId, Vector2 position)

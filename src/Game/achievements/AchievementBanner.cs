@@ -18,8 +18,8 @@ namespace Tessiv.Achievement;
 /// </summary>
 public sealed class AchievementBanner : Behaviour
 {
-    // Over everything but the cursor, the scene fade and the rating dialog that may open in the same wait included:
-    // it takes no input, so it hides nothing a hand needs for longer than it shows.
+    // Above everything but the cursor, even the scene fade and a rating dialog opened in the same wait after a clear:
+    // it takes no input and is gone in seconds, so what it covers is only hidden, never blocked.
     public const int SortOrder = 1200;
     public const string Heading = "Achievement unlocked";
     public const float FadeTime = 0.3f;

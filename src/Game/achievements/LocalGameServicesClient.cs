@@ -16,7 +16,6 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     private LocalGameServicesRecord? _record;
     private bool _debugLog;
     private AchievementsOverlay? _overlay;
-    private AchievementBanner? _banner;
 
     /// <summary>How the record's file is reached; the world's data files (the disk) unless set.</summary>
     public IFileAccess? Files { get; set; }
@@ -42,7 +41,7 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
     public bool IsShowingAchievements => _overlay is not null && _overlay.IsOpen;
 
     /// <summary>The banner that tells of an achievement earned in this run; none before the first.</summary>
-    public AchievementBanner? Banner => _banner;
+    public AchievementBanner? Banner { get; private set; }
 
     public void Initialise(GameServicesConfiguration configuration) => _ = Record;
 
@@ -83,8 +82,8 @@ public sealed class LocalGameServicesClient : Behaviour, IGameServicesClient
         {
             Debug($"achievement {achievementId} earned");
             // A service shows the player what was just earned; this one does so over the game.
-            _banner ??= GameObject.AddComponent<AchievementBanner>();
-            _banner.Show(LocalAchievementCatalogue.Descriptions[index]);
+            Banner ??= GameObject.AddComponent<AchievementBanner>();
+            Banner.Show(LocalAchievementCatalogue.Descriptions[index]);
         }
 
         Deliver(onDone, known);

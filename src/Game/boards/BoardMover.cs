@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Mathx;
+using Engine.Tasks;
 using Engine.Tweens;
 using Shapesum.Game.Audio;
 using Shapesum.Game.Shared;
@@ -38,11 +39,7 @@ public sealed class BoardMover : Behaviour
     // A group lands after every drag: one kept tween moves it, and the landing ends on a clock of its own, so landing
     // makes nothing new.
     private Tween? _landingMove;
-    private long _landingFrame;
-    private double _landingEndsAt;
-
-    // Frame deltas summed in game time drift by a few ulps; a landing that is due must end.
-    private const double LandingTolerance = 1e-5;
+    private UpdateTimer _landingEnd;
 
     // The first cell the group stood on when it was lifted, for whoever keeps the moves.
     private Vector2Int _liftedFrom;
@@ -92,8 +89,7 @@ public sealed class BoardMover : Behaviour
 
     protected override void Update()
     {
-        // In a later frame than it began once its time is up, as a timed wait ends.
-        if (_landing && Time.FrameCount > _landingFrame && Time.TimeAsDouble >= _landingEndsAt - LandingTolerance)
+        if (_landing && _landingEnd.IsUp(World))
         {
             FinishLanding();
         }
@@ -359,8 +355,7 @@ public sealed class BoardMover : Behaviour
 
         Placed?.Invoke(this, _liftedFrom, cell);
         _landingMove!.SetEase(_easeType).Restart(landing, time);
-        _landingFrame = Time.FrameCount;
-        _landingEndsAt = Time.TimeAsDouble + time;
+        _landingEnd.Start(World, time);
     }
 
     private void FinishLanding()

@@ -38,11 +38,7 @@ public sealed class ShapeVisualizer : Behaviour
     private Tween? _scale;
     private ChangeStep _step;
     private int _changingTo;
-    private long _stepFrame;
-    private double _stepEndsAt;
-
-    // Frame deltas summed in game time drift by a few ulps; a step that is due must end.
-    private const double StepTolerance = 1e-5;
+    private UpdateTimer _stepEnd;
 
     private enum ChangeStep
     {
@@ -90,8 +86,7 @@ public sealed class ShapeVisualizer : Behaviour
 
     protected override void Update()
     {
-        // A step ends in a later frame than it began once its time is up, as a timed wait ends.
-        if (_step == ChangeStep.None || Time.FrameCount <= _stepFrame || Time.TimeAsDouble < _stepEndsAt - StepTolerance)
+        if (_step == ChangeStep.None || !_stepEnd.IsUp(World))
         {
             return;
         }
@@ -148,8 +143,7 @@ public sealed class ShapeVisualizer : Behaviour
     private void BeginStep(ChangeStep step, float seconds)
     {
         _step = step;
-        _stepFrame = Time.FrameCount;
-        _stepEndsAt = Time.TimeAsDouble + seconds;
+        _stepEnd.Start(World, seconds);
     }
 
     private void Grow(int value)

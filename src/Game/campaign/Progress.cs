@@ -99,6 +99,18 @@ public sealed class Progress : DataRecord
         return ProgressFile.Encode(this);
     });
 
+    /// <summary>Makes the stage the one the stage select opens on and saves; a stage outside the campaign, or the one kept already, changes nothing.</summary>
+    public void RememberLastStage(int stageIndex)
+    {
+        if (stageIndex < 0 || stageIndex >= Cleared.Length || LastStage == stageIndex)
+        {
+            return;
+        }
+
+        LastStage = stageIndex;
+        Save();
+    }
+
     /// <summary>Writes the record exactly as it is, forgetting what the file held: for a reset of progress.</summary>
     public void SaveOver() => SaveFile(ProgressFile.Encode(this));
 

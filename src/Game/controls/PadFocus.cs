@@ -18,8 +18,8 @@ public sealed class PadFocus : Behaviour
     public static readonly Color RingColor = Color.FromHex("#F2C14E");
     private const float RingMargin = 14f;
 
-    private static readonly Key[] PressKeys = [Key.Enter, Key.Space];
-    private static readonly Key[] MoveKeys = [Key.Down, Key.Right, Key.Up, Key.Left, Key.Tab];
+    private static readonly Key[] s_pressKeys = [Key.Enter, Key.Space];
+    private static readonly Key[] s_moveKeys = [Key.Down, Key.Right, Key.Up, Key.Left, Key.Tab];
 
     private readonly List<Button> _buttons = [];
     private readonly List<bool> _focusedLooks = [];
@@ -94,9 +94,9 @@ public sealed class PadFocus : Behaviour
 
     private static bool PressCameBeforeMove(Input input)
     {
-        foreach (var press in PressKeys)
+        foreach (var press in s_pressKeys)
         {
-            foreach (var move in MoveKeys)
+            foreach (var move in s_moveKeys)
             {
                 if (input.WentDownBefore(press, move))
                 {

@@ -54,7 +54,9 @@ public sealed class ExplanationScene : Behaviour
             {
                 Shown = i;
                 _explanations[i].SetActive(true);
-                RememberAsLastStage(stages[i]);
+
+                // Back from here, the stage select opens on the stage this explanation leads to, not on the one cleared before.
+                _progress?.RememberLastStage(stages[i]);
                 return;
             }
         }
@@ -73,16 +75,6 @@ public sealed class ExplanationScene : Behaviour
         }
 
         ToStageScene();
-    }
-
-    // Back from here, the stage select opens on the stage this explanation leads to, not on the one cleared before.
-    private void RememberAsLastStage(int stageIndex)
-    {
-        if (_progress is not null && stageIndex < _progress.Cleared.Length && _progress.LastStage != stageIndex)
-        {
-            _progress.LastStage = stageIndex;
-            _progress.Save();
-        }
     }
 
     protected override void Update()

@@ -123,8 +123,6 @@ public sealed class LineOccupancy
 
     public bool SlidesAlongRow(int g) => _shapes[g].SpanZ == 1;
     public bool SlidesAlongColumn(int g) => _shapes[g].SpanX == 1;
-    public int SpanX(int g) => _shapes[g].SpanX;
-    public int SpanZ(int g) => _shapes[g].SpanZ;
     public int XOf(int cell) => _xz[cell] & 0xFF;
     public int ZOf(int cell) => _xz[cell] >> 8;
 
@@ -149,30 +147,6 @@ public sealed class LineOccupancy
         var (shape, x, z) = (_shapes[g], XOf(cell), ZOf(cell));
         return Run(lines[Columns + x] & ~(shape.ColumnBits << z), z, shape.SpanZ);
     }
-
-    /// <summary>As <see cref="RowLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int RowLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
-    {
-        var (shape, otherShape, x, z) = (_shapes[g], _shapes[other], XOf(cell), ZOf(cell));
-        var blocked = lines[z] & ~(shape.RowBits << x);
-        var covers = (uint)(z - ZOf(at)) < (uint)otherShape.SpanZ;
-        return Run(covers ? blocked | otherShape.RowBits << XOf(at) : blocked, x, shape.SpanX);
-    }
-
-    /// <summary>As <see cref="ColumnLandings"/>, had group <paramref name="other"/> also stood at first cell <paramref name="at"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int ColumnLandingsWith(int g, int cell, ReadOnlySpan<ushort> lines, int other, int at)
-    {
-        var (shape, otherShape, x, z) = (_shapes[g], _shapes[other], XOf(cell), ZOf(cell));
-        var blocked = lines[Columns + x] & ~(shape.ColumnBits << z);
-        var covers = (uint)(x - XOf(at)) < (uint)otherShape.SpanX;
-        return Run(covers ? blocked | otherShape.ColumnBits << ZOf(at) : blocked, z, shape.SpanZ);
-    }
-
-    /// <summary>Bit z set: a single tile at <paramref name="cell"/> could slide along its column to row z (the cell itself free or not).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int ColumnReach(int cell, ReadOnlySpan<ushort> lines) => Run(lines[Columns + XOf(cell)], ZOf(cell), 1);
 
     /// <summary>Whether row z is free from column <paramref name="x0"/> to <paramref name="x1"/>, both ends in, either way round.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -3,7 +3,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Mathx;
 using Engine.Rendering;
-using Shapesum.Game.Animation;
 
 namespace Shapesum.Game.Scenes;
 
@@ -22,7 +21,6 @@ public static class MenuCamera
         camera.Orthographic = true;
         camera.OrthographicSize = OrthographicSize;
         camera.BackgroundColor = palette.Background;
-        cameraObject.AddComponent<Tweening>();
 
         var lightObject = world.CreateObject("Directional Light");
         lightObject.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.4f, 1.1f, 0f);

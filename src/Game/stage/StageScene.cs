@@ -226,14 +226,10 @@ public sealed class StageScene : Behaviour
     // closed the game here; the clear itself recorded the stage before.
     private void RememberAsLastStage()
     {
-        if (_puzzle is not null || _progress is null || _sceneIndex < 0 || _sceneIndex >= _progress.Cleared.Length
-            || _progress.LastStage == _sceneIndex)
+        if (_puzzle is null)
         {
-            return;
+            _progress?.RememberLastStage(_sceneIndex);
         }
-
-        _progress.LastStage = _sceneIndex;
-        _progress.Save();
     }
 
     public void SetProgressLastStageToCurrent()

@@ -167,7 +167,7 @@ public class FrameDemandTests
     }
 
     [Fact]
-    public void A_moment_asked_for_is_a_wake_time_until_it_has_passed()
+    public void A_moment_asked_for_is_a_wake_time_until_it_has_passed_and_one_asked_as_it_passes_is_kept()
     {
         var scene = new Scene();
         scene.World.Frames.Evaluate();
@@ -175,6 +175,12 @@ public class FrameDemandTests
 
         var outlook = scene.StepWith(s => s.World.Frames.RequestFrameAt(at));
         Assert.Equal(at, outlook.WakeAt);
+
+        // The next moment, asked in the frame the first falls due (one timed step handing on to the next).
+        var next = at + 1.0;
+        scene.World.SkipIdleTime(1.0);
+        outlook = scene.StepWith(s => s.World.Frames.RequestFrameAt(next));
+        Assert.Equal(next, outlook.WakeAt);
 
         scene.World.SkipIdleTime(1.0);
         scene.Runner.Step();

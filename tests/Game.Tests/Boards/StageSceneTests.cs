@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Frames;
 using Engine.Hosting;
 using Engine.Rendering;
 using Shapesum.Game.Boards;
@@ -124,5 +125,58 @@ public class StageSceneTests
         var checks = fixture.Raised.FindAll(r => r.Name == "check");
         Assert.Equal(2, checks.Count);
         Assert.InRange(checks[1].Time - landed, SharedAssets.ShrinkTime + SharedAssets.GrowTime - 1e-6, SharedAssets.ShrinkTime + SharedAssets.GrowTime + 0.05);
+    }
+
+    // A window draws only on change and sleeps once a frame asks for nothing more, so a landing or a shape change
+    // timed in an update must keep the frames coming until it has ended, even when nothing on screen moves meanwhile.
+    [Fact]
+    public void A_group_pushed_against_the_edge_and_let_go_ends_its_landing_before_the_window_sleeps()
+    {
+        var fixture = new StageSceneFixture(Stage);
+        var group = fixture.Group(0);
+        var mover = group.GetComponent<BoardMover>()!;
+        var start = group.Transform.Position;
+        StepUntilAsleep(fixture);
+
+        // It lands where it stands: nothing on screen moves while it does.
+        fixture.DragAndHold(new Vector2(0.5f, 1.5f), new Vector2(-0.8f, 1.5f), 8);
+        fixture.Runner.Step(6);
+        Assert.Equal(start, group.Transform.Position);
+        fixture.Raised.Clear();
+        fixture.Release();
+        StepUntilAsleep(fixture);
+
+        Assert.False(mover.IsLanding, "the window fell asleep in the middle of the landing");
+        Assert.Equal(["scrap", "check"], fixture.Raised.Select(e => e.Name).Take(2));
+    }
+
+    [Fact]
+    public void A_shape_that_grows_back_from_nothing_ends_its_change_before_the_window_sleeps()
+    {
+        var fixture = new StageSceneFixture(Stage);
+        var visualizer = fixture.Objects.Answers[0].GetComponent<ShapeVisualizer>()!;
+        visualizer.ChangeShape(0);
+        StepUntilAsleep(fixture);
+
+        // The shrink before the grow runs from a scale of nothing to nothing: no frame of it changes the picture.
+        visualizer.ChangeShape(2);
+        StepUntilAsleep(fixture);
+
+        Assert.False(visualizer.IsChanging, "the window fell asleep before the shape grew");
+    }
+
+    // Frames as the window runs them: on while a frame asks for more or a wake is due, until one settles.
+    private static void StepUntilAsleep(StageSceneFixture fixture)
+    {
+        var world = fixture.World;
+        FrameOutlook outlook;
+        var frames = 0;
+        do
+        {
+            fixture.Runner.Step();
+            outlook = world.Frames.Evaluate();
+            Assert.True(++frames < 600, "the window never came to rest");
+        }
+        while (!outlook.Settled);
     }
 }

@@ -14,6 +14,8 @@ internal sealed class UnixFolderLock : IDisposable
     private const int Exclusive = 2;
     private const int NoWait = 4;
     private const int Unlock = 8;
+    private const int Interrupted = 4;
+    private const int HeldElsewhere = 11;
     private static readonly TimeSpan s_retry = TimeSpan.FromMilliseconds(2);
 
     private static bool s_unavailable = !OperatingSystem.IsLinux();
@@ -52,7 +54,10 @@ internal sealed class UnixFolderLock : IDisposable
         var clock = Stopwatch.StartNew();
         while (Flock(descriptor, Exclusive | NoWait) != 0)
         {
-            if (clock.Elapsed >= wait)
+            // Only another holder is worth waiting for; a file system that cannot lock at all would otherwise cost
+            // every save the whole wait on the window's thread.
+            var error = Marshal.GetLastPInvokeError();
+            if (error is not (HeldElsewhere or Interrupted) || clock.Elapsed >= wait)
             {
                 Close(descriptor);
                 return null;

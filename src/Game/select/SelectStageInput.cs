@@ -149,6 +149,8 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
     public void UpdateDesktopControls(InputData data)
     {
         var input = world.Input;
+        // Enter that went down before a step key in this frame meant the board the carousel was on then.
+        var confirmedBefore = camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
         var notches = WheelNotches(input.MouseScrollDelta.Y);
         if (notches != 0)
         {
@@ -179,12 +181,31 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
         if (ConfirmKey.WasPressed(world) && !data.IsDown && !data.IsReleased)
         {
             // A glide's last second barely moves: the board it heads for is the one the player sees centred.
-            var board = camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
+            var board = ConfirmCameBeforeStep(input) ? confirmedBefore : camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
             if (board < select.ShowingCount)
             {
                 select.LoadStage(board + 1);
             }
         }
+    }
+
+    private static readonly Key[] s_confirmKeys = [Key.Enter, Key.Space];
+    private static readonly Key[] s_stepKeys = [Key.Down, Key.Up, Key.PageDown, Key.PageUp, Key.S, Key.W];
+
+    private static bool ConfirmCameBeforeStep(Input input)
+    {
+        foreach (var confirm in s_confirmKeys)
+        {
+            foreach (var step in s_stepKeys)
+            {
+                if (input.WentDownBefore(confirm, step))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The wheel branch: w below zero moves on to later stages; it stops at the last shown board.</summary>

@@ -14,6 +14,7 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
     private const int PageBoards = 5;
     private const float TapSnapTime = 0.3f;
     private const float ClickSnapTime = 0.23f;
+    private static readonly Key[] s_stepKeys = [Key.Down, Key.Up, Key.PageDown, Key.PageUp, Key.S, Key.W];
 
     private bool _pressOnInterface;
     private float _wheelRemainder;
@@ -181,31 +182,12 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
         if (ConfirmKey.WasPressed(world) && !data.IsDown && !data.IsReleased)
         {
             // A glide's last second barely moves: the board it heads for is the one the player sees centred.
-            var board = ConfirmCameBeforeStep(input) ? confirmedBefore : camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
+            var board = ConfirmKey.WentDownBeforeAny(input, s_stepKeys) ? confirmedBefore : camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
             if (board < select.ShowingCount)
             {
                 select.LoadStage(board + 1);
             }
         }
-    }
-
-    private static readonly Key[] s_confirmKeys = [Key.Enter, Key.Space];
-    private static readonly Key[] s_stepKeys = [Key.Down, Key.Up, Key.PageDown, Key.PageUp, Key.S, Key.W];
-
-    private static bool ConfirmCameBeforeStep(Input input)
-    {
-        foreach (var confirm in s_confirmKeys)
-        {
-            foreach (var step in s_stepKeys)
-            {
-                if (input.WentDownBefore(confirm, step))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 
     /// <summary>The wheel branch: w below zero moves on to later stages; it stops at the last shown board.</summary>

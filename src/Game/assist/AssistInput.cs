@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Mathx;
 using Shapesum.Game.Controls;
 using Shapesum.Game.Stage;
 
@@ -32,10 +33,12 @@ public sealed class AssistInput : Behaviour
             return;
         }
 
-        var (command, direction) = AssistKeys.Read(World.Input);
+        Span<Vector2Int> steps = stackalloc Vector2Int[AssistKeys.ArrowCount];
+        var (command, count) = AssistKeys.Read(World.Input, steps);
         if (command == AssistCommand.None)
         {
-            (command, direction) = AssistPad.Read(World.Input.Gamepad);
+            (command, steps[0]) = AssistPad.Read(World.Input.Gamepad);
+            count = 1;
         }
 
         switch (command)
@@ -59,10 +62,19 @@ public sealed class AssistInput : Behaviour
                 _selection?.SelectNext(forward: false);
                 break;
             case AssistCommand.SelectToward:
-                _selection?.SelectToward(direction);
+                foreach (var step in steps[..count])
+                {
+                    _selection?.SelectToward(step);
+                }
+
                 break;
             case AssistCommand.Slide:
-                _selection?.Slide(direction);
+                // Two arrows in one frame are two slides; the selection queues the second behind the first's landing.
+                foreach (var step in steps[..count])
+                {
+                    _selection?.Slide(step);
+                }
+
                 break;
         }
     }

@@ -9,10 +9,29 @@ namespace Shapesum.Game.Controls;
 /// </summary>
 public static class ConfirmKey
 {
+    private static readonly Key[] s_keys = [Key.Enter, Key.Space];
+
     public static bool WasPressed(World world)
     {
         var input = world.Input;
         var keys = (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt);
         return (keys || input.Gamepad.GetButtonDown(GamepadButton.South)) && !ModalInput.Shared(world).TakesInputThisFrame;
+    }
+
+    /// <summary>Enter or Space went down in this frame before one of <paramref name="others"/>, as the keyboard told it.</summary>
+    public static bool WentDownBeforeAny(Input input, ReadOnlySpan<Key> others)
+    {
+        foreach (var confirm in s_keys)
+        {
+            foreach (var other in others)
+            {
+                if (input.WentDownBefore(confirm, other))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 }

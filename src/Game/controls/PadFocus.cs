@@ -18,7 +18,6 @@ public sealed class PadFocus : Behaviour
     public static readonly Color RingColor = Color.FromHex("#F2C14E");
     private const float RingMargin = 14f;
 
-    private static readonly Key[] s_pressKeys = [Key.Enter, Key.Space];
     private static readonly Key[] s_moveKeys = [Key.Down, Key.Right, Key.Up, Key.Left, Key.Tab];
 
     private readonly List<Button> _buttons = [];
@@ -68,7 +67,7 @@ public sealed class PadFocus : Behaviour
         // A move and a press in one frame both count, the press on the button the move reached, unless the keyboard
         // said the press came first (a roll of Enter into an arrow presses where the ring was).
         var moves = (forward ? 1 : 0) - (back ? 1 : 0);
-        if (press && moves != 0 && keys && PressCameBeforeMove(input))
+        if (press && moves != 0 && keys && ConfirmKey.WentDownBeforeAny(input, s_moveKeys))
         {
             PressFocused();
             press = false;
@@ -91,22 +90,6 @@ public sealed class PadFocus : Behaviour
     }
 
     private void PressFocused() => Focused?.OnClick.Invoke();
-
-    private static bool PressCameBeforeMove(Input input)
-    {
-        foreach (var press in s_pressKeys)
-        {
-            foreach (var move in s_moveKeys)
-            {
-                if (input.WentDownBefore(press, move))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
 
     private void Move(int step)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Shapesum.Game.Controls;
 using Shapesum.Game.Flow;
 
 namespace Shapesum.Game.Puzzles;
@@ -14,8 +15,13 @@ public sealed class TitlePuzzles : Behaviour
     public Text? _streakText;
 
     private SceneLoader? _sceneLoader;
+    private ModalInput? _modal;
 
-    protected override void Awake() => _sceneLoader = WorldContext.Of(World).SceneLoader;
+    protected override void Awake()
+    {
+        _sceneLoader = WorldContext.Of(World).SceneLoader;
+        _modal = ModalInput.Shared(World);
+    }
 
     protected override void Start()
     {
@@ -23,6 +29,18 @@ public sealed class TitlePuzzles : Behaviour
         {
             var record = DailyRecord.Shared(World);
             _streakText.Content = StreakLine(record, record.Today());
+        }
+    }
+
+    // The streak sits just above where the settings and achievements cards start; dimmed, it would read as a line
+    // stuck on the card's edge, so it steps aside while a card is open. Late, so a card opened this frame is
+    // drawn without it.
+    protected override void LateUpdate()
+    {
+        var shown = _modal is not { IsOpen: true };
+        if (_streakText is not null && _streakText.GameObject.ActiveSelf != shown)
+        {
+            _streakText.GameObject.SetActive(shown);
         }
     }
 

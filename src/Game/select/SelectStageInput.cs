@@ -14,6 +14,7 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
     private const int PageBoards = 5;
     private const float TapSnapTime = 0.3f;
     private const float ClickSnapTime = 0.23f;
+    private static readonly Key[] s_stepKeys = [Key.Down, Key.Up, Key.PageDown, Key.PageUp, Key.S, Key.W];
 
     private bool _pressOnInterface;
     private float _wheelRemainder;
@@ -149,6 +150,8 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
     public void UpdateDesktopControls(InputData data)
     {
         var input = world.Input;
+        // Enter that went down before a step key in this frame meant the board the carousel was on then.
+        var confirmedBefore = camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
         var notches = WheelNotches(input.MouseScrollDelta.Y);
         if (notches != 0)
         {
@@ -179,7 +182,7 @@ public sealed class SelectStageInput(SelectStage select, SelectStageCamera camer
         if (ConfirmKey.WasPressed(world) && !data.IsDown && !data.IsReleased)
         {
             // A glide's last second barely moves: the board it heads for is the one the player sees centred.
-            var board = camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
+            var board = ConfirmKey.WentDownBeforeAny(input, s_stepKeys) ? confirmedBefore : camera.Gliding ? camera.GlideTarget : select.SeeingIndex;
             if (board < select.ShowingCount)
             {
                 select.LoadStage(board + 1);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Shapesum.Game.Storage;
 
 /// <summary>
@@ -14,6 +16,10 @@ public sealed class DiskFileAccess(TimeSpan folderWait) : IFileAccess
     private static readonly TimeSpan s_folderWait = TimeSpan.FromSeconds(1);
 
     public static DiskFileAccess Instance { get; } = new(s_folderWait);
+
+    // Folders whose holder outlasted a whole wait: until a save holds one again, its saves try once and go on, so
+    // a copy that never lets go does not cost every save the wait on the window's thread.
+    private readonly ConcurrentDictionary<string, byte> _heldTooLong = new();
 
     public FileFacts Inspect(string path)
     {
@@ -106,7 +112,23 @@ public sealed class DiskFileAccess(TimeSpan folderWait) : IFileAccess
     public IDisposable? HoldFolder(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(FollowLinks(path)));
-        return string.IsNullOrEmpty(folder) ? null : UnixFolderLock.TryHold(folder, folderWait);
+        if (string.IsNullOrEmpty(folder))
+        {
+            return null;
+        }
+
+        var wait = _heldTooLong.ContainsKey(folder) ? TimeSpan.Zero : folderWait;
+        var held = UnixFolderLock.TryHold(folder, wait, out var heldElsewhere);
+        if (held is not null)
+        {
+            _heldTooLong.TryRemove(folder, out _);
+        }
+        else if (heldElsewhere)
+        {
+            _heldTooLong.TryAdd(folder, 0);
+        }
+
+        return held;
     }
 
     private static void TryDelete(string path)

@@ -26,10 +26,12 @@ internal sealed class UnixFolderLock : IDisposable
 
     /// <summary>
     /// The folder held, waiting up to <paramref name="wait"/> for another holder; null when it cannot be held: no such
-    /// folder, no right to open it, another system, or a holder that keeps it longer than the wait.
+    /// folder, no right to open it, another system, or a holder that keeps it longer than the wait
+    /// (<paramref name="heldElsewhere"/>).
     /// </summary>
-    public static UnixFolderLock? TryHold(string folder, TimeSpan wait)
+    public static UnixFolderLock? TryHold(string folder, TimeSpan wait, out bool heldElsewhere)
     {
+        heldElsewhere = false;
         if (s_unavailable)
         {
             return null;
@@ -59,6 +61,7 @@ internal sealed class UnixFolderLock : IDisposable
             var error = Marshal.GetLastPInvokeError();
             if (error is not (HeldElsewhere or Interrupted) || clock.Elapsed >= wait)
             {
+                heldElsewhere = error is HeldElsewhere or Interrupted;
                 Close(descriptor);
                 return null;
             }

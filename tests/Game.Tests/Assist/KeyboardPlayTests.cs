@@ -124,6 +124,24 @@ public class KeyboardPlayTests
         Assert.Equal(2, fixture.Assist.Moves);
     }
 
+    // B stands in the top right corner with the hole at (3, 2) diagonally below-left of it: which of two arrows
+    // comes first decides where it ends, so both must count, in the order the keyboard gave them.
+    [Theory]
+    [InlineData(Key.Left, Key.Right, "4,3")] // over and back
+    [InlineData(Key.Right, Key.Left, "3,3")] // the wall refuses the first
+    [InlineData(Key.Down, Key.Left, "4,2")] // the hole refuses the second
+    [InlineData(Key.Left, Key.Down, "3,3")]
+    public void Two_arrows_pressed_in_one_frame_both_slide_in_the_order_they_went_down(Key first, Key then, string cell)
+    {
+        var fixture = new AssistFixture(AssistStages.Corridor);
+        fixture.Press(Key.Tab, Key.LeftShift);
+
+        new InputScript(fixture.Runner).Together(first, then);
+        SettleSlides(fixture, 2);
+
+        Assert.Equal("0,2 " + cell, fixture.State().FirstCells);
+    }
+
     [Fact]
     public void Arrows_still_waiting_for_a_landing_keep_their_group_when_tab_chooses_the_next()
     {

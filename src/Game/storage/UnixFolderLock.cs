@@ -58,10 +58,10 @@ internal sealed class UnixFolderLock : IDisposable
         {
             // Only another holder is worth waiting for; a file system that cannot lock at all would otherwise cost
             // every save the whole wait on the window's thread.
-            var error = Marshal.GetLastPInvokeError();
-            if (error is not (HeldElsewhere or Interrupted) || clock.Elapsed >= wait)
+            var waitable = Marshal.GetLastPInvokeError() is HeldElsewhere or Interrupted;
+            if (!waitable || clock.Elapsed >= wait)
             {
-                heldElsewhere = error is HeldElsewhere or Interrupted;
+                heldElsewhere = waitable;
                 Close(descriptor);
                 return null;
             }
